@@ -1,0 +1,306 @@
+using System.Numerics;
+
+namespace Earthmover.Platform;
+
+/// <summary>
+/// Runs the game: scenes, behaviours, clock, physics steps, delayed calls and routines, UI and the services.
+/// The host calls <see cref="Tick"/> once per frame. One frame, in order:
+/// apply a due scene load; run "before the first frame" for what is new; route the pointer to the UI;
+/// the physics steps due (fixed step on scaled time); every-frame steps; due delayed calls and routines;
+/// after-frame steps; destroy what was destroyed during the frame; end the input frame; flush the preferences.
+/// Creation ("when created", "when enabled") happens when an object becomes active: at once for objects made or
+/// shown during a frame, and after the whole scene (or template copy) is built for objects made by a builder.
+/// </summary>
+public sealed class GameRuntime
+{
+    /// <summary>Physics steps run at most this often in one frame; a longer backlog is dropped, not carried.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<SceneObject> awaitingBuild = [];
+    private readonly HashSet<SceneObject> doomedObjects = [];
+    private readonly HashSet<Behaviour> doomedBehaviours = [];
+    private readonly Scene survivors;
+    private Behaviour[] snapshot = [];
+    private int buildDepth;
+    private long nextOrder;
+    private double physicsBacklog;
+
+    public GameRuntime(SceneCatalogue catalogue, IPreferenceStore preferences, IDevice device, DebugLog? log = null)
+    {
+        Preferences = preferences;
+        Device = device;
+        Log = log ?? new DebugLog();
+        Scheduler = new Scheduler(Clock);
+        Scenes = new SceneManager(this, catalogue);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this);
+        survivors = new Scene(this, "KeptAcrossLoads", -1);
+        Scenes.Active = new Scene(this, "None", -1);
+    }
+
+    public GameClock Clock { get; } = new();
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public IPreferenceStore Preferences { get; }
+    public IDevice Device { get; }
+    public DebugLog Log { get; }
+    public InputState Input { get; } = new();
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+
+    /// <summary>Objects kept across scene loads.</summary>
+    public Scene KeptAcrossLoads => survivors;
+
+    /// <summary>Called after every physics step of the behaviours; the physics world steps here.</summary>
+    public event Action<float>? PhysicsStepped;
+
+    /// <summary>Called when a scene has been unloaded, before the next one is built.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Requests scene 0 for the first frame.</summary>
+    public void Start() => Scenes.Load(0);
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
+    public void Tick(float realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        if (Scenes.TakeDueLoad(Clock.FrameCount) is { } load) ApplyLoad(load);
+
+        RunStarts();
+        Ui.Update(Input);
+        RunPhysics();
+        ForEachRunning(static b => b.EveryFrame());
+        Scheduler.RunDue();
+        ForEachRunning(static b => b.AfterEveryFrame());
+        ApplyDestroys();
+        Input.EndFrame();
+        Preferences.Flush();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(float seconds, float frameSeconds = 1f / 60f)
+    {
+        var frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        for (var i = 0; i < frames; i++) Tick(frameSeconds);
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        SceneObject root = null!;
+        Build(() =>
+        {
+            root = Scenes.Active.CreateObject(template.Name);
+            template.Build(root);
+            if (parent is not null) root.Transform.SetParent(parent, keepWorld: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        });
+        return root;
+    }
+
+    /// <summary>Moves a root object (and everything under it) out of the scene so that loads do not destroy it.</summary>
+    public void KeepAcrossLoads(SceneObject root)
+    {
+        if (root.Transform.Parent is not null)
+            throw new ArgumentException("Only a root object can be kept across loads.", nameof(root));
+        foreach (var obj in root.SelfAndDescendants()) survivors.Adopt(obj);
+    }
+
+    /// <summary>Destroys the object and everything under it at the end of the frame.</summary>
+    public void Destroy(SceneObject obj) => doomedObjects.Add(obj);
+
+    public void Destroy(Behaviour behaviour) => doomedBehaviours.Add(behaviour);
+
+    /// <summary>The first active object with this tag, in creation order.</summary>
+    public SceneObject? FindWithTag(string tag) => LoadedObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+
+    public IReadOnlyList<SceneObject> FindAllWithTag(string tag) =>
+        LoadedObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+
+    /// <summary>The first active object with this name, in creation order.</summary>
+    public SceneObject? Find(string name) => LoadedObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+
+    /// <summary>Every running behaviour of a type, in creation order.</summary>
+    public IEnumerable<T> Running<T>() where T : class
+    {
+        foreach (var b in behaviours)
+            if (b.IsRunning && b is T match) yield return match;
+    }
+
+    public IEnumerable<SceneObject> LoadedObjects() => Scenes.Active.Objects.Concat(survivors.Objects);
+
+    internal void ObjectCreated(SceneObject obj)
+    {
+        if (buildDepth > 0) awaitingBuild.Add(obj);
+        else obj.IsBuilt = true;
+    }
+
+    internal void BehaviourAdded(Behaviour behaviour)
+    {
+        behaviour.Order = nextOrder++;
+        behaviours.Add(behaviour);
+        if (behaviour.Object.IsBuilt) RefreshBehaviour(behaviour);
+    }
+
+    internal void RefreshActivation(SceneObject root)
+    {
+        foreach (var obj in root.SelfAndDescendants())
+            foreach (var b in obj.Behaviours.ToArray())
+                RefreshBehaviour(b);
+    }
+
+    internal void RefreshBehaviour(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.Object.IsBuilt) return;
+        var active = b.Object.ActiveInHierarchy;
+        if (active && !b.IsCreated)
+        {
+            b.IsCreated = true;
+            b.WhenCreated();
+            active = b.Object.ActiveInHierarchy;
+        }
+
+        var shouldRun = active && b.Enabled && !b.IsDestroyed;
+        if (shouldRun && !b.IsRunning)
+        {
+            b.IsRunning = true;
+            b.WhenEnabled();
+        }
+        else if (!shouldRun && b.IsRunning)
+        {
+            b.IsRunning = false;
+            b.WhenDisabled();
+            if (!active) Scheduler.OwnerHidden(b);
+        }
+    }
+
+    /// <summary>Builds objects with creation held back until the whole tree exists.</summary>
+    private void Build(Action build)
+    {
+        buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth > 0) return;
+
+        var built = awaitingBuild.ToArray();
+        awaitingBuild.Clear();
+        foreach (var obj in built) obj.IsBuilt = true;
+        foreach (var obj in built)
+            foreach (var b in obj.Behaviours.ToArray())
+                RefreshBehaviour(b);
+    }
+
+    private void ApplyLoad(SceneLoad load)
+    {
+        var old = Scenes.Active;
+        foreach (var obj in old.Objects.ToArray())
+            if (obj.Transform.Parent is null) DestroyNow(obj);
+        SceneUnloaded?.Invoke(old);
+
+        var entry = Scenes.Catalogue[load.BuildIndex];
+        var scene = new Scene(this, entry.Name, load.BuildIndex);
+        Scenes.Active = scene;
+        physicsBacklog = 0;
+        Build(() => entry.Build(scene));
+        load.IsDone = true;
+    }
+
+    private void RunStarts()
+    {
+        // A start may create or show further objects; they start in this frame too.
+        for (var pass = 0; pass < 16; pass++)
+        {
+            var any = false;
+            foreach (var b in TakeSnapshot())
+            {
+                if (!b.IsRunning || b.IsStarted) continue;
+                b.IsStarted = true;
+                any = true;
+                b.BeforeFirstFrame();
+            }
+            if (!any) return;
+        }
+    }
+
+    private void RunPhysics()
+    {
+        physicsBacklog += Clock.FrameSeconds;
+        var steps = 0;
+        while (physicsBacklog >= GameClock.FixedStep - 1e-7)
+        {
+            if (steps == MaxPhysicsStepsPerFrame)
+            {
+                physicsBacklog = 0;
+                break;
+            }
+            physicsBacklog -= GameClock.FixedStep;
+            steps++;
+            ForEachRunning(static b => b.EveryPhysicsStep());
+            PhysicsStepped?.Invoke(GameClock.FixedStep);
+        }
+    }
+
+    private void ForEachRunning(Action<Behaviour> step)
+    {
+        foreach (var b in TakeSnapshot())
+            if (b.IsRunning && b.IsStarted) step(b);
+    }
+
+    private Behaviour[] TakeSnapshot()
+    {
+        if (snapshot.Length != behaviours.Count) snapshot = new Behaviour[behaviours.Count];
+        behaviours.CopyTo(snapshot);
+        return snapshot;
+    }
+
+    private void ApplyDestroys()
+    {
+        while (doomedObjects.Count > 0 || doomedBehaviours.Count > 0)
+        {
+            var objects = doomedObjects.ToArray();
+            doomedObjects.Clear();
+            foreach (var obj in objects) DestroyNow(obj);
+
+            var removed = doomedBehaviours.ToArray();
+            doomedBehaviours.Clear();
+            foreach (var b in removed) DestroyBehaviour(b);
+        }
+    }
+
+    private void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        var all = root.SelfAndDescendants().ToArray();
+        foreach (var obj in all)
+            foreach (var b in obj.Behaviours.ToArray())
+                DestroyBehaviour(b);
+        foreach (var obj in all)
+        {
+            obj.MarkDestroyed();
+            obj.Scene.Remove(obj);
+        }
+        root.Transform.Parent?.DetachChild(root.Transform);
+    }
+
+    private void DestroyBehaviour(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (b.IsRunning)
+        {
+            b.IsRunning = false;
+            b.WhenDisabled();
+        }
+        b.IsDestroyed = true;
+        if (b.IsCreated) b.WhenDestroyed();
+        Scheduler.Forget(b);
+        behaviours.Remove(b);
+        b.Object.RemoveBehaviour(b);
+    }
+}

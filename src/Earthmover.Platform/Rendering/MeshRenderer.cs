@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Earthmover.Platform;
+
+public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Cone, Plane }
+
+/// <summary>Draws a primitive shape of <see cref="Size"/> (local units, before the transform's scale) with a material.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    /// <summary>Full extents along local X, Y and Z; a sphere uses X as its diameter, a cylinder X and Y.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
+    public Vector3 Offset { get; set; }
+
+    public Material Material { get; set; } = new("Default", new Colour(0.8f, 0.8f, 0.8f));
+}

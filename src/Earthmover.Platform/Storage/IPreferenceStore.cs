@@ -1,0 +1,12 @@
+namespace Earthmover.Platform;
+
+/// <summary>Saved preferences: 32-bit integers by key. An absent key reads 0.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    int GetInt(string key);
+    void SetInt(string key, int value);
+
+    /// <summary>Makes the values set so far durable; the runtime calls it at the end of every frame.</summary>
+    void Flush();
+}

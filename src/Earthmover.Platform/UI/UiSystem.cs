@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Earthmover.Platform;
+
+/// <summary>
+/// Orders the shown widgets for drawing and routes the pointer to them: a press picks the topmost widget that
+/// catches the pointer; releasing over the same button clicks it; a slider follows the pointer until released.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameRuntime runtime;
+    private Widget? pressed;
+
+    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>Every running widget, back to front.</summary>
+    public IReadOnlyList<Widget> DrawList()
+    {
+        var list = new List<Widget>();
+        var canvases = runtime.Running<Canvas>().OrderBy(c => c.SortOrder).ThenBy(c => c.Order);
+        foreach (var canvas in canvases)
+            foreach (var obj in canvas.Object.SelfAndDescendants())
+            {
+                if (!obj.ActiveInHierarchy) continue;
+                foreach (var b in obj.Behaviours)
+                    if (b is Widget { IsActiveAndEnabled: true } w) list.Add(w);
+            }
+        return list;
+    }
+
+    /// <summary>The topmost widget under the point that catches the pointer.</summary>
+    public Widget? HitTest(Vector2 point)
+    {
+        var list = DrawList();
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (list[i].CatchesPointer && list[i].ScreenRect.Contains(point)) return list[i];
+        return null;
+    }
+
+    /// <summary>Presses and releases the pointer at a point within one frame, as a quick click would.</summary>
+    public void ClickAt(Vector2 point)
+    {
+        if (ControlAt(point) is Button button) button.Click();
+    }
+
+    internal void Update(InputState input)
+    {
+        if (input.PointerWentDown())
+        {
+            pressed = ControlAt(input.Pointer);
+            if (pressed is Slider { Pressable: true } s) DragSlider(s, input.Pointer);
+        }
+        else if (input.IsPointerHeld() && pressed is Slider { Pressable: true, IsActiveAndEnabled: true } s)
+        {
+            DragSlider(s, input.Pointer);
+        }
+
+        if (input.PointerWentUp() && pressed is not null)
+        {
+            var target = pressed;
+            pressed = null;
+            switch (target)
+            {
+                case Button b when ControlAt(input.Pointer) == b:
+                    b.Click();
+                    break;
+                case Slider slider:
+                    slider.Release();
+                    break;
+            }
+        }
+    }
+
+    // A press on an image or label inside a button belongs to the button.
+    private Widget? ControlAt(Vector2 point)
+    {
+        var hit = HitTest(point);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetBehaviour<Button>() is { } button) return button;
+            if (t.Object.GetBehaviour<Slider>() is { } slider) return slider;
+            if (t.Object.GetBehaviour<Widget>() is { CatchesPointer: true } other && other != hit) return null;
+        }
+        return null;
+    }
+
+    private static void DragSlider(Slider slider, Vector2 pointer)
+    {
+        var rect = slider.ScreenRect;
+        if (rect.Width > 0) slider.DragTo((pointer.X - rect.X) / rect.Width);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Earthmover.Platform;
+
+/// <summary>
+/// A UI element. <see cref="Rect"/> is relative to the nearest widget above it (or the screen); children draw over
+/// their parent, later siblings over earlier ones.
+/// </summary>
+public abstract class Widget : Behaviour
+{
+    public UiRect Rect { get; set; } = UiRect.FullScreen;
+
+    /// <summary>Whether a pointer press on this widget stops here instead of reaching what lies behind it.</summary>
+    public bool CatchesPointer { get; set; } = true;
+
+    /// <summary>The rectangle in reference space, after the offsets of the widgets above.</summary>
+    public UiRect ScreenRect
+    {
+        get
+        {
+            var rect = Rect;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.Object.GetBehaviour<Widget>() is { } parent)
+                    return rect.Offset(parent.ScreenRect.X, parent.ScreenRect.Y);
+            return rect;
+        }
+    }
+}
