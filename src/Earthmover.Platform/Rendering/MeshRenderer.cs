@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Earthmover.Platform;
 
-public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Cone, Plane }
+public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Cone, Plane, Mesh }
 
 /// <summary>Draws a primitive shape of <see cref="Size"/> (local units, before the transform's scale) with a material.</summary>
 public sealed class MeshRenderer : Behaviour
@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
     public Vector3 Offset { get; set; }
+
+    /// <summary>The triangles drawn when <see cref="Shape"/> is <see cref="PrimitiveShape.Mesh"/>.</summary>
+    public MeshData? Mesh { get; set; }
 
     public Material Material { get; set; } = new("Default", new Colour(0.8f, 0.8f, 0.8f));
 }
