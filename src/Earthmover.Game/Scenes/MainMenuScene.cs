@@ -72,6 +72,9 @@ public static class MainMenuScene
         ("NO", new(270, 170, 180, 70), "NO", "cross", false),
     ];
 
+    // Made once: the tune is the same on every visit to the menu.
+    private static readonly Lazy<AudioClip> Music = new(MusicLoop.Create);
+
     private static readonly Picture LockPicture = new("Locked", new Colour(0.05f, 0.05f, 0.06f, 0.8f), "lock");
 
     public static void Build(Scene scene)
@@ -97,7 +100,7 @@ public static class MainMenuScene
         menu.LoadingPanel = BuildLoadingPanel(canvas);
 
         var music = scene.CreateObject("Music").AddBehaviour<AudioSource>();
-        music.Clip = MusicLoop.Create();
+        music.Clip = Music.Value;
         music.Loop = true;
         music.Volume = 0.6f;
         music.PlayWhenEnabled = true;
