@@ -66,7 +66,9 @@ public abstract class GameTest : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
+        Dispose(true);
         GC.SuppressFinalize(this);
     }
+
+    protected virtual void Dispose(bool disposing) => GameStatics.Reset();
 }
