@@ -21,11 +21,11 @@ public static class MainMenuScene
 
     // Menu panel: a card in the middle, three big buttons and a row of link buttons.
     private static readonly UiRect MenuCardRect = new(460, 200, 360, 410);
-    private static readonly (string Name, UiRect Rect, string Text, string Icon, Func<MenuManager, Action> Click)[] MenuButtons =
+    private static readonly (string Name, UiRect Rect, string Text, string Icon, float FontSize, Func<MenuManager, Action> Click)[] MenuButtons =
     [
-        ("Play", new(30, 30, 300, 84), "PLAY", "play", m => m.OnclickPlay),
-        ("Settings", new(30, 134, 300, 70), "SETTINGS", "settings", m => m.OnClickSetting),
-        ("Exit", new(30, 224, 300, 70), "EXIT", "exit", m => m.OnclickExit),
+        ("Play", new(30, 30, 300, 84), "PLAY", "play", 32, m => m.OnclickPlay),
+        ("Settings", new(30, 134, 300, 70), "SETTINGS", "settings", 28, m => m.OnClickSetting),
+        ("Exit", new(30, 224, 300, 70), "EXIT", "exit", 28, m => m.OnclickExit),
     ];
     private static readonly (string Name, UiRect Rect, string Icon, Func<MenuManager, Action> Click)[] LinkButtons =
     [
@@ -85,7 +85,7 @@ public static class MainMenuScene
         menu.ShareAddress = Pages.Share;
         menu.MoreGamesAddress = Pages.MoreGames;
         menu.PrivacyPolicyAddress = Pages.PrivacyPolicy;
-        menu.MusicSoundOnOff = MusicSoundOnOff;
+        menu.MusicSoundOnOff = [.. MusicSoundOnOff];
 
         var canvas = UiKit.Canvas(scene, "Canvas");
         menu.MenuPanel = BuildMenuPanel(canvas, menu);
@@ -116,8 +116,8 @@ public static class MainMenuScene
         UiKit.Label(panel, "Title", TitleRect, "EARTHMOVER", 56, UiKit.Yellow);
         UiKit.Label(panel, "Tagline", new UiRect(0, 130, UiRect.ReferenceWidth, 40), "Drive the machines. Finish the job.", 28, UiKit.Light);
         var card = UiKit.Panel(panel, "Card", MenuCardRect, UiKit.Card, 0.08f).Object;
-        foreach (var (name, rect, text, icon, click) in MenuButtons)
-            UiKit.TextButton(card, name, rect, text, icon, name == "Play" ? UiKit.Yellow : UiKit.Orange, click(menu), name == "Play" ? 32 : 28);
+        foreach (var (name, rect, text, icon, fontSize, click) in MenuButtons)
+            UiKit.TextButton(card, name, rect, text, icon, name == "Play" ? UiKit.Yellow : UiKit.Orange, click(menu), fontSize);
         foreach (var (name, rect, icon, click) in LinkButtons)
             UiKit.IconButton(card, name, rect, icon, UiKit.Light, click(menu));
         return panel;
@@ -198,11 +198,11 @@ public static class MainMenuScene
         var card = UiKit.Panel(panel, "Card", SettingsCardRect, UiKit.Card, 0.08f).Object;
         UiKit.Label(card, "Title", new UiRect(0, 24, SettingsCardRect.Width, 60), "SETTINGS", 48, UiKit.Yellow);
 
-        var music = UiKit.Button(card, "Music", MusicButtonRect, UiKit.Steel, menu.OnClickMusic).Object;
+        var music = UiKit.Button(card, "Music", MusicButtonRect, UiKit.Socket, menu.OnClickMusic).Object;
         menu.Musicbtn = UiKit.Image(music, "Picture", SwitchPictureRect, MusicSoundOnOff[0]);
         UiKit.Label(card, "Music caption", new UiRect(MusicButtonRect.X, 290, MusicButtonRect.Width, 36), "MUSIC", 28, UiKit.Light);
 
-        var sound = UiKit.Button(card, "Sound", SoundButtonRect, UiKit.Steel, menu.OnClickSound).Object;
+        var sound = UiKit.Button(card, "Sound", SoundButtonRect, UiKit.Socket, menu.OnClickSound).Object;
         menu.Soundbtn = UiKit.Image(sound, "Picture", SwitchPictureRect, MusicSoundOnOff[2]);
         UiKit.Label(card, "Sound caption", new UiRect(SoundButtonRect.X, 290, SoundButtonRect.Width, 36), "SOUND", 28, UiKit.Light);
 

@@ -9,6 +9,7 @@ internal static class UiKit
     public static readonly Colour Orange = new(0.95f, 0.50f, 0.10f);
     public static readonly Colour Steel = new(0.32f, 0.35f, 0.40f);
     public static readonly Colour Card = new(0.09f, 0.09f, 0.11f, 0.88f);
+    public static readonly Colour Socket = new(0.18f, 0.18f, 0.21f);
     public static readonly Colour Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Colour Ink = new(0.08f, 0.08f, 0.08f);
     public static readonly Colour Light = new(0.93f, 0.93f, 0.90f);
