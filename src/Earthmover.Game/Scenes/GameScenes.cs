@@ -7,10 +7,12 @@ public static class GameScenes
 {
     public const string MainMenu = "MainMenu";
     public const string GamePlay = "GamePlay";
+    public const int TruckCampaignIndex = 3;
+    public const int BombCampaignIndex = 4;
 
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
-        .Add("Splash", PlaceholderScene.Build("Splash"))
-        .Add(MainMenu, PlaceholderScene.Build(MainMenu))
+        .Add("Splash", SplashScene.Build)
+        .Add(MainMenu, MainMenuScene.Build)
         .Add(GamePlay, PlaceholderScene.Build(GamePlay))
         .Add("TruckCampaign", PlaceholderScene.Build("TruckCampaign"))
         .Add("BombCampaign", PlaceholderScene.Build("BombCampaign"));

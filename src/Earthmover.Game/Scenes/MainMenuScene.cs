@@ -1,0 +1,240 @@
+using Earthmover.Game.Shell;
+using Earthmover.Game.TruckCampaign;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Scenes;
+
+/// <summary>
+/// Scene 1, "MainMenu": the menu's panels over a slow flight round a construction site. The designer's data of the
+/// scene (addresses, texts, positions, the value each button passes) is in the tables at the top.
+/// </summary>
+public static class MainMenuScene
+{
+    // Pages opened by the menu's link buttons.
+    private static readonly (string Share, string MoreGames, string PrivacyPolicy) Pages = (
+        Share: "https://earthmover.example/store",
+        MoreGames: "https://earthmover.example/games",
+        PrivacyPolicy: "https://earthmover.example/privacy");
+
+    private static readonly UiRect TitleRect = new(0, 60, UiRect.ReferenceWidth, 70);
+    private static readonly UiRect BackRect = new(40, 620, 220, 70);
+
+    // Menu panel: a card in the middle, three big buttons and a row of link buttons.
+    private static readonly UiRect MenuCardRect = new(460, 200, 360, 410);
+    private static readonly (string Name, UiRect Rect, string Text, string Icon, float FontSize, Func<MenuManager, Action> Click)[] MenuButtons =
+    [
+        ("Play", new(30, 30, 300, 84), "PLAY", "play", 32, m => m.OnclickPlay),
+        ("Settings", new(30, 134, 300, 70), "SETTINGS", "settings", 28, m => m.OnClickSetting),
+        ("Exit", new(30, 224, 300, 70), "EXIT", "exit", 28, m => m.OnclickExit),
+    ];
+    private static readonly (string Name, UiRect Rect, string Icon, Func<MenuManager, Action> Click)[] LinkButtons =
+    [
+        ("Share", new(30, 318, 84, 64), "share", m => m.OnClickShare),
+        ("More games", new(138, 318, 84, 64), "more-games", m => m.OnClickMoreGames),
+        ("Privacy policy", new(246, 318, 84, 64), "privacy", m => m.OnClicPrivacyPolicy),
+    ];
+
+    // Mode panel: one card per campaign, each passing its mode to Onmodeclick.
+    private static readonly (string Name, int Mode, UiRect Rect, string Icon, string Text, string Detail)[] ModeButtons =
+    [
+        ("Construction", 1, new(140, 190, 320, 340), "excavator", "CONSTRUCTION", "14 timed missions"),
+        ("Trucks", 2, new(480, 190, 320, 340), "truck", "TRUCKS", "10 deliveries"),
+        ("Bomb search", 3, new(820, 190, 320, 340), "bomb", "BOMB SEARCH", "5 areas to clear"),
+    ];
+
+    // Construction levels in play order: the button at position p starts the level ConstructionPlayOrder[p].
+    private static readonly int[] ConstructionPlayOrder = [5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 4, 3, 2, 1];
+    private static readonly (float X, float Y, float Size, float Gap, int Columns) ConstructionGrid = (95, 200, 130, 30, 7);
+
+    private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) TruckGrid =
+        (10, 130, 200, 180, 130, 30, 5);
+    private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) BombGrid =
+        (5, 130, 260, 180, 160, 30, 5);
+
+    // Settings panel: the two switches; their pictures are the menu's MusicSoundOnOff.
+    private static readonly UiRect SettingsCardRect = new(390, 150, 500, 440);
+    private static readonly UiRect MusicButtonRect = new(60, 110, 170, 170);
+    private static readonly UiRect SoundButtonRect = new(270, 110, 170, 170);
+    private static readonly UiRect SwitchPictureRect = new(20, 20, 130, 130);
+    private static readonly Picture[] MusicSoundOnOff =
+    [
+        new("Music on", UiKit.Yellow, "music-on"),
+        new("Music off", UiKit.Steel, "music-off"),
+        new("Sound on", UiKit.Yellow, "sound-on"),
+        new("Sound off", UiKit.Steel, "sound-off"),
+    ];
+
+    // Quit panel.
+    private static readonly UiRect QuitCardRect = new(390, 220, 500, 280);
+    private static readonly (string Name, UiRect Rect, string Text, string Icon, bool IsOk)[] QuitButtons =
+    [
+        ("OK", new(50, 170, 180, 70), "OK", "check", true),
+        ("NO", new(270, 170, 180, 70), "NO", "cross", false),
+    ];
+
+    // Made once: the tune is the same on every visit to the menu.
+    private static readonly Lazy<AudioClip> Music = new(MusicLoop.Create);
+
+    private static readonly Picture LockPicture = new("Locked", new Colour(0.05f, 0.05f, 0.06f, 0.8f), "lock");
+
+    public static void Build(Scene scene)
+    {
+        MenuSite.Build(scene);
+
+        var menu = scene.CreateObject("MenuManager").AddBehaviour<MenuManager>();
+        menu.ShareAddress = Pages.Share;
+        menu.MoreGamesAddress = Pages.MoreGames;
+        menu.PrivacyPolicyAddress = Pages.PrivacyPolicy;
+        menu.MusicSoundOnOff = [.. MusicSoundOnOff];
+
+        var canvas = UiKit.Canvas(scene, "Canvas");
+        menu.MenuPanel = BuildMenuPanel(canvas, menu);
+        menu.modepanel = BuildModePanel(canvas, menu);
+        menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu);
+        menu.newLevelSelectionPanel = BuildNumberedPanel(canvas, menu, "Truck levels", "TRUCKS - CHOOSE A LEVEL", "truck",
+            TruckGrid, menu.levelselection);
+        menu.newLevelbomb = BuildNumberedPanel(canvas, menu, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
+            BombGrid, menu.levelselectionbomb);
+        menu.SettingPanel = BuildSettingsPanel(canvas, menu);
+        menu.QuitPanel = BuildQuitPanel(canvas, menu);
+        menu.LoadingPanel = BuildLoadingPanel(canvas);
+
+        var music = scene.CreateObject("Music").AddBehaviour<AudioSource>();
+        music.Clip = Music.Value;
+        music.Loop = true;
+        music.Volume = 0.6f;
+        music.PlayWhenEnabled = true;
+        scene.CreateObject("AudioController").AddBehaviour<AudioController>().BackGroundMusic = music;
+
+        scene.CreateObject("Screenshots").AddBehaviour<CaptureScreenshot>();
+    }
+
+    private static SceneObject BuildMenuPanel(SceneObject canvas, MenuManager menu)
+    {
+        var panel = Screen(canvas, "MenuPanel", active: true);
+        UiKit.Panel(panel, "Title band", new UiRect(0, 50, UiRect.ReferenceWidth, 130), UiKit.Dim).CatchesPointer = false;
+        UiKit.Label(panel, "Title", TitleRect, "EARTHMOVER", 56, UiKit.Yellow);
+        UiKit.Label(panel, "Tagline", new UiRect(0, 130, UiRect.ReferenceWidth, 40), "Drive the machines. Finish the job.", 28, UiKit.Light);
+        var card = UiKit.Panel(panel, "Card", MenuCardRect, UiKit.Card, 0.08f).Object;
+        foreach (var (name, rect, text, icon, fontSize, click) in MenuButtons)
+            UiKit.TextButton(card, name, rect, text, icon, name == "Play" ? UiKit.Yellow : UiKit.Orange, click(menu), fontSize);
+        foreach (var (name, rect, icon, click) in LinkButtons)
+            UiKit.IconButton(card, name, rect, icon, UiKit.Light, click(menu));
+        return panel;
+    }
+
+    private static SceneObject BuildModePanel(SceneObject canvas, MenuManager menu)
+    {
+        var panel = Screen(canvas, "modepanel", UiKit.Dim);
+        UiKit.Label(panel, "Title", TitleRect, "CHOOSE A CAMPAIGN", 52, UiKit.Yellow);
+        foreach (var (name, mode, rect, icon, text, detail) in ModeButtons)
+        {
+            var button = UiKit.Button(panel, name, rect, UiKit.Yellow, () => menu.Onmodeclick(mode)).Object;
+            UiKit.Image(button, "Icon", new UiRect(90, 40, 140, 140), new Picture(name + " icon", UiKit.Ink, icon));
+            UiKit.Label(button, "Text", new UiRect(0, 200, rect.Width, 50), text, 32, UiKit.Ink);
+            UiKit.Label(button, "Detail", new UiRect(0, 260, rect.Width, 40), detail, 24, UiKit.Ink);
+        }
+        // The menu's own back leaves the mode panel up, so this button also hides it.
+        var back = UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, () => panel.SetActive(false));
+        back.OnClick(menu.onClickBack);
+        return panel;
+    }
+
+    private static SceneObject BuildConstructionPanel(SceneObject canvas, MenuManager menu)
+    {
+        var panel = Screen(canvas, "LevelSelectionPanel", UiKit.Dim);
+        var selection = panel.AddBehaviour<LevelSelection>();
+        var lockLevels = panel.AddBehaviour<LockLevels>();
+        UiKit.Label(panel, "Title", TitleRect, "CONSTRUCTION - CHOOSE A LEVEL", 48, UiKit.Yellow);
+
+        var (x, y, size, gap, columns) = ConstructionGrid;
+        var locks = new SceneObject?[ConstructionPlayOrder.Length];
+        var rects = new UiRect[ConstructionPlayOrder.Length];
+        for (var p = 0; p < ConstructionPlayOrder.Length; p++)
+        {
+            var level = ConstructionPlayOrder[p];
+            rects[p] = new UiRect(x + p % columns * (size + gap), y + p / columns * (size + 50), size, size);
+            var button = UiKit.Button(panel, "Level " + (p + 1), rects[p], UiKit.Yellow, () => selection.onClickLevel(level)).Object;
+            UiKit.Label(button, "Number", new UiRect(0, 18, size, 60), (p + 1).ToString(), 48, UiKit.Ink);
+            UiKit.Label(button, "Caption", new UiRect(0, 82, size, 30), "LEVEL", 24, UiKit.Ink);
+        }
+        // Locks are drawn after (over) every button and catch the pointer, so a locked level cannot be clicked.
+        for (var p = 0; p < locks.Length; p++) locks[p] = UiKit.Image(panel, "Lock " + (p + 1), rects[p], LockPicture).Object;
+        selection.LockImage = locks;
+        lockLevels.LockPics = locks;
+
+        UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);
+        return panel;
+    }
+
+    private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, string name, string title, string icon,
+        (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose)
+    {
+        var panel = Screen(canvas, name, UiKit.Dim);
+        var unlock = panel.AddBehaviour<levels>();
+        UiKit.Label(panel, "Title", TitleRect, title, 48, UiKit.Yellow);
+
+        unlock.alllevel = new SceneObject?[grid.Count];
+        for (var a = 0; a < grid.Count; a++)
+        {
+            var level = a + 1;
+            var rect = new UiRect(grid.X + a % grid.Columns * (grid.Width + grid.Gap),
+                grid.Y + a / grid.Columns * (grid.Height + grid.Gap), grid.Width, grid.Height);
+            var button = UiKit.Button(panel, "Level " + level, rect, UiKit.Yellow, () => choose(level));
+            // Locked until levels unlocks it from the campaign's progress.
+            button.Pressable = false;
+            UiKit.Image(button.Object, "Icon", new UiRect(rect.Width / 2 - 30, 14, 60, 60), new Picture(name + " icon", UiKit.Ink, icon));
+            UiKit.Label(button.Object, "Number", new UiRect(0, 76, rect.Width, 50), "LEVEL " + level, 30, UiKit.Ink);
+            unlock.alllevel[a] = button.Object;
+        }
+
+        UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);
+        return panel;
+    }
+
+    private static SceneObject BuildSettingsPanel(SceneObject canvas, MenuManager menu)
+    {
+        var panel = Screen(canvas, "SettingPanel", UiKit.Dim);
+        var card = UiKit.Panel(panel, "Card", SettingsCardRect, UiKit.Card, 0.08f).Object;
+        UiKit.Label(card, "Title", new UiRect(0, 24, SettingsCardRect.Width, 60), "SETTINGS", 48, UiKit.Yellow);
+
+        var music = UiKit.Button(card, "Music", MusicButtonRect, UiKit.Socket, menu.OnClickMusic).Object;
+        menu.Musicbtn = UiKit.Image(music, "Picture", SwitchPictureRect, MusicSoundOnOff[0]);
+        UiKit.Label(card, "Music caption", new UiRect(MusicButtonRect.X, 290, MusicButtonRect.Width, 36), "MUSIC", 28, UiKit.Light);
+
+        var sound = UiKit.Button(card, "Sound", SoundButtonRect, UiKit.Socket, menu.OnClickSound).Object;
+        menu.Soundbtn = UiKit.Image(sound, "Picture", SwitchPictureRect, MusicSoundOnOff[2]);
+        UiKit.Label(card, "Sound caption", new UiRect(SoundButtonRect.X, 290, SoundButtonRect.Width, 36), "SOUND", 28, UiKit.Light);
+
+        UiKit.TextButton(card, "Back", new UiRect(140, 350, 220, 70), "BACK", "back", UiKit.Orange, menu.Menu);
+        return panel;
+    }
+
+    private static SceneObject BuildQuitPanel(SceneObject canvas, MenuManager menu)
+    {
+        var panel = Screen(canvas, "QuitPanel", UiKit.Dim);
+        var card = UiKit.Panel(panel, "Card", QuitCardRect, UiKit.Card, 0.08f).Object;
+        UiKit.Label(card, "Question", new UiRect(0, 50, QuitCardRect.Width, 60), "QUIT THE GAME?", 44, UiKit.Yellow);
+        foreach (var (name, rect, text, icon, isOk) in QuitButtons)
+            UiKit.TextButton(card, name, rect, text, icon, isOk ? UiKit.Yellow : UiKit.Orange, () => menu.OnclickOkorNO(isOk), 32);
+        return panel;
+    }
+
+    private static SceneObject BuildLoadingPanel(SceneObject canvas)
+    {
+        var panel = Screen(canvas, "LoadingPanel", new Colour(0.05f, 0.05f, 0.06f, 0.94f));
+        UiKit.Image(panel, "Icon", UiRect.Centred(640, 240, 140, 140), new Picture("Loading icon", UiKit.Yellow, "excavator"));
+        UiKit.Label(panel, "Text", new UiRect(0, 340, UiRect.ReferenceWidth, 70), "LOADING...", 52, UiKit.Yellow);
+        UiKit.Label(panel, "Tip", new UiRect(0, 420, UiRect.ReferenceWidth, 40), "Hard hats on - the site is opening", 28, UiKit.Light);
+        return panel;
+    }
+
+    /// <summary>A full-screen panel, hidden unless said otherwise; the menu shows one at a time.</summary>
+    private static SceneObject Screen(SceneObject canvas, string name, Colour? colour = null, bool active = false)
+    {
+        var panel = UiKit.Panel(canvas, name, UiRect.FullScreen, colour ?? Colour.Clear);
+        panel.CatchesPointer = colour is not null;
+        panel.Object.SetActive(active);
+        return panel.Object;
+    }
+}

@@ -1,0 +1,38 @@
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Shell;
+
+/// <summary>
+/// Mutes music and sound from the two saved switches, and everything while the game is not at normal speed.
+/// Its first run sets both switches on through the menu, so a scene that can run it first must hold a menu.
+/// </summary>
+public sealed class AudioController : Behaviour
+{
+    public AudioSource? BackGroundMusic;
+
+    /// <summary>Every active audio source of the loaded scenes, found again on every check.</summary>
+    public AudioSource[] Audios = [];
+
+    protected override void BeforeFirstFrame()
+    {
+        if (!Prefs.HasKey("IsMusicAuio") && !Prefs.HasKey("IsSoundAuio") && MenuManager.instance is { } menu)
+        {
+            menu.SetMusicAudioButton(true);
+            menu.SetSoundAudioButton(true);
+        }
+        Check();
+    }
+
+    protected override void EveryFrame() => Check();
+
+    private void Check()
+    {
+        var normalSpeed = Clock.TimeScale == 1;
+        if (BackGroundMusic is not null) BackGroundMusic.Mute = !(Prefs.GetInt("IsMusicAuio") == 1 && normalSpeed);
+
+        Audios = [.. Audio.ActiveSources()];
+        var soundOn = Prefs.GetInt("IsSoundAuio") == 1 && normalSpeed;
+        foreach (var source in Audios)
+            if (source != BackGroundMusic) source.Mute = !soundOn;
+    }
+}

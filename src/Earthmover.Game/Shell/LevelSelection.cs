@@ -1,0 +1,42 @@
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Shell;
+
+/// <summary>
+/// The construction campaign's level panel: first-run set-up of the campaign's keys, the lock pictures once,
+/// and the level buttons.
+/// </summary>
+public sealed class LevelSelection : Behaviour
+{
+    /// <summary>Lock picture of each level position, position 0 first.</summary>
+    public SceneObject?[] LockImage = [];
+
+    protected override void WhenCreated()
+    {
+        if (!Prefs.HasKey("CurrentLevel")) Prefs.SetInt("CurrentLevel", 1);
+        // "UnlockLevel2" marks that the numbered keys were written once already.
+        if (Prefs.HasKey("UnlockLevel2")) return;
+        for (var n = 1; n <= 10; n++) Prefs.SetInt("UnlockLevel" + n, 0);
+        Prefs.SetInt("UnlockLevel1", 1);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        for (var i = 0; i < 14 && i < LockImage.Length; i++)
+            LockImage[i]?.SetActive(i > Prefs.GetInt("UnlockLevel"));
+    }
+
+    public void onClickLevel(int Level_No)
+    {
+        Prefs.SetInt("CurrentLevel", Level_No);
+        MenuManager.instance?.loading(false, false, true);
+    }
+
+    /// <summary>Starts the level stored last.</summary>
+    public void OnClickLoad() => MenuManager.instance?.loading(false, false, true);
+
+    /// <summary>The panel's back button is the menu's own; this one is left without effect.</summary>
+    public void onClickBack()
+    {
+    }
+}

@@ -1,0 +1,28 @@
+using Earthmover.Platform;
+
+namespace Earthmover.Game.TruckCampaign;
+
+/// <summary>
+/// Makes the level buttons of the truck or bomb level panel pressable up to the campaign's progress counter.
+/// It never locks a button: the locked look is the buttons' state in the scene.
+/// </summary>
+public sealed class levels : Behaviour
+{
+    /// <summary>Element i carries the button of level i + 1.</summary>
+    public SceneObject?[] alllevel = [];
+
+    protected override void WhenEnabled()
+    {
+        var counterKey = Prefs.GetInt("mode") switch
+        {
+            2 => "levelcomplete",
+            3 => "completebomb",
+            _ => null,
+        };
+        if (counterKey is null) return;
+
+        for (var a = 0; a < alllevel.Length; a++)
+            if (Prefs.GetInt(counterKey) >= a && alllevel[a]?.GetBehaviour<Button>() is { } button)
+                button.Pressable = true;
+    }
+}

@@ -1,0 +1,74 @@
+using Earthmover.Game.Scenes;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Tests;
+
+/// <summary>
+/// Base of the game's tests: fresh statics, an in-memory store, a headless device, and a runtime over the real
+/// scenes (or a scene of the test's own). Frames are ticked by the test.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected const float Frame = 1f / 60f;
+
+    protected GameTest() => GameStatics.Reset();
+
+    protected MemoryPreferenceStore Prefs { get; } = new();
+    protected HeadlessDevice Device { get; } = new();
+    protected GameRuntime Runtime { get; private set; } = null!;
+
+    /// <summary>Starts the game as the player does, on the splash.</summary>
+    protected GameRuntime Launch()
+    {
+        Runtime = new GameRuntime(GameScenes.Catalogue(), Prefs, Device);
+        Runtime.Start();
+        Runtime.Tick(0);
+        return Runtime;
+    }
+
+    /// <summary>Starts straight on a scene of the build order; <paramref name="before"/> runs before its first frame.</summary>
+    protected GameRuntime StartOn(string sceneName, Action<GameRuntime>? before = null)
+    {
+        Runtime = new GameRuntime(GameScenes.Catalogue(), Prefs, Device);
+        before?.Invoke(Runtime);
+        Runtime.Scenes.Load(sceneName);
+        Runtime.Tick(0);
+        return Runtime;
+    }
+
+    /// <summary>Starts on a single scene built by the test.</summary>
+    protected GameRuntime StartWith(Action<Scene> build)
+    {
+        Runtime = new GameRuntime(new SceneCatalogue().Add("Test", build), Prefs, Device);
+        Runtime.Start();
+        Runtime.Tick(0);
+        return Runtime;
+    }
+
+    protected void PressKey(Key key)
+    {
+        Runtime.Input.Tap(key);
+        Runtime.Tick(Frame);
+    }
+
+    /// <summary>The object at a path of names from a root object of the scene, e.g. "Canvas/MenuPanel/Card/Play".</summary>
+    protected SceneObject At(string path)
+    {
+        var names = path.Split('/');
+        var obj = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == names[0]);
+        foreach (var name in names.Skip(1))
+            obj = obj.Transform.Children.Single(c => c.Object.Name == name).Object;
+        return obj;
+    }
+
+    protected Button ButtonAt(string path) => At(path).GetBehaviour<Button>()
+        ?? throw new InvalidOperationException($"{path} is not a button.");
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing) => GameStatics.Reset();
+}

@@ -1,0 +1,58 @@
+namespace Earthmover.Game.Tests.Shell;
+
+/// <summary>The construction level panel's lock pictures.</summary>
+public class LockTests : MenuTest
+{
+    private bool[] Locks() =>
+        [.. Enumerable.Range(1, 14).Select(p => At($"Canvas/LevelSelectionPanel/Lock {p}").ActiveSelf)];
+
+    private static bool[] LockedFrom(int firstLocked) => [.. Enumerable.Range(0, 14).Select(p => p >= firstLocked)];
+
+    [Theory]
+    // A negative value (an edited store) shows every lock.
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(5, 6)]
+    [InlineData(13, 14)]
+    [InlineData(20, 14)]
+    public void Positions_up_to_UnlockLevel_are_open(int unlockLevel, int firstLocked)
+    {
+        Prefs.SetInt("UnlockLevel", unlockLevel);
+        StartMenu();
+
+        OpenConstructionLevels();
+        Runtime.Tick(Frame);
+
+        Assert.Equal(LockedFrom(firstLocked), Locks());
+        Assert.Equal("LockLevel Value is " + unlockLevel, Runtime.Log.Lines[^1]);
+    }
+
+    [Fact]
+    public void Locks_are_hidden_as_progress_grows_and_never_shown_again_while_the_panel_is_up()
+    {
+        Prefs.SetInt("UnlockLevel", 5);
+        StartMenu();
+        OpenConstructionLevels();
+
+        Prefs.SetInt("UnlockLevel", 8);
+        Runtime.Tick(Frame);
+        Assert.Equal(LockedFrom(9), Locks());
+
+        Prefs.SetInt("UnlockLevel", 2);
+        Runtime.Tick(Frame);
+        Assert.Equal(LockedFrom(9), Locks());
+    }
+
+    [Fact]
+    public void Lock_pictures_are_logged_every_frame()
+    {
+        Prefs.SetInt("UnlockLevel", 3);
+        StartMenu();
+        OpenConstructionLevels();
+        Runtime.Log.Clear();
+
+        Runtime.Advance(3 * Frame, Frame);
+
+        Assert.Equal(["LockLevel Value is 3", "LockLevel Value is 3", "LockLevel Value is 3"], Runtime.Log.Lines);
+    }
+}
