@@ -31,7 +31,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = Path.IsPathFullyQualified(xdg ?? "")
             ? xdg!
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            // DoNotVerify: a home folder that does not exist yet would read as "" and put the store in the working folder.
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+                ".local", "share");
         return Path.Combine(root, "earthmover");
     }
 
