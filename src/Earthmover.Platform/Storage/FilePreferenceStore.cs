@@ -84,7 +84,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
                         fault ??= $"the value of \"{property.Name}\" is not a 32-bit integer";
                 }
         }
-        catch (JsonException e)
+        // Bad UTF-8 in a key is only found when the key is read, as an InvalidOperationException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             fault = $"the file is not valid JSON ({e.Message})";
         }
