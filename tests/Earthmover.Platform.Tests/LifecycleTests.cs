@@ -157,8 +157,10 @@ public class LifecycleTests
         }
     }
 
-    [Fact]
-    public void Hiding_an_object_stops_its_routines_for_good_while_its_delayed_calls_still_fire()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hiding_an_object_stops_its_routines_for_good_while_its_delayed_calls_still_fire(bool disabledFirst)
     {
         Pulse pulse = null!;
         var runtime = RuntimeFixture.WithScene(scene => pulse = scene.CreateObject("pulse").AddBehaviour<Pulse>());
@@ -166,6 +168,8 @@ public class LifecycleTests
         runtime.Advance(0.3f);
         Assert.Equal(["beat"], pulse.Events);
 
+        // Switching the behaviour off leaves its routines running; hiding its object stops them all the same.
+        if (disabledFirst) pulse.Enabled = false;
         pulse.Object.SetActive(false);
         runtime.Advance(1f);
         pulse.Object.SetActive(true);

@@ -6,7 +6,7 @@ namespace Earthmover.Platform.Tests;
 public class StoreDurabilityTests
 {
     [Fact]
-    public void A_writer_killed_at_random_moments_always_leaves_its_latest_flushed_state_or_a_newer_whole_one()
+    public async Task A_writer_killed_at_random_moments_always_leaves_its_latest_flushed_state_or_a_newer_whole_one()
     {
         using var folder = new TempFolder();
         var random = new Random(7);
@@ -17,10 +17,18 @@ public class StoreDurabilityTests
         {
             using (var writer = StoreWriterProcess.Start(folder.Path))
             {
-                var ready = writer.StandardOutput.ReadLine();
-                Thread.Sleep(random.Next(0, 12));
+                string? ready;
+                try
+                {
+                    ready = await writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
+                }
+                catch (TimeoutException)
+                {
+                    ready = null;
+                }
+                if (ready is not null) await Task.Delay(random.Next(0, 12));
                 writer.Kill();
-                writer.WaitForExit();
+                await writer.WaitForExitAsync();
                 Assert.True(ready == "ready", $"The writer did not start: {writer.StandardError.ReadToEnd()}");
                 Assert.Equal("", writer.StandardError.ReadToEnd());
             }
