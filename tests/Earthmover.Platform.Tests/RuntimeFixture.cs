@@ -18,18 +18,56 @@ internal static class RuntimeFixture
     public static GameRuntime WithScene(Action<Scene> build) => Create(("Test", build));
 }
 
-/// <summary>Writes every entry point it receives to a shared journal, as "name:entry".</summary>
+/// <summary>
+/// Writes every entry point it receives to a shared journal, as "name:entry", then runs the test's hook for it, if any.
+/// </summary>
 internal sealed class Recorder : Behaviour
 {
     public List<string> Journal { get; set; } = [];
     public string Label { get; set; } = "";
+    public Action? OnCreated { get; set; }
+    public Action? OnStart { get; set; }
+    public Action? OnFrame { get; set; }
+    public Action? OnDestroyed { get; set; }
 
     private void Note(string entry) => Journal.Add($"{Label}:{entry}");
 
-    protected internal override void WhenCreated() => Note("created");
+    protected internal override void WhenCreated()
+    {
+        Note("created");
+        OnCreated?.Invoke();
+    }
+
     protected internal override void WhenEnabled() => Note("enabled");
     protected internal override void WhenDisabled() => Note("disabled");
-    protected internal override void BeforeFirstFrame() => Note("start");
-    protected internal override void EveryFrame() => Note("frame");
-    protected internal override void WhenDestroyed() => Note("destroyed");
+
+    protected internal override void BeforeFirstFrame()
+    {
+        Note("start");
+        OnStart?.Invoke();
+    }
+
+    protected internal override void EveryFrame()
+    {
+        Note("frame");
+        OnFrame?.Invoke();
+    }
+
+    protected internal override void WhenDestroyed()
+    {
+        Note("destroyed");
+        OnDestroyed?.Invoke();
+    }
+}
+
+internal static class RecorderExtensions
+{
+    /// <summary>Adds a recorder labelled <paramref name="label"/> that writes to <paramref name="journal"/>.</summary>
+    public static Recorder Record(this SceneObject obj, string label, List<string> journal)
+    {
+        var recorder = obj.AddBehaviour<Recorder>();
+        recorder.Label = label;
+        recorder.Journal = journal;
+        return recorder;
+    }
 }

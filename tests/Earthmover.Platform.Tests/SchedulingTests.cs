@@ -105,4 +105,47 @@ public class SchedulingTests
         Assert.True(load.IsDone);
         Assert.NotNull(runtime.Find("marker"));
     }
+
+    /// <summary>Starts, in its frame step of a chosen frame, a routine that waits once and notes the frame it resumed in.</summary>
+    private sealed class Waiter : Behaviour
+    {
+        public string Kind { get; set; } = "";
+        public long StartFrame { get; set; } = -1;
+        public long ResumedFrame { get; private set; } = -1;
+
+        protected internal override void EveryFrame()
+        {
+            if (Clock.FrameCount == StartFrame) StartRoutine(WaitOnce());
+        }
+
+        private IEnumerator WaitOnce()
+        {
+            yield return Kind switch
+            {
+                "zero seconds" => Wait.Seconds(0),
+                "next frame" => Wait.NextFrame,
+                "null" => null,
+                _ => Wait.Until(() => true),
+            };
+            ResumedFrame = Clock.FrameCount;
+        }
+    }
+
+    [Theory]
+    [InlineData("zero seconds")]
+    [InlineData("next frame")]
+    [InlineData("null")]
+    [InlineData("condition already true")]
+    public void A_routine_started_during_a_frame_resumes_in_the_next_frame_at_the_earliest(string kind)
+    {
+        Waiter waiter = null!;
+        var runtime = RuntimeFixture.WithScene(scene => waiter = scene.CreateObject("w").AddBehaviour<Waiter>());
+        waiter.Kind = kind;
+        waiter.StartFrame = runtime.Clock.FrameCount + 1;
+
+        runtime.Tick(0.016f);
+        Assert.Equal(-1, waiter.ResumedFrame);
+        runtime.Tick(0.016f);
+        Assert.Equal(waiter.StartFrame + 1, waiter.ResumedFrame);
+    }
 }

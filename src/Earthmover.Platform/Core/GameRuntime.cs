@@ -171,8 +171,9 @@ public sealed class GameRuntime
         {
             b.IsRunning = false;
             b.WhenDisabled();
-            if (!active) Scheduler.OwnerHidden(b);
         }
+        // Hiding stops the routines of a behaviour that was already switched off, too.
+        if (!active) Scheduler.OwnerHidden(b);
     }
 
     /// <summary>Builds objects with creation held back until the whole tree exists.</summary>

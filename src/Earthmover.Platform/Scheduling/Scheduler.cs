@@ -102,12 +102,12 @@ public sealed partial class Scheduler
         }
         r.ResumeWhen = null;
         r.ResumeAt = 0;
+        // Every wait, even one of 0 seconds, lasts into a later frame.
         r.ResumeFrame = clock.FrameCount + 1;
         switch (r.Steps.Current)
         {
             case Wait.ForSeconds s:
                 r.ResumeAt = clock.Time + s.Duration;
-                r.ResumeFrame = 0;
                 break;
             case Wait.ForCondition c:
                 r.ResumeWhen = c.Condition;

@@ -31,7 +31,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = Path.IsPathFullyQualified(xdg ?? "")
             ? xdg!
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            // DoNotVerify: a home folder that does not exist yet would read as "" and put the store in the working folder.
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+                ".local", "share");
         return Path.Combine(root, "earthmover");
     }
 
@@ -82,7 +84,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
                         fault ??= $"the value of \"{property.Name}\" is not a 32-bit integer";
                 }
         }
-        catch (JsonException e)
+        // Bad UTF-8 in a key is only found when the key is read, as an InvalidOperationException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             fault = $"the file is not valid JSON ({e.Message})";
         }

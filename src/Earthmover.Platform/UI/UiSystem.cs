@@ -48,7 +48,9 @@ public sealed class UiSystem
         if (input.PointerWentDown())
         {
             pressed = ControlAt(input.Pointer);
-            if (pressed is Slider { Pressable: true } s) DragSlider(s, input.Pointer);
+            // A slider that is not pressable is not grabbed, so it reports no release either.
+            if (pressed is Slider { Pressable: false }) pressed = null;
+            else if (pressed is Slider s) DragSlider(s, input.Pointer);
         }
         else if (input.IsPointerHeld() && pressed is Slider { Pressable: true, IsActiveAndEnabled: true } s)
         {
@@ -71,7 +73,7 @@ public sealed class UiSystem
         }
     }
 
-    // A press on an image or label inside a button belongs to the button.
+    // A press on anything inside a button (an image, a label, a panel of them) belongs to the button.
     private Widget? ControlAt(Vector2 point)
     {
         var hit = HitTest(point);
@@ -79,7 +81,6 @@ public sealed class UiSystem
         {
             if (t.Object.GetBehaviour<Button>() is { } button) return button;
             if (t.Object.GetBehaviour<Slider>() is { } slider) return slider;
-            if (t.Object.GetBehaviour<Widget>() is { CatchesPointer: true } other && other != hit) return null;
         }
         return null;
     }
