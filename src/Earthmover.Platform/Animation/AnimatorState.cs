@@ -17,7 +17,10 @@ public sealed class AnimatorState
     /// <summary>Playback rate; negative plays backward.</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>A float parameter that multiplies <see cref="Speed"/>: with "Direction", 1 plays forward and -1 backward.</summary>
+    /// <summary>
+    /// A float parameter that multiplies <see cref="Speed"/>: with "Direction", 1 plays forward and -1 backward.
+    /// Until the parameter is set it reads 0 and the clip holds still.
+    /// </summary>
     public string? SpeedParameter { get; set; }
 
     internal IReadOnlyList<AnimatorTransition> Transitions => transitions;

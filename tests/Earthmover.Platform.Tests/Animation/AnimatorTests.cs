@@ -207,13 +207,14 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void An_event_without_a_receiver_is_logged()
+    public void Events_reach_disabled_behaviours_and_an_event_without_a_receiver_is_logged()
     {
-        var (runtime, animator, _, _) = Bed();
-        animator.Object.GetBehaviour<Marks>()!.Enabled = false;
-        animator.AddState("Other", new AnimationClip("Other", 1f).Event(0.1f, "Nobody"));
+        var (runtime, animator, _, marks) = Bed();
+        marks.Enabled = false;
+        animator.AddState("Other", new AnimationClip("Other", 1f).Event(0.1f, "Nobody").Event(0.2f, "End"));
         animator.Play("Other");
-        runtime.Advance(0.2f, Frame);
+        runtime.Advance(0.3f, Frame);
+        Assert.Equal(["End"], marks.Calls);
         Assert.Contains("Animation event \"Nobody\" on \"bed\" has no receiver", runtime.Log.Lines);
     }
 }
