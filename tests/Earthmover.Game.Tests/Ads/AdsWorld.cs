@@ -18,17 +18,10 @@ public sealed class AdsCollection
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
-    private AdsWorld(bool online, bool withManager, bool isTestAds, Action<Scene>? extra, Action<Scene>? next)
+    private AdsWorld(SceneCatalogue catalogue, bool online)
     {
         AdsManager.Instance = null;
         Device.IsInternetReachable = online;
-        var catalogue = new SceneCatalogue()
-            .Add("Splash", scene =>
-            {
-                if (withManager) AdSettings.AddAdsManager(scene, isTestAds);
-                extra?.Invoke(scene);
-            })
-            .Add("Next", scene => next?.Invoke(scene));
         Runtime = new GameRuntime(catalogue, new MemoryPreferenceStore(), Device) { Ads = Fakes.Networks };
         Runtime.Start();
         Runtime.Tick(0);
@@ -39,13 +32,31 @@ internal sealed class AdsWorld : IDisposable
     public GameRuntime Runtime { get; }
     public AdsManager Manager => AdsManager.Instance ?? throw new InvalidOperationException("No ad manager started.");
 
-    /// <summary>What the debug log received, without the lines from before the last <see cref="Forget"/>.</summary>
+    /// <summary>What the debug log received since the last <see cref="Forget"/>.</summary>
     public IReadOnlyList<string> Log => Runtime.Log.Lines;
 
     public static AdsWorld Start(bool online = true, bool isTestAds = false, Action<Scene>? extra = null, Action<Scene>? next = null) =>
-        new(online, withManager: true, isTestAds, extra, next);
+        new(Catalogue(withManager: true, isTestAds, extra, next), online);
 
-    public static AdsWorld WithoutManager(Action<Scene> extra) => new(true, withManager: false, false, extra, null);
+    public static AdsWorld WithoutManager(Action<Scene> extra) => new(Catalogue(withManager: false, false, extra, null), true);
+
+    /// <summary>The game's own scenes, started in the one named.</summary>
+    public static AdsWorld InGameScene(string name)
+    {
+        var world = new AdsWorld(GameScenes.Catalogue(), true);
+        world.Runtime.Scenes.Load(name);
+        world.Runtime.Tick(0.016f);
+        return world;
+    }
+
+    private static SceneCatalogue Catalogue(bool withManager, bool isTestAds, Action<Scene>? extra, Action<Scene>? next) =>
+        new SceneCatalogue()
+            .Add("Splash", scene =>
+            {
+                if (withManager) AdSettings.AddAdsManager(scene, isTestAds);
+                extra?.Invoke(scene);
+            })
+            .Add("Next", scene => next?.Invoke(scene));
 
     /// <summary>Clears the calls and log lines so far, so a test sees only what its own step did.</summary>
     public void Forget()
