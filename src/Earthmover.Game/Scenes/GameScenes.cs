@@ -15,5 +15,6 @@ public static class GameScenes
         .Add(MainMenu, MainMenuScene.Build)
         .Add(GamePlay, PlaceholderScene.Build(GamePlay))
         .Add("TruckCampaign", PlaceholderScene.Build("TruckCampaign"))
-        .Add("BombCampaign", PlaceholderScene.Build("BombCampaign"));
+        .Add("BombCampaign", PlaceholderScene.Build("BombCampaign"))
+        .Add(AdTestScene.Name, AdTestScene.Build);
 }

@@ -37,6 +37,7 @@ public sealed class GameRuntime
         Audio = new AudioSystem(this);
         survivors = new Scene(this, "KeptAcrossLoads", -1);
         Scenes.Active = new Scene(this, "None", -1);
+        Ads = AdNetworks.Simulated(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -48,6 +49,9 @@ public sealed class GameRuntime
     public InputState Input { get; } = new();
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The ad networks: simulated house ads unless replaced (tests put fakes here before the first frame).</summary>
+    public AdNetworks Ads { get; set; }
 
     /// <summary>Objects kept across scene loads.</summary>
     public Scene KeptAcrossLoads => survivors;

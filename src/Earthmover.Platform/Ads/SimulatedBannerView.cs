@@ -1,0 +1,73 @@
+namespace Earthmover.Platform;
+
+/// <summary>A house-ad banner: loaded on a worker thread, drawn by queued main-thread work.</summary>
+internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect) : IBannerView
+{
+    private SceneObject? shown;
+    private bool hidden;
+    private int requests;
+    private volatile bool destroyed;
+
+    public event Action? OnAdLoaded;
+    public event Action<string>? OnAdFailedToLoad;
+    public event Action? OnAdOpening;
+    public event Action? OnAdClosed;
+    public event Action? OnAdLeavingApplication;
+
+    public UiRect Rect => rect;
+
+    public void LoadAd(AdRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        if (destroyed) return;
+        host.BannerCanvas();
+        var online = host.Online;
+        var ticket = ++requests;
+        host.AfterLoading(() =>
+        {
+            if (destroyed) return;
+            if (!online)
+            {
+                OnAdFailedToLoad?.Invoke(SimulatedAdHost.OfflineMessage);
+                return;
+            }
+            host.Post(() => Display(ticket));
+            OnAdLoaded?.Invoke();
+        });
+    }
+
+    public void Hide()
+    {
+        hidden = true;
+        shown?.SetActive(false);
+    }
+
+    public void Destroy()
+    {
+        destroyed = true;
+        Remove();
+    }
+
+    private void Display(int ticket)
+    {
+        // A newer request, a hide or a destroy since this ad was asked for wins.
+        if (destroyed || hidden || ticket != requests) return;
+        Remove();
+        shown = host.NextHouseAd().BuildBanner(host.BannerCanvas(), rect, Clicked);
+    }
+
+    private void Clicked() => host.RaiseOnWorker(() =>
+    {
+        OnAdOpening?.Invoke();
+        OnAdLeavingApplication?.Invoke();
+        OnAdClosed?.Invoke();
+    });
+
+    private void Remove()
+    {
+        if (shown is null) return;
+        shown.SetActive(false);
+        host.Runtime.Destroy(shown);
+        shown = null;
+    }
+}

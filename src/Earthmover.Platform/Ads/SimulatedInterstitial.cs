@@ -1,0 +1,63 @@
+namespace Earthmover.Platform;
+
+/// <summary>A full-screen house ad that stays until the player presses its close button.</summary>
+internal sealed class SimulatedInterstitial(SimulatedAdHost host) : IInterstitialAd
+{
+    private bool loaded;
+    private int requests;
+    private volatile bool destroyed;
+
+    public event Action? OnAdLoaded;
+    public event Action<string>? OnAdFailedToLoad;
+    public event Action? OnAdOpening;
+    public event Action? OnAdClosed;
+    public event Action? OnAdLeavingApplication;
+
+    public void LoadAd(AdRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        if (destroyed) return;
+        host.BannerCanvas();
+        var online = host.Online;
+        var ticket = ++requests;
+        host.AfterLoading(() =>
+        {
+            if (destroyed) return;
+            if (!online)
+            {
+                OnAdFailedToLoad?.Invoke(SimulatedAdHost.OfflineMessage);
+                return;
+            }
+            host.Post(() => loaded = !destroyed && ticket == requests);
+            OnAdLoaded?.Invoke();
+        });
+    }
+
+    public bool IsLoaded() => loaded && !destroyed;
+
+    public void Show()
+    {
+        if (!IsLoaded()) return;
+        loaded = false;
+        var screen = host.FullScreenCanvas("Interstitial ad");
+        host.NextHouseAd().BuildCard(screen, "Advertisement", () => host.RaiseOnWorker(() => OnAdLeavingApplication?.Invoke()));
+
+        var close = screen.CreateChild("Close").AddBehaviour<Button>();
+        close.Rect = new UiRect(UiRect.ReferenceWidth - 72, 16, 56, 56);
+        close.Colour = new Colour(0.9f, 0.9f, 0.9f);
+        HouseAd.Label(close.Object, "X", new UiRect(0, 0, 56, 56), 32, TextAlign.Centre).Colour = Colour.Black;
+        close.OnClick(() =>
+        {
+            screen.SetActive(false);
+            host.Runtime.Destroy(screen);
+            host.RaiseOnWorker(() => OnAdClosed?.Invoke());
+        });
+        host.RaiseOnWorker(() => OnAdOpening?.Invoke());
+    }
+
+    public void Destroy()
+    {
+        destroyed = true;
+        loaded = false;
+    }
+}

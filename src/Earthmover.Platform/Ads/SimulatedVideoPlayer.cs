@@ -1,0 +1,58 @@
+namespace Earthmover.Platform;
+
+/// <summary>
+/// Plays a video ad on its full-screen canvas: a countdown in real time (a paused game does not hold it) and a
+/// skip button that becomes pressable after the skip delay, if the placement allows skipping.
+/// </summary>
+internal sealed class SimulatedVideoPlayer : Behaviour
+{
+    private TextLabel countdown = null!;
+    private Button skip = null!;
+    private TextLabel skipText = null!;
+    private float? skippableAfter;
+    private float length;
+    private float elapsed;
+    private Action<ShowResult> ended = static _ => { };
+
+    public float Remaining => MathF.Max(0, length - elapsed);
+
+    public void Begin(float? skippableAfterSeconds, float seconds, Action<ShowResult> onEnd)
+    {
+        skippableAfter = skippableAfterSeconds;
+        length = seconds;
+        ended = onEnd;
+
+        countdown = HouseAd.Label(Object, "", new UiRect(0, 600, UiRect.ReferenceWidth, 40), 26, TextAlign.Centre);
+        skip = Object.CreateChild("Skip").AddBehaviour<Button>();
+        skip.Rect = new UiRect(UiRect.ReferenceWidth - 220, UiRect.ReferenceHeight - 90, 200, 60);
+        skip.Pressable = false;
+        skip.OnClick(() => End(ShowResult.Skipped));
+        skipText = HouseAd.Label(skip.Object, "", new UiRect(0, 0, 200, 60), 24, TextAlign.Centre);
+        skip.Object.SetActive(skippableAfter is not null);
+        Show();
+    }
+
+    protected internal override void EveryFrame()
+    {
+        elapsed += Clock.RealFrameSeconds;
+        if (elapsed >= length) End(ShowResult.Finished);
+        else Show();
+    }
+
+    private void Show()
+    {
+        countdown.Text = $"Ad ends in {MathF.Ceiling(Remaining)} s";
+        if (skippableAfter is not { } after) return;
+        skip.Pressable = elapsed >= after;
+        skipText.Text = skip.Pressable ? "Skip ad" : $"Skip in {MathF.Ceiling(after - elapsed)}";
+    }
+
+    private void End(ShowResult result)
+    {
+        if (Object.IsDestroyed || !Enabled) return;
+        Enabled = false;
+        Object.SetActive(false);
+        Destroy(Object);
+        ended(result);
+    }
+}
