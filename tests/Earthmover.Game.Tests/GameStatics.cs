@@ -1,3 +1,4 @@
+using Earthmover.Game.Ads;
 using Earthmover.Game.BombCampaign;
 using Earthmover.Game.Shell;
 using Earthmover.Game.TruckCampaign;
@@ -10,6 +11,7 @@ public static class GameStatics
     public static void Reset()
     {
         MenuManager.instance = null;
+        AdsManager.Instance = null;
         gamecontroller.nextkr = false;
         gamecontrollerbomb.nextbomb = false;
     }

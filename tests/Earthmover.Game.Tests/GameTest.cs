@@ -14,7 +14,8 @@ public abstract class GameTest : IDisposable
     protected GameTest() => GameStatics.Reset();
 
     protected MemoryPreferenceStore Prefs { get; } = new();
-    protected HeadlessDevice Device { get; } = new();
+    // Offline, so that the splash's ad manager shows no simulated ad over the panels a test clicks.
+    protected HeadlessDevice Device { get; } = new() { IsInternetReachable = false };
     protected GameRuntime Runtime { get; private set; } = null!;
 
     /// <summary>Starts the game as the player does, on the splash.</summary>

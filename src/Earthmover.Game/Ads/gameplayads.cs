@@ -2,8 +2,6 @@ using Earthmover.Platform;
 
 namespace Earthmover.Game.Ads;
 
-#pragma warning disable CS8981 // the designer's lowercase name is kept
-
 /// <summary>On a gameplay panel: each showing makes a full-screen attempt and arranges the banners.</summary>
 public sealed class gameplayads : Behaviour
 {

@@ -2,8 +2,6 @@ using Earthmover.Platform;
 
 namespace Earthmover.Game.Ads;
 
-#pragma warning disable CS8981 // the designer's lowercase name is kept
-
 /// <summary>On a loading panel: each showing asks for an interstitial and clears the two top corner banners.</summary>
 public sealed class loadingadads : Behaviour
 {

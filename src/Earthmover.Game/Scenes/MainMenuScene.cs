@@ -1,3 +1,4 @@
+using Earthmover.Game.Ads;
 using Earthmover.Game.Shell;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
@@ -98,6 +99,7 @@ public static class MainMenuScene
         menu.SettingPanel = BuildSettingsPanel(canvas, menu);
         menu.QuitPanel = BuildQuitPanel(canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(canvas);
+        menu.LoadingPanel.AddBehaviour<loadingadads>();
 
         var music = scene.CreateObject("Music").AddBehaviour<AudioSource>();
         music.Clip = Music.Value;

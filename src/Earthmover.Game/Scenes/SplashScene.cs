@@ -1,3 +1,4 @@
+using Earthmover.Game.Ads;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -33,5 +34,8 @@ public static class SplashScene
         loading.currentamount = 0;
         loading.speed = BarSpeed;
         splash.AddBehaviour<AAA>();
+        splash.AddBehaviour<splashads>();
+
+        AdSettings.AddAdsManager(scene);
     }
 }

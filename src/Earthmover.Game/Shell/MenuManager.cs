@@ -1,4 +1,5 @@
 using System.Collections;
+using Earthmover.Game.Ads;
 using Earthmover.Game.BombCampaign;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.TruckCampaign;
@@ -67,6 +68,12 @@ public sealed class MenuManager : Behaviour
             Show(MenuPanel, false);
             Show(newLevelbomb, true);
             gamecontrollerbomb.nextbomb = false;
+        }
+
+        if (AdsManager.Live is { } ads)
+        {
+            ads.ShowBannerTopLeft();
+            ads.ShowBannerTopRight();
         }
     }
 

@@ -18,12 +18,13 @@ public sealed class AdsCollection
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
-    private AdsWorld(SceneCatalogue catalogue, bool online)
+    private AdsWorld(SceneCatalogue catalogue, bool online, string? firstScene = null)
     {
         AdsManager.Instance = null;
         Device.IsInternetReachable = online;
         Runtime = new GameRuntime(catalogue, new MemoryPreferenceStore(), Device) { Ads = Fakes.Networks };
-        Runtime.Start();
+        if (firstScene is null) Runtime.Start();
+        else Runtime.Scenes.Load(firstScene);
         Runtime.Tick(0);
     }
 
@@ -40,14 +41,8 @@ internal sealed class AdsWorld : IDisposable
 
     public static AdsWorld WithoutManager(Action<Scene> extra) => new(Catalogue(withManager: false, false, extra, null), true);
 
-    /// <summary>The game's own scenes, started in the one named.</summary>
-    public static AdsWorld InGameScene(string name)
-    {
-        var world = new AdsWorld(GameScenes.Catalogue(), true);
-        world.Runtime.Scenes.Load(name);
-        world.Runtime.Tick(0.016f);
-        return world;
-    }
+    /// <summary>The game's own scenes, started in the one named (as the desktop host's start options do).</summary>
+    public static AdsWorld InGameScene(string name) => new(GameScenes.Catalogue(), true, name);
 
     private static SceneCatalogue Catalogue(bool withManager, bool isTestAds, Action<Scene>? extra, Action<Scene>? next) =>
         new SceneCatalogue()

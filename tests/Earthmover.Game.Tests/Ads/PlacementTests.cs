@@ -110,3 +110,24 @@ public class PlacementTests
     private static SceneObject PanelOf(AdsWorld world, string placement) =>
         world.Runtime.LoadedObjects().Single(o => o.Name == $"{placement} panel");
 }
+
+[Collection(AdsCollection.Name)]
+public class MenuAdTests
+{
+    [Fact]
+    public void The_menu_asks_for_the_two_top_corner_banners_at_its_start_and_its_loading_panel_for_a_full_screen_ad()
+    {
+        using var world = AdsWorld.Start(next: MainMenuScene.Build);
+        world.Forget();
+
+        world.Runtime.Scenes.Load("Next");
+        world.Runtime.Tick(0.016f);
+        Assert.Equal(
+            [$"b1 new {AdSettings.BannerTopLeft} 320x50 TopLeft", "b1 load", $"b2 new {AdSettings.BannerTopRight} 320x50 TopRight", "b2 load"],
+            world.Fakes.Calls);
+
+        world.Forget();
+        Earthmover.Game.Shell.MenuManager.instance!.loading(false, false, true);
+        Assert.Equal(["i1 destroy", $"i2 new {AdSettings.Interstitial}", "i2 load", "b1 hide", "b2 hide"], world.Fakes.Calls);
+    }
+}
