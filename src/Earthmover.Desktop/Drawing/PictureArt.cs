@@ -104,7 +104,7 @@ public static class PictureArt
 
     private static void Gear(IconPen p)
     {
-        for (var i = 0; i < 8; i++) p.TurnedRect(0.5f, 0.5f, 0.2f, 0.88f, i * 22.5f);
+        for (var i = 0; i < 4; i++) p.TurnedRect(0.5f, 0.5f, 0.2f, 0.9f, i * 45f);
         p.Circle(0.5f, 0.5f, 0.34f);
         p.Hole(0.5f, 0.5f, 0.14f);
     }
@@ -143,11 +143,12 @@ public static class PictureArt
     private static void Restart(IconPen p)
     {
         p.Ring(0.5f, 0.52f, 0.24f, 0.36f, -60, 220);
-        // The arrow head at the open end (the top right), pointing on around the circle.
+        // The arrow head at the open end (the top right), pointing on around the circle into the gap.
         var end = -60f * MathF.PI / 180;
-        var x = 0.5f + 0.3f * MathF.Cos(end);
-        var y = 0.52f + 0.3f * MathF.Sin(end);
-        p.Head(x + 0.12f, y + 0.16f, 60, 0.3f, 0.34f);
+        var along = end - MathF.PI / 2;
+        var x = 0.5f + 0.3f * MathF.Cos(end) + 0.18f * MathF.Cos(along);
+        var y = 0.52f + 0.3f * MathF.Sin(end) + 0.18f * MathF.Sin(along);
+        p.Head(x, y, along * 180 / MathF.PI, 0.28f, 0.34f);
     }
 
     private static void Home(IconPen p)
