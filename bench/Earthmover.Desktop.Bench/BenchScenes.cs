@@ -108,10 +108,25 @@ public static class BenchScenes
         musicIcon.Rect = new UiRect(5, 5, 60, 60);
         musicIcon.Picture = new Picture("MusicOn", Colour.Clear, "music-on");
         var clicks = Label(right.Object, "Clicks: 0", new UiRect(540, 70, 110, 70), 22, TextAlign.Left, Colour.Black);
+        // A looping hum that the music button mutes, and a click sound for Play.
+        var hum = canvas.AddBehaviour<AudioSource>();
+        hum.Clip = Tone("Hum", 110, 1.5f);
+        hum.Loop = true;
+        hum.Volume = 0.3f;
+        hum.PlayWhenEnabled = true;
+        var blip = play.Object.AddBehaviour<AudioSource>();
+        blip.Clip = Tone("Blip", 880, 0.12f);
         var count = 0;
-        play.OnClick(() => clicks.Text = $"Clicks: {++count}");
-        music.OnClick(() => musicIcon.Picture = musicIcon.Picture!.Icon == "music-on"
-            ? new Picture("MusicOff", Colour.Clear, "music-off") : new Picture("MusicOn", Colour.Clear, "music-on"));
+        play.OnClick(() =>
+        {
+            clicks.Text = $"Clicks: {++count}";
+            blip.Play();
+        });
+        music.OnClick(() =>
+        {
+            hum.Mute = !hum.Mute;
+            musicIcon.Picture = hum.Mute ? new Picture("MusicOff", Colour.Clear, "music-off") : new Picture("MusicOn", Colour.Clear, "music-on");
+        });
 
         var slider = right.Object.CreateChild("Slider").AddBehaviour<Slider>();
         slider.Rect = new UiRect(20, 160, 400, 40);
@@ -153,6 +168,14 @@ public static class BenchScenes
         label.Align = align;
         label.Colour = colour ?? Colour.White;
         return label;
+    }
+
+    private static AudioClip Tone(string name, float hertz, float seconds)
+    {
+        var samples = new float[(int)(44100 * seconds)];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = 0.5f * MathF.Sin(MathF.Tau * hertz * i / 44100f) * MathF.Min(1, (samples.Length - i) / 2000f);
+        return new AudioClip(name, samples);
     }
 
     private static void Ground(Scene scene)

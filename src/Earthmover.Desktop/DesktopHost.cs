@@ -28,8 +28,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(SceneCatalogue catalogue, HostOptions options)
     {
         device = new DesktopDevice(log);
-        var preferences = new FilePreferenceStore(options.DataFolder, log);
-        runtime = new GameRuntime(catalogue, preferences, device, log);
+        runtime = new GameRuntime(catalogue, OpenPreferences(options.DataFolder), device, log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -83,6 +82,19 @@ public sealed class DesktopHost : IDisposable
         sounds.Dispose();
         runtime.Preferences.Flush();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Opens the saved preferences before any window exists, so a bad folder is reported like a bad option.</summary>
+    private FilePreferenceStore OpenPreferences(string folder)
+    {
+        try
+        {
+            return new FilePreferenceStore(folder, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionException($"cannot keep the saved preferences in \"{folder}\": {e.Message}");
+        }
     }
 
     // Toggling from a smaller window would draw only the old area: take the monitor's size first.

@@ -32,6 +32,16 @@ if (!DisplayCheck.HasDisplay())
     return 1;
 }
 
-using var host = new DesktopHost(catalogue, options);
-host.Run();
+DesktopHost host;
+try
+{
+    host = new DesktopHost(catalogue, options);
+}
+catch (OptionException e)
+{
+    Console.Error.WriteLine($"Earthmover: {e.Message}");
+    return 2;
+}
+
+using (host) host.Run();
 return 0;

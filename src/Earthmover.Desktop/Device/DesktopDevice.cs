@@ -11,17 +11,19 @@ public sealed class DesktopDevice(DebugLog log) : IDevice
     private static readonly TimeSpan ReachabilityCacheTime = TimeSpan.FromSeconds(2);
     private readonly Queue<(string Path, int Factor)> captures = new();
     private bool reachable;
-    private long checkedAt = long.MinValue;
+    private bool everChecked;
+    private long checkedAt;
 
     /// <summary>Any interface that is up, not loopback and has a gateway; cached briefly because menus ask every frame.</summary>
     public bool IsInternetReachable
     {
         get
         {
-            if (Stopwatch.GetElapsedTime(checkedAt) > ReachabilityCacheTime || checkedAt == long.MinValue)
+            if (!everChecked || Stopwatch.GetElapsedTime(checkedAt) > ReachabilityCacheTime)
             {
                 reachable = HasGatewayInterface();
                 checkedAt = Stopwatch.GetTimestamp();
+                everChecked = true;
             }
             return reachable;
         }

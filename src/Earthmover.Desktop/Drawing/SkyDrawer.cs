@@ -6,7 +6,7 @@ namespace Earthmover.Desktop.Drawing;
 /// <summary>The sky behind the scene: the horizon colour at the camera's horizon line, blending to the zenith colour overhead.</summary>
 public static class SkyDrawer
 {
-    private const int Bands = 12;
+    private const int Bands = 32;
     private const float ZenithElevation = 70f * MathF.PI / 180f;
 
     /// <param name="pitch">Camera elevation in radians, up positive.</param>
