@@ -51,8 +51,6 @@ public sealed class DesktopHost : IDisposable
         else runtime.Start();
     }
 
-    public GameRuntime Runtime => runtime;
-
     public void Run()
     {
         while (!Raylib.WindowShouldClose() && !device.QuitRequested) Frame();

@@ -10,11 +10,6 @@ namespace Earthmover.Desktop.Drawing;
 /// </summary>
 public readonly struct IconPen(Vector2 origin, float size, Colour ink, Colour hole)
 {
-    public Colour Ink => ink;
-    public Colour HoleColour => hole;
-
-    public IconPen WithInk(Colour colour) => new(origin, size, colour, hole);
-
     /// <summary>The same pen drawing holes as ink: for cutting a shape out of another.</summary>
     public IconPen Cutting => new(origin, size, hole, ink);
 

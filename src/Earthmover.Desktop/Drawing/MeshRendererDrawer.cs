@@ -24,6 +24,9 @@ public sealed class MeshRendererDrawer : IDisposable
         public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[16];
         public int Count { get; set; }
         public Vector3 Centre { get; set; }
+        public bool IsSeeThrough => Key.Colour.A < 1;
+
+        public float DistanceTo(Vector3 point) => Vector3.Distance(Centre / Count, point);
 
         public void Add(Matrix4x4 world)
         {
@@ -70,10 +73,8 @@ public sealed class MeshRendererDrawer : IDisposable
         // Solid groups first; see-through ones afterwards, from far to near, without hiding what lies behind them.
         order.Sort((a, b) =>
         {
-            var seeThrough = a.Key.Colour.A < 1 == b.Key.Colour.A < 1 ? 0 : a.Key.Colour.A < 1 ? 1 : -1;
-            return seeThrough != 0 ? seeThrough
-                : Vector3.DistanceSquared(b.Centre / b.Count, view.CameraPosition)
-                    .CompareTo(Vector3.DistanceSquared(a.Centre / a.Count, view.CameraPosition));
+            var bySolidity = a.IsSeeThrough.CompareTo(b.IsSeeThrough);
+            return bySolidity != 0 ? bySolidity : b.DistanceTo(view.CameraPosition).CompareTo(a.DistanceTo(view.CameraPosition));
         });
         foreach (var group in order) DrawGroup(view.Lit, group);
         Rlgl.EnableDepthMask();
@@ -92,7 +93,7 @@ public sealed class MeshRendererDrawer : IDisposable
     private void DrawGroup(LitShader lit, Group group)
     {
         var (shape, colour, texture) = group.Key;
-        if (colour.A < 1) Rlgl.DisableDepthMask();
+        if (group.IsSeeThrough) Rlgl.DisableDepthMask();
         // A plane is seen from both sides.
         if (shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
