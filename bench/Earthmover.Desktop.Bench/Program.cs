@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Earthmover.Desktop;
+using Earthmover.Desktop.Bench;
+using Earthmover.Platform;
+using Raylib_cs;
+
+// Frame cost of the desktop host with many boxes (uncapped), or the showcase scene to look at and click.
+//   dotnet run -c Release --project bench/Earthmover.Desktop.Bench -- [--boxes N] [--seconds S] [--showcase [--no-ui]]
+var boxes = 400;
+var seconds = 6.0;
+var showcase = false;
+var ui = true;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--boxes": boxes = int.Parse(args[++i]); break;
+        case "--seconds": seconds = double.Parse(args[++i]); break;
+        case "--showcase": showcase = true; break;
+        case "--no-ui": ui = false; break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
+}
+if (!DisplayCheck.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayCheck.NoDisplayMessage());
+    return 1;
+}
+
+var catalogue = showcase
+    ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
+    : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
+var data = Path.Combine(Path.GetTempPath(), "earthmover-bench");
+using var host = new DesktopHost(catalogue, new HostOptions { DataFolder = data });
+if (showcase)
+{
+    host.Run();
+    return 0;
+}
+
+Raylib.SetTargetFPS(0);
+for (var i = 0; i < 30; i++) host.Frame();
+var times = new List<double>();
+var total = Stopwatch.StartNew();
+var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+while (total.Elapsed.TotalSeconds < seconds)
+{
+    var frame = Stopwatch.StartNew();
+    host.Frame();
+    times.Add(frame.Elapsed.TotalMilliseconds);
+}
+var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+times.Sort();
+Console.WriteLine($"{boxes} boxes: {times.Count / total.Elapsed.TotalSeconds:F0} FPS, frame median {times[times.Count / 2]:F2} ms, " +
+    $"95th {times[(int)(times.Count * 0.95)]:F2} ms, process CPU {cpuMs / times.Count:F2} ms per frame");
+return 0;

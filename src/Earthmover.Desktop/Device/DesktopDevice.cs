@@ -1,0 +1,80 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Earthmover.Platform;
+
+namespace Earthmover.Desktop.Device;
+
+/// <summary>The machine the game runs on: network state, the system browser, quitting and queued screen captures.</summary>
+public sealed class DesktopDevice(DebugLog log) : IDevice
+{
+    private static readonly TimeSpan ReachabilityCacheTime = TimeSpan.FromSeconds(2);
+    private readonly Queue<(string Path, int Factor)> captures = new();
+    private bool reachable;
+    private bool everChecked;
+    private long checkedAt;
+
+    /// <summary>Any interface that is up, not loopback and has a gateway; cached briefly because menus ask every frame.</summary>
+    public bool IsInternetReachable
+    {
+        get
+        {
+            if (!everChecked || Stopwatch.GetElapsedTime(checkedAt) > ReachabilityCacheTime)
+            {
+                reachable = HasGatewayInterface();
+                checkedAt = Stopwatch.GetTimestamp();
+                everChecked = true;
+            }
+            return reachable;
+        }
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool OpenPage(string address)
+    {
+        if (!WebAddress.IsOpenable(address))
+        {
+            log.Write($"Not opening \"{address}\": only http and https addresses are opened.");
+            return false;
+        }
+
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        // Never through a shell: the address is one argument, whatever characters it holds.
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is not null) return true;
+            log.Write($"Could not open {address}: {opener} did not start.");
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            log.Write($"Could not open {address}: {opener} failed to start ({e.Message}).");
+        }
+        return false;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void CaptureScreen(string path, int factor) => captures.Enqueue((path, factor));
+
+    /// <summary>Takes the captures asked for during this frame, in order.</summary>
+    public bool TryTakeCapture(out (string Path, int Factor) capture) => captures.TryDequeue(out capture);
+
+    private static bool HasGatewayInterface()
+    {
+        try
+        {
+            return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == OperationalStatus.Up
+                && n.NetworkInterfaceType != NetworkInterfaceType.Loopback
+                && n.GetIPProperties().GatewayAddresses.Count > 0);
+        }
+        catch (NetworkInformationException)
+        {
+            return false;
+        }
+    }
+}

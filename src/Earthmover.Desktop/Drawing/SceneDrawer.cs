@@ -1,0 +1,69 @@
+using System.Numerics;
+using Earthmover.Platform;
+using Raylib_cs;
+using Camera = Earthmover.Platform.Camera;
+
+namespace Earthmover.Desktop.Drawing;
+
+/// <summary>The sky and the 3D world as seen by the running camera with the highest depth.</summary>
+public sealed class SceneDrawer : IDisposable
+{
+    private const float FogStart = 60f;
+    private const float FogEnd = 420f;
+
+    private readonly LitShader lit;
+    private readonly MeshRendererDrawer meshes = new();
+
+    public SceneDrawer(TextureArt textures) => lit = new LitShader(textures);
+
+    public void Draw(GameRuntime runtime)
+    {
+        var sky = runtime.Scenes.Active.Sky;
+        var camera = ActiveCamera(runtime);
+        if (camera is null)
+        {
+            SkyDrawer.Draw(sky, 0, MathF.PI / 3);
+            return;
+        }
+
+        var position = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        SkyDrawer.Draw(sky, MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)), fieldOfView * MathF.PI / 180f);
+
+        var far = MathF.Max(camera.Far, camera.Near + 0.01f);
+        var fogEnd = MathF.Min(FogEnd, far);
+        lit.BeginFrame(position, sky.Horizon, MathF.Min(FogStart, fogEnd * 0.5f), fogEnd);
+        Rlgl.SetClipPlanes(MathF.Max(camera.Near, 0.001f), far);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = position,
+            Target = position + forward,
+            Up = camera.Transform.Up,
+            FovY = fieldOfView,
+            Projection = CameraProjection.Perspective,
+        });
+        DrawWorld(new WorldView(runtime, position, forward, lit));
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        lit.Dispose();
+    }
+
+    /// <summary>The 3D pass: one line per kind of thing in the world.</summary>
+    private void DrawWorld(WorldView view)
+    {
+        meshes.Draw(view);
+    }
+
+    private static Camera? ActiveCamera(GameRuntime runtime)
+    {
+        Camera? best = null;
+        foreach (var camera in runtime.Running<Camera>())
+            if (best is null || camera.Depth > best.Depth) best = camera;
+        return best;
+    }
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Desktop.Drawing;
+
+/// <summary>What a drawer of the 3D world gets: the game, the viewer and the lit shader to draw with.</summary>
+public sealed record WorldView(GameRuntime Runtime, Vector3 CameraPosition, Vector3 CameraForward, LitShader Lit);

@@ -1,0 +1,90 @@
+using Earthmover.Platform;
+
+namespace Earthmover.Desktop;
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed record HostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string DataFolder { get; init; } = FilePreferenceStore.DefaultFolder();
+
+    /// <summary>The scene to start in instead of scene 0, by name.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>The option that asked for <see cref="StartScene"/>, for error messages.</summary>
+    public string? StartSceneOption { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    private sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string, HostOptions> Apply);
+
+    // One line per option; a flag that starts in a named scene is one more line here.
+    private static readonly Option[] Table =
+    [
+        new("--width", "N", "window width in pixels (default 1280)", (o, v) => o with { Width = Pixels("--width", v) }),
+        new("--height", "N", "window height in pixels (default 720)", (o, v) => o with { Height = Pixels("--height", v) }),
+        new("--fullscreen", null, "fill the screen", (o, _) => o with { Fullscreen = true }),
+        new("--data-dir", "PATH", $"folder of the saved preferences (default {FilePreferenceStore.DefaultFolder()})", (o, v) => o with { DataFolder = Path.GetFullPath(v) }),
+        new("--sandbox", null, "start in the scene \"Sandbox\"", (o, _) => o.StartingIn("Sandbox", "--sandbox")),
+        new("--ad-test", null, "start in the scene \"AdTest\"", (o, _) => o.StartingIn("AdTest", "--ad-test")),
+        new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
+    ];
+
+    /// <summary>Reads the arguments; throws <see cref="OptionException"/> saying what is wrong.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = SplitInline(args[i]);
+            var option = Table.FirstOrDefault(o => o.Name == name)
+                ?? throw new OptionException($"unknown option \"{args[i]}\"");
+            string value = "";
+            if (option.Value is not null)
+            {
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new OptionException($"{option.Name} needs a value ({option.Value})");
+            }
+            else if (inlineValue is not null)
+            {
+                throw new OptionException($"{option.Name} takes no value");
+            }
+            options = option.Apply(options, value);
+        }
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var lines = new List<string> { "Usage: Earthmover [options]", "", "Options:" };
+        foreach (var o in Table)
+        {
+            var left = o.Value is null ? o.Name : $"{o.Name} {o.Value}";
+            lines.Add($"  {left,-18} {o.Help}");
+        }
+        lines.Add("");
+        lines.Add("Without a display, run it under a virtual screen:");
+        lines.Add($"  {DisplayCheck.XvfbCommand}");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private HostOptions StartingIn(string scene, string option) => this with { StartScene = scene, StartSceneOption = option };
+
+    private static (string Name, string? Value) SplitInline(string arg)
+    {
+        var eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static int Pixels(string option, string text)
+    {
+        if (!int.TryParse(text, out var n) || n < 160 || n > 16384)
+            throw new OptionException($"{option} must be a whole number of pixels from 160 to 16384, not \"{text}\"");
+        return n;
+    }
+}
+
+public sealed class OptionException(string message) : Exception(message);

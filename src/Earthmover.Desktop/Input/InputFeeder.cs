@@ -1,0 +1,75 @@
+using Earthmover.Desktop.Drawing;
+using Earthmover.Platform;
+using Raylib_cs;
+using GamepadAxis = Earthmover.Platform.GamepadAxis;
+using RaylibAxis = Raylib_cs.GamepadAxis;
+
+namespace Earthmover.Desktop.Input;
+
+/// <summary>Copies the keyboard, mouse and first gamepad into the game's input before each frame.</summary>
+public sealed class InputFeeder
+{
+    private const int Gamepad = 0;
+    private const float StickDeadZone = 0.12f;
+
+    private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, Key> KeyByRaylib = Keys.ToDictionary(k => k.From, k => k.To);
+
+    private bool gamepadSeen;
+
+    public void Feed(InputState input, UiView view)
+    {
+        foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
+        // Raylib keeps only the latest state per poll; its queue of presses still has a tap that was over within the frame.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyByRaylib.TryGetValue((KeyboardKey)code, out var key)) input.Tap(key);
+
+        input.SetPointer(view.ToReference(Raylib.GetMousePosition()));
+        input.SetPointerButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointerButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetScroll(Raylib.GetMouseWheelMove());
+
+        FeedGamepad(input);
+    }
+
+    private void FeedGamepad(InputState input)
+    {
+        var available = Raylib.IsGamepadAvailable(Gamepad);
+        if (!available && !gamepadSeen) return;
+        gamepadSeen = available;
+
+        // Sticks report up as negative; the game reads up as positive. Triggers rest at -1; the game reads 0 to 1.
+        input.SetAxis(GamepadAxis.LeftX, Stick(available, RaylibAxis.LeftX, 1));
+        input.SetAxis(GamepadAxis.LeftY, Stick(available, RaylibAxis.LeftY, -1));
+        input.SetAxis(GamepadAxis.RightX, Stick(available, RaylibAxis.RightX, 1));
+        input.SetAxis(GamepadAxis.RightY, Stick(available, RaylibAxis.RightY, -1));
+        input.SetAxis(GamepadAxis.LeftTrigger, Trigger(available, RaylibAxis.LeftTrigger));
+        input.SetAxis(GamepadAxis.RightTrigger, Trigger(available, RaylibAxis.RightTrigger));
+    }
+
+    private static float Stick(bool available, RaylibAxis axis, float sign)
+    {
+        if (!available) return 0;
+        var v = Raylib.GetGamepadAxisMovement(Gamepad, axis);
+        return MathF.Abs(v) < StickDeadZone ? 0 : sign * v;
+    }
+
+    private static float Trigger(bool available, RaylibAxis axis) =>
+        available ? Math.Clamp((Raylib.GetGamepadAxisMovement(Gamepad, axis) + 1) / 2, 0, 1) : 0;
+
+    private static (KeyboardKey, Key)[] BuildKeyTable()
+    {
+        var table = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++) table.Add((KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++) table.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        table.AddRange(
+        [
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.Backspace, Key.Backspace),
+        ]);
+        return [.. table];
+    }
+}
