@@ -35,15 +35,16 @@ public sealed class SceneDrawer : IDisposable
         var fogEnd = MathF.Min(FogEnd, far);
         lit.BeginFrame(position, sky.Horizon, MathF.Min(FogStart, fogEnd * 0.5f), fogEnd);
         Rlgl.SetClipPlanes(MathF.Max(camera.Near, 0.001f), far);
-        Raylib.BeginMode3D(new Camera3D
+        var view3D = new Camera3D
         {
             Position = position,
             Target = position + forward,
             Up = camera.Transform.Up,
             FovY = fieldOfView,
             Projection = CameraProjection.Perspective,
-        });
-        DrawWorld(new WorldView(runtime, position, forward, lit));
+        };
+        Raylib.BeginMode3D(view3D);
+        DrawWorld(new WorldView(runtime, position, forward, lit, view3D));
         Raylib.EndMode3D();
     }
 
@@ -57,6 +58,8 @@ public sealed class SceneDrawer : IDisposable
     private void DrawWorld(WorldView view)
     {
         meshes.Draw(view);
+        // Particles last: they are see-through and write no depth.
+        ParticleDrawer.Draw(view.Runtime, view.Camera);
     }
 
     private static Camera? ActiveCamera(GameRuntime runtime)
