@@ -76,7 +76,7 @@ public static class MainMenuScene
     // Made once: the tune is the same on every visit to the menu.
     private static readonly Lazy<AudioClip> Music = new(MusicLoop.Create);
 
-    private static readonly Picture LockPicture = new("Locked", new Colour(0.05f, 0.05f, 0.06f, 0.8f), "lock");
+    private static readonly Picture LockPicture = new("Locked", new Colour(0.16f, 0.15f, 0.1f), "lock");
 
     public static void Build(Scene scene)
     {
