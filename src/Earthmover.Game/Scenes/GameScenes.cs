@@ -13,5 +13,6 @@ public static class GameScenes
         .Add(MainMenu, PlaceholderScene.Build(MainMenu))
         .Add(GamePlay, PlaceholderScene.Build(GamePlay))
         .Add("TruckCampaign", PlaceholderScene.Build("TruckCampaign"))
-        .Add("BombCampaign", PlaceholderScene.Build("BombCampaign"));
+        .Add("BombCampaign", PlaceholderScene.Build("BombCampaign"))
+        .Add("Sandbox", SandboxScene.Build);
 }

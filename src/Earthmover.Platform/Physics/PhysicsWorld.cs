@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly HashSet<Behaviour> dirtySet = [];
     private readonly List<Arbiter> begun = [];
     private readonly List<Arbiter> ended = [];
+    private readonly HashSet<Arbiter> endedThisStep = [];
     private readonly Dictionary<Arbiter, ColliderPair> arbiterPairs = [];
     private readonly Dictionary<ColliderPair, int> touching = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
@@ -453,6 +454,7 @@ public sealed class PhysicsWorld
 
     private void CollectCollisions()
     {
+        endedThisStep.UnionWith(ended);
         foreach (var arbiter in begun)
         {
             var key = arbiter.Handle.Data.Key;
@@ -476,6 +478,7 @@ public sealed class PhysicsWorld
         }
         begun.Clear();
         ended.Clear();
+        endedThisStep.Clear();
     }
 
     /// <summary>The first contact point and the normal from the first shape's body towards the second's.</summary>
@@ -484,7 +487,7 @@ public sealed class PhysicsWorld
         ref var data = ref arbiter.Handle.Data;
         var pa = a.Record.Native.Position.ToNumerics();
         var pb = b.Record.Native.Position.ToNumerics();
-        if (!ended.Contains(arbiter) && (data.UsageMask & ContactData.MaskContact0) != 0)
+        if (!endedThisStep.Contains(arbiter) && (data.UsageMask & ContactData.MaskContact0) != 0)
         {
             var point = arbiter.Body1.Position.ToNumerics() + data.Contact0.RelativePosition1.ToNumerics();
             var normal = data.Contact0.Normal.ToNumerics();
