@@ -37,8 +37,9 @@ public sealed class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<ContactEvent> pending = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
-    private Dictionary<ColliderPair, bool> overlapping = [];
-    private Dictionary<ColliderPair, bool> overlappingNext = [];
+    // Trigger pairs overlapping at the last step and at this one (sets fill and iterate in insertion order).
+    private HashSet<ColliderPair> overlapping = [];
+    private HashSet<ColliderPair> overlappingNext = [];
     private RigidBody? rayIgnore;
     private bool rayHitsTriggers;
     private long nextSequence;
@@ -175,6 +176,7 @@ public sealed class PhysicsWorld
         else if (!body.IsRunning && body.Record is { } record)
         {
             body.Record = null;
+            body.ForgetMotion();
             RemoveRecord(record);
         }
     }
@@ -513,23 +515,23 @@ public sealed class PhysicsWorld
                 if (proxy is not RigidBodyShape shape || !entries.TryGetValue(shape.ShapeId, out var other)) continue;
                 if (other.Record == trigger.Record || (other.Record.IsStatic && trigger.Record.IsStatic)) continue;
                 var pair = ColliderPair.Of(trigger.Collider, other.Collider);
-                if (overlappingNext.ContainsKey(pair)) continue;
+                if (overlappingNext.Contains(pair)) continue;
                 var tb = other.Record.Native;
                 var sa = trigger.Shape;
                 if (!NarrowPhase.Overlap(sa, shape, ta.Orientation, tb.Orientation, ta.Position, tb.Position)) continue;
-                overlappingNext[pair] = true;
+                overlappingNext.Add(pair);
             }
         }
 
-        foreach (var pair in overlappingNext.Keys)
+        foreach (var pair in overlappingNext)
         {
-            var kind = overlapping.ContainsKey(pair) ? ContactKind.TriggerStayed : ContactKind.TriggerEntered;
+            var kind = overlapping.Contains(pair) ? ContactKind.TriggerStayed : ContactKind.TriggerEntered;
             pending.Add(new ContactEvent(kind, pair.A, pair.B, default, default));
             pending.Add(new ContactEvent(kind, pair.B, pair.A, default, default));
         }
-        foreach (var pair in overlapping.Keys)
+        foreach (var pair in overlapping)
         {
-            if (overlappingNext.ContainsKey(pair)) continue;
+            if (overlappingNext.Contains(pair)) continue;
             pending.Add(new ContactEvent(ContactKind.TriggerLeft, pair.A, pair.B, default, default));
             pending.Add(new ContactEvent(ContactKind.TriggerLeft, pair.B, pair.A, default, default));
         }

@@ -164,6 +164,10 @@ public sealed class RigidBody : Behaviour
     public void WakeUp() => Record?.WakeUp();
 
     internal Vector3 StoredVelocity => velocity;
+
+    /// <summary>A body taken out of the world comes back at rest.</summary>
+    internal void ForgetMotion() => velocity = angularVelocity = Vector3.Zero;
+
     internal Vector3 StoredAngularVelocity => angularVelocity;
 
     private PhysicsWorld World => PhysicsWorld.Of(Object.Scene);

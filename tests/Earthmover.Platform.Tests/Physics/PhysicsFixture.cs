@@ -60,7 +60,13 @@ internal sealed class ContactJournal : Behaviour
     protected internal override void TriggerEntered(Collider other) => Entries.Add("entered:" + other.Object.Name);
     protected internal override void TriggerStayed(Collider other) => Entries.Add("stayed:" + other.Object.Name);
     protected internal override void TriggerLeft(Collider other) => Entries.Add("left:" + other.Object.Name);
-    protected internal override void Collided(Collision collision) => Entries.Add("collided:" + collision.OtherObject.Name);
+    public Collision? LastCollision { get; private set; }
+
+    protected internal override void Collided(Collision collision)
+    {
+        LastCollision = collision;
+        Entries.Add("collided:" + collision.OtherObject.Name);
+    }
 
     public int Count(string entry) => Entries.Count(e => e == entry);
 }
