@@ -16,5 +16,6 @@ public static class GameScenes
         .Add(GamePlay, PlaceholderScene.Build(GamePlay))
         .Add("TruckCampaign", PlaceholderScene.Build("TruckCampaign"))
         .Add("BombCampaign", PlaceholderScene.Build("BombCampaign"))
+        .Add("Sandbox", SandboxScene.Build)
         .Add(AdTestScene.Name, AdTestScene.Build);
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Physics.Bench;
+
+/// <summary>The world built through our layer: scene objects with bodies and colliders, machines on the vehicle kit.</summary>
+internal sealed class LayerRun
+{
+    private readonly GameRuntime runtime;
+    private readonly List<VehicleController> machines = [];
+
+    public LayerRun(int stoneCount)
+    {
+        var catalogue = new SceneCatalogue().Add("Bench", Build);
+        runtime = new GameRuntime(catalogue, new MemoryPreferenceStore(), new HeadlessDevice());
+        runtime.Start();
+        runtime.Tick(0);
+
+        void Build(Scene scene)
+        {
+            Static(scene, "Ground", BenchWorld.GroundAt, Quaternion.Identity, BenchWorld.GroundSize);
+            Static(scene, "Slope", BenchWorld.SlopeAt, BenchWorld.SlopeTurn, BenchWorld.SlopeSize);
+            foreach (var s in BenchWorld.Stones(stoneCount))
+            {
+                var obj = scene.CreateObject("Stone");
+                obj.Transform.Position = s.Position;
+                obj.Transform.Rotation = s.Rotation;
+                obj.AddBehaviour<RigidBody>().Mass = s.Mass;
+                if (s.Round) obj.AddBehaviour<SphereCollider>().Radius = s.Size.X / 2;
+                else obj.AddBehaviour<BoxCollider>().Size = s.Size;
+            }
+            foreach (var (name, at, mass, tracked) in BenchWorld.Machines)
+            {
+                var root = scene.CreateObject(name);
+                root.Transform.Position = at;
+                root.AddBehaviour<RigidBody>().Mass = mass;
+                foreach (var part in BenchWorld.MachineParts)
+                {
+                    var child = root.CreateChild("Part");
+                    child.Transform.LocalPosition = part.At;
+                    child.AddBehaviour<BoxCollider>().Size = part.Size;
+                }
+                var controller = root.AddBehaviour<VehicleController>();
+                controller.IsPlayerControlled = false;
+                controller.Tracked = tracked;
+                controller.WheelPositions = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
+                machines.Add(controller);
+            }
+            var volume = scene.CreateObject("Volume");
+            volume.Transform.Position = new Vector3(12, 1.5f, -6);
+            var trigger = volume.AddBehaviour<BoxCollider>();
+            trigger.Size = new Vector3(6, 3, 6);
+            trigger.IsTrigger = true;
+        }
+    }
+
+    private static void Static(Scene scene, string name, Vector3 at, Quaternion turn, Vector3 size)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.Transform.Rotation = turn;
+        obj.AddBehaviour<BoxCollider>().Size = size;
+    }
+
+    /// <summary>Throttle and steer for both machines (they drive into the heap when set).</summary>
+    public void Drive(float throttle, float steer)
+    {
+        foreach (var m in machines)
+        {
+            m.Throttle = throttle;
+            m.Steer = steer;
+        }
+    }
+
+    /// <summary>One frame of exactly one physics step.</summary>
+    public void Step() => runtime.Tick(GameClock.FixedStep);
+}

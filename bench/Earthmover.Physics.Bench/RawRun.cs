@@ -1,0 +1,57 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Earthmover.Physics.Bench;
+
+/// <summary>The same bodies straight in a Jitter2 world, set up as our layer sets them up, stepped by World.Step alone.</summary>
+internal sealed class RawRun
+{
+    private readonly World world = new() { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
+
+    public RawRun(int stoneCount)
+    {
+        Static(BenchWorld.GroundAt, JQuaternion.Identity, BenchWorld.GroundSize);
+        var slope = BenchWorld.SlopeTurn;
+        Static(BenchWorld.SlopeAt, new JQuaternion(slope.X, slope.Y, slope.Z, slope.W), BenchWorld.SlopeSize);
+        foreach (var s in BenchWorld.Stones(stoneCount))
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(s.Round ? new SphereShape(s.Size.X / 2) : new BoxShape(s.Size.X, s.Size.Y, s.Size.Z));
+            body.SetMassInertia(s.Mass);
+            body.Position = new JVector(s.Position.X, s.Position.Y, s.Position.Z);
+            body.Orientation = new JQuaternion(s.Rotation.X, s.Rotation.Y, s.Rotation.Z, s.Rotation.W);
+            Settle(body);
+        }
+        foreach (var (_, at, mass, _) in BenchWorld.Machines)
+        {
+            var body = world.CreateRigidBody();
+            var parts = BenchWorld.MachineParts.Select(p =>
+                (RigidBodyShape)new TransformedShape(new BoxShape(p.Size.X, p.Size.Y, p.Size.Z), new JVector(p.At.X, p.At.Y, p.At.Z)));
+            body.AddShapes(parts);
+            body.SetMassInertia(mass);
+            // Lifted onto its hull: the layer's machines ride on springs at about this height.
+            body.Position = new JVector(at.X, at.Y + 0.2f, at.Z);
+            Settle(body);
+        }
+    }
+
+    public void Step() => world.Step(0.02f, multiThread: false);
+
+    private void Static(System.Numerics.Vector3 at, JQuaternion turn, System.Numerics.Vector3 size)
+    {
+        var body = world.CreateRigidBody();
+        body.AddShape(new BoxShape(size.X, size.Y, size.Z));
+        body.MotionType = MotionType.Static;
+        body.Position = new JVector(at.X, at.Y, at.Z);
+        body.Orientation = turn;
+    }
+
+    // The layer's defaults for a rigid body.
+    private static void Settle(RigidBody body)
+    {
+        body.Friction = 0.5f;
+        body.Damping = (1f - MathF.Exp(-0.1f * 0.02f), 1f - MathF.Exp(-0.25f * 0.02f));
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Scenes;
+
+/// <summary>
+/// A test ground for the physics and the vehicle kit: flat ground and a slope, a wheeled truck and a tracked dozer
+/// (Tab switches between them), loose stones, and a trigger volume that lights up while a body is inside.
+/// </summary>
+public static class SandboxScene
+{
+    public const int StoneCount = 100;
+
+    private static readonly Material Dirt = new("SandboxDirt", new Colour(0.55f, 0.45f, 0.3f));
+    private static readonly Material Slope = new("SandboxSlope", new Colour(0.5f, 0.5f, 0.45f));
+    private static readonly Material Paint = new("SandboxPaint", new Colour(0.95f, 0.7f, 0.1f));
+    private static readonly Material Steel = new("SandboxSteel", new Colour(0.35f, 0.35f, 0.38f));
+    private static readonly Material Rubber = new("SandboxRubber", new Colour(0.1f, 0.1f, 0.1f));
+    private static readonly Material Rock = new("SandboxRock", new Colour(0.5f, 0.48f, 0.45f));
+
+    public static void Build(Scene scene)
+    {
+        Block(scene.CreateObject("Ground"), Vector3.Zero, new Vector3(120, 1, 120), Dirt).Transform.Position = new Vector3(0, -0.5f, 0);
+        var slope = Block(scene.CreateObject("Slope"), Vector3.Zero, new Vector3(12, 1, 30), Slope);
+        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Transform.Radians(12));
+        slope.Transform.Position = new Vector3(-20, 2.6f, -25);
+        foreach (var obj in new[] { scene.Objects[0], slope }) obj.Tag = "Envirement";
+
+        var truck = Truck(scene, new Vector3(0, 0.5f, 10));
+        var dozer = Dozer(scene, new Vector3(8, 0.5f, 10));
+        Stones(scene, new Vector3(0, 0, -8));
+        LightVolume(scene, new Vector3(12, 1.5f, -6));
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddBehaviour<Camera>();
+        camera.AddBehaviour<FollowCamera>();
+
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddBehaviour<Canvas>();
+        DrivingControls.Build(canvas);
+        var hint = canvas.CreateChild("Hint").AddBehaviour<TextLabel>();
+        hint.Rect = new UiRect(0, 10, UiRect.ReferenceWidth, 36);
+        hint.FontSize = 24;
+        hint.Text = "Arrows/WASD drive, Space handbrake, Tab switch machine, right-drag orbit, Escape menu";
+
+        var switcher = canvas.AddBehaviour<MachineSwitcher>();
+        switcher.Machines = [truck, dozer];
+        switcher.Camera = camera.GetBehaviour<FollowCamera>();
+    }
+
+    /// <summary>A wheeled dump truck: chassis, cab, an open bed and four drawn wheels.</summary>
+    private static VehicleController Truck(Scene scene, Vector3 position)
+    {
+        var root = Machine(scene, "Truck", position, 2500f);
+        Part(root, "Chassis", new Vector3(0, 0.6f, 0), new Vector3(2.2f, 0.6f, 4.6f), Steel);
+        Part(root, "Cab", new Vector3(0, 1.5f, -1.6f), new Vector3(2f, 1.2f, 1.3f), Paint);
+        Part(root, "BedFloor", new Vector3(0, 1.0f, 0.8f), new Vector3(2.3f, 0.2f, 3f), Paint);
+        Part(root, "BedLeft", new Vector3(-1.1f, 1.45f, 0.8f), new Vector3(0.1f, 0.7f, 3f), Paint);
+        Part(root, "BedRight", new Vector3(1.1f, 1.45f, 0.8f), new Vector3(0.1f, 0.7f, 3f), Paint);
+        Part(root, "BedFront", new Vector3(0, 1.45f, -0.75f), new Vector3(2.3f, 0.7f, 0.1f), Paint);
+        Part(root, "BedBack", new Vector3(0, 1.45f, 2.35f), new Vector3(2.3f, 0.7f, 0.1f), Paint);
+
+        Vector3[] wheels = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
+        foreach (var at in wheels)
+        {
+            var wheel = root.CreateChild("Wheel").AddBehaviour<MeshRenderer>();
+            wheel.Shape = PrimitiveShape.Cylinder;
+            wheel.Size = new Vector3(0.9f, 0.4f, 0.9f);
+            wheel.Material = Rubber;
+            wheel.Transform.LocalPosition = at;
+            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        }
+
+        var controller = root.AddBehaviour<VehicleController>();
+        controller.WheelPositions = wheels;
+        controller.WheelRadius = 0.45f;
+        controller.MaxSpeed = 10f;
+        return controller;
+    }
+
+    /// <summary>A tracked dozer: a low hull, a cab, two drawn tracks and a blade in front.</summary>
+    private static VehicleController Dozer(Scene scene, Vector3 position)
+    {
+        var root = Machine(scene, "Dozer", position, 4000f);
+        Part(root, "Hull", new Vector3(0, 0.7f, 0), new Vector3(2f, 0.8f, 3.6f), Paint);
+        Part(root, "Cab", new Vector3(0, 1.7f, 0.4f), new Vector3(1.5f, 1.2f, 1.5f), Paint);
+        Part(root, "Blade", new Vector3(0, 0.55f, -2.2f), new Vector3(3f, 1f, 0.2f), Steel);
+        foreach (var x in new[] { -1.2f, 1.2f })
+        {
+            var track = root.CreateChild("Track").AddBehaviour<MeshRenderer>();
+            track.Size = new Vector3(0.6f, 0.9f, 3.8f);
+            track.Material = Rubber;
+            track.Transform.LocalPosition = new Vector3(x, 0, 0);
+        }
+
+        var controller = root.AddBehaviour<VehicleController>();
+        controller.Tracked = true;
+        controller.WheelPositions = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 0), new(1.2f, 0, 0), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
+        controller.WheelRadius = 0.45f;
+        controller.MaxSpeed = 5f;
+        controller.Acceleration = 2.5f;
+        controller.IsPlayerControlled = false;
+        return controller;
+    }
+
+    private static SceneObject Machine(Scene scene, string name, Vector3 position, float mass)
+    {
+        var root = scene.CreateObject(name);
+        root.Tag = "Player";
+        root.Transform.Position = position;
+        root.AddBehaviour<RigidBody>().Mass = mass;
+        return root;
+    }
+
+    /// <summary>Loose stones of a few sizes dropped in a heap; the same heap every time.</summary>
+    private static void Stones(Scene scene, Vector3 centre)
+    {
+        var random = new Random(7);
+        for (var i = 0; i < StoneCount; i++)
+        {
+            var size = 0.3f + (float)random.NextDouble() * 0.4f;
+            var at = centre + new Vector3(i % 10 - 4.5f, 0.5f + i / 50 * 0.8f, i / 10 % 5 - 2f) * 1.1f;
+            var stone = scene.CreateObject("Stone");
+            stone.Tag = "LittleStones";
+            stone.Transform.Position = at;
+            stone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, 0);
+            var body = stone.AddBehaviour<RigidBody>();
+            body.Mass = 40f * size;
+            var renderer = stone.AddBehaviour<MeshRenderer>();
+            renderer.Material = Rock;
+            if (i % 3 == 0)
+            {
+                renderer.Shape = PrimitiveShape.Sphere;
+                renderer.Size = new Vector3(size);
+                stone.AddBehaviour<SphereCollider>().Radius = size / 2;
+            }
+            else
+            {
+                renderer.Size = new Vector3(size, size * 0.8f, size * 1.2f);
+                stone.AddBehaviour<BoxCollider>().Size = renderer.Size;
+            }
+        }
+    }
+
+    private static void LightVolume(Scene scene, Vector3 position)
+    {
+        var volume = scene.CreateObject("LightVolume");
+        volume.Transform.Position = position;
+        var collider = volume.AddBehaviour<BoxCollider>();
+        collider.Size = new Vector3(6, 3, 6);
+        collider.IsTrigger = true;
+        var renderer = volume.AddBehaviour<MeshRenderer>();
+        renderer.Size = collider.Size;
+        renderer.Material = new Material("SandboxVolume", TriggerLight.Idle);
+        volume.AddBehaviour<TriggerLight>();
+    }
+
+    private static SceneObject Block(SceneObject obj, Vector3 at, Vector3 size, Material material)
+    {
+        obj.Transform.LocalPosition = at;
+        var renderer = obj.AddBehaviour<MeshRenderer>();
+        renderer.Size = size;
+        renderer.Material = material;
+        obj.AddBehaviour<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    private static void Part(SceneObject root, string name, Vector3 at, Vector3 size, Material material) =>
+        Block(root.CreateChild(name), at, size, material);
+
+    /// <summary>Lights its volume's material while any body is inside.</summary>
+    private sealed class TriggerLight : Behaviour
+    {
+        public static readonly Colour Idle = new(0.2f, 0.4f, 0.9f, 0.25f);
+        public static readonly Colour Lit = new(1f, 0.9f, 0.2f, 0.5f);
+
+        private readonly HashSet<Collider> inside = [];
+
+        protected override void TriggerEntered(Collider other)
+        {
+            inside.Add(other);
+            Show();
+        }
+
+        protected override void TriggerLeft(Collider other)
+        {
+            inside.Remove(other);
+            Show();
+        }
+
+        private void Show()
+        {
+            if (GetBehaviour<MeshRenderer>() is { } renderer) renderer.Material.Colour = inside.Count > 0 ? Lit : Idle;
+        }
+    }
+
+    /// <summary>Tab hands the controls and the follow camera to the next machine; Escape goes back to the menu.</summary>
+    private sealed class MachineSwitcher : Behaviour
+    {
+        private int current;
+
+        public VehicleController[] Machines { get; set; } = [];
+        public FollowCamera? Camera { get; set; }
+
+        protected override void BeforeFirstFrame() => Select(0);
+
+        protected override void EveryFrame()
+        {
+            if (TouchInput.Of(Runtime).WentDown(Key.Tab) && Machines.Length > 0) Select((current + 1) % Machines.Length);
+            if (Input.WentDown(Key.Escape)) Scenes.Load(GameScenes.MainMenu);
+        }
+
+        private void Select(int index)
+        {
+            current = index;
+            for (var i = 0; i < Machines.Length; i++) Machines[i].IsPlayerControlled = i == index;
+            if (Camera is null || Machines.Length == 0) return;
+            Camera.Target = Machines[index].Transform;
+            Camera.Snap();
+        }
+    }
+}

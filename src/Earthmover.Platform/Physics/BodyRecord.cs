@@ -1,0 +1,119 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Earthmover.Platform;
+
+/// <summary>One shape in the world and the collider it stands for.</summary>
+internal sealed class ShapeEntry(Collider collider, RigidBodyShape shape, BodyRecord record)
+{
+    public Collider Collider { get; } = collider;
+    public RigidBodyShape Shape { get; } = shape;
+    public BodyRecord Record { get; } = record;
+
+    /// <summary>Set for a collider below the body's own object: its pose in the body is checked every step.</summary>
+    public TransformedShape? Placement { get; init; }
+    public Vector3 PlacedTranslation { get; set; }
+    public Quaternion PlacedRotation { get; set; }
+}
+
+/// <summary>
+/// A Jitter2 body and what it stands for: a <see cref="RigidBody"/> with the colliders that move with it, or one static
+/// collider. It carries the pose last written to (or read from) its object's transform, to notice moves made by code.
+/// </summary>
+internal sealed class BodyRecord
+{
+    public BodyRecord(JitterBody native, SceneObject anchor, RigidBody? rigid, long sequence)
+    {
+        Native = native;
+        Anchor = anchor;
+        Rigid = rigid;
+        Sequence = sequence;
+        native.Tag = this;
+    }
+
+    public JitterBody Native { get; }
+    public SceneObject Anchor { get; }
+    public RigidBody? Rigid { get; }
+
+    /// <summary>The one collider of a static record.</summary>
+    public Collider? StaticCollider { get; init; }
+    public long Sequence { get; }
+    public int Depth { get; set; }
+    public bool IsStatic => Rigid is null;
+    public List<ShapeEntry> Shapes { get; } = [];
+    public Vector3 SyncedPosition { get; set; }
+    public Quaternion SyncedRotation { get; set; }
+    public Vector3? MoveTarget { get; set; }
+    public Quaternion? RotateTarget { get; set; }
+
+    /// <summary>Set while a kinematic move drives the body, so its own velocity comes back after the step.</summary>
+    public bool RestoreVelocity { get; set; }
+
+    public bool IsAwake => Native.IsActive;
+
+    public Vector3 Velocity => Native.Velocity.ToNumerics();
+    public Vector3 AngularVelocity => Native.AngularVelocity.ToNumerics();
+
+    public void SetVelocity(Vector3 value, bool angular)
+    {
+        if (IsStatic) return;
+        if (angular) Native.AngularVelocity = value.ToJitter();
+        else Native.Velocity = value.ToJitter();
+        Native.SetActivationState(true);
+    }
+
+    public void AddImpulse(Vector3 impulse, Vector3 point)
+    {
+        if (Native.MotionType != MotionType.Dynamic) return;
+        var j = impulse.ToJitter();
+        var p = point.ToJitter();
+        Native.ApplyImpulse(j, p, wakeup: true);
+    }
+
+    public void WakeUp() => Native.SetActivationState(true);
+
+    /// <summary>Copies the behaviour's settings onto the Jitter2 body.</summary>
+    public void ApplySettings()
+    {
+        if (Rigid is not { } rb) return;
+        var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Native.MotionType != motion)
+        {
+            Native.MotionType = motion;
+            if (rb.IsKinematic)
+            {
+                Native.Velocity = JVector.Zero;
+                Native.AngularVelocity = JVector.Zero;
+            }
+        }
+        Native.AffectedByGravity = rb.UseGravity;
+        var allowed = AllowedMotion(rb.Constraints);
+        if (Native.AllowedMotion != allowed) Native.AllowedMotion = allowed;
+        Native.Friction = rb.Friction;
+        Native.Restitution = rb.Restitution;
+        Native.Damping = (PerStep(rb.Drag), PerStep(rb.AngularDrag));
+        Native.SetActivationState(true);
+    }
+
+    public void ApplyMass()
+    {
+        if (Rigid is { } rb) Native.SetMassInertia(rb.Mass);
+    }
+
+    private static float PerStep(float perSecond) => Math.Clamp(1f - MathF.Exp(-perSecond * GameClock.FixedStep), 0f, 1f);
+
+    private static MotionAxes AllowedMotion(BodyConstraints frozen)
+    {
+        var allowed = MotionAxes.None;
+        if (!frozen.HasFlag(BodyConstraints.FreezePositionX)) allowed |= MotionAxes.LinearX;
+        if (!frozen.HasFlag(BodyConstraints.FreezePositionY)) allowed |= MotionAxes.LinearY;
+        if (!frozen.HasFlag(BodyConstraints.FreezePositionZ)) allowed |= MotionAxes.LinearZ;
+        if (!frozen.HasFlag(BodyConstraints.FreezeRotationX)) allowed |= MotionAxes.AngularX;
+        if (!frozen.HasFlag(BodyConstraints.FreezeRotationY)) allowed |= MotionAxes.AngularY;
+        if (!frozen.HasFlag(BodyConstraints.FreezeRotationZ)) allowed |= MotionAxes.AngularZ;
+        return allowed;
+    }
+}
