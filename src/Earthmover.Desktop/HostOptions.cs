@@ -26,7 +26,7 @@ public sealed record HostOptions
         new("--width", "N", "window width in pixels (default 1280)", (o, v) => o with { Width = Pixels("--width", v) }),
         new("--height", "N", "window height in pixels (default 720)", (o, v) => o with { Height = Pixels("--height", v) }),
         new("--fullscreen", null, "fill the screen", (o, _) => o with { Fullscreen = true }),
-        new("--data-dir", "PATH", $"folder of the saved preferences (default {FilePreferenceStore.DefaultFolder()})", (o, v) => o with { DataFolder = Path.GetFullPath(v) }),
+        new("--data-dir", "PATH", $"folder of the saved preferences (default {FilePreferenceStore.DefaultFolder()})", (o, v) => o with { DataFolder = Folder("--data-dir", v) }),
         new("--sandbox", null, "start in the scene \"Sandbox\"", (o, _) => o.StartingIn("Sandbox", "--sandbox")),
         new("--ad-test", null, "start in the scene \"AdTest\"", (o, _) => o.StartingIn("AdTest", "--ad-test")),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
@@ -78,6 +78,10 @@ public sealed record HostOptions
         var eq = arg.IndexOf('=');
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
+
+    // An empty path would make the full-path lookup throw instead of reporting a bad option.
+    private static string Folder(string option, string text) =>
+        string.IsNullOrEmpty(text) ? throw new OptionException($"{option} needs a folder, not \"{text}\"") : Path.GetFullPath(text);
 
     private static int Pixels(string option, string text)
     {

@@ -1,36 +1,9 @@
 using Earthmover.Desktop;
 using Earthmover.Game.Scenes;
 
-HostOptions options;
-try
-{
-    options = HostOptions.Parse(args);
-}
-catch (OptionException e)
-{
-    Console.Error.WriteLine($"Earthmover: {e.Message}");
-    Console.Error.WriteLine("Try --help for the options.");
-    return 2;
-}
-
-if (options.ShowHelp)
-{
-    Console.WriteLine(HostOptions.Usage());
-    return 0;
-}
-
 var catalogue = GameScenes.Catalogue();
-if (options.StartScene is { } scene && catalogue.IndexOf(scene) < 0)
-{
-    Console.Error.WriteLine($"Earthmover: {options.StartSceneOption} starts the scene \"{scene}\", but the game has no scene of that name.");
-    return 2;
-}
-
-if (!DisplayCheck.HasDisplay())
-{
-    Console.Error.WriteLine(DisplayCheck.NoDisplayMessage());
-    return 1;
-}
+var options = Startup.Prepare(args, catalogue, DisplayCheck.HasDisplay, Console.Out, Console.Error, out var exitCode);
+if (options is null) return exitCode;
 
 DesktopHost host;
 try
@@ -40,8 +13,8 @@ try
 catch (OptionException e)
 {
     Console.Error.WriteLine($"Earthmover: {e.Message}");
-    return 2;
+    return Startup.BadOptions;
 }
 
 using (host) host.Run();
-return 0;
+return Startup.Success;

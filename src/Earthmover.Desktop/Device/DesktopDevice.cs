@@ -33,27 +33,35 @@ public sealed class DesktopDevice(DebugLog log) : IDevice
 
     public bool OpenPage(string address)
     {
-        if (!WebAddress.IsOpenable(address))
+        if (BrowserStart(address) is not { } start)
         {
             log.Write($"Not opening \"{address}\": only http and https addresses are opened.");
             return false;
         }
 
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        // Never through a shell: the address is one argument, whatever characters it holds.
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-        start.ArgumentList.Add(address);
         try
         {
             using var process = Process.Start(start);
             if (process is not null) return true;
-            log.Write($"Could not open {address}: {opener} did not start.");
+            log.Write($"Could not open {address}: {start.FileName} did not start.");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            log.Write($"Could not open {address}: {opener} failed to start ({e.Message}).");
+            log.Write($"Could not open {address}: {start.FileName} failed to start ({e.Message}).");
         }
         return false;
+    }
+
+    /// <summary>How the system browser is started for an address, or null for an address that must not be opened.</summary>
+    internal static ProcessStartInfo? BrowserStart(string address)
+    {
+        if (!WebAddress.IsOpenable(address)) return null;
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        // Never through a shell: the address is one argument, whatever characters it holds. The address check
+        // forgives spaces around it, the opener does not: it would take " https://..." for a file name.
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(address.Trim());
+        return start;
     }
 
     public void Quit() => QuitRequested = true;

@@ -93,26 +93,7 @@ public sealed class Fonts : IDisposable
         if (wrapped.TryGetValue(key, out var lines)) return lines;
         if (wrapped.Count > 1024) wrapped.Clear();
 
-        var result = new List<string>();
-        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, pixels, spacing).X > width)
-                {
-                    result.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-            result.Add(line);
-        }
-        lines = [.. result];
+        lines = TextWrap.Lines(text, width, line => Raylib.MeasureTextEx(font, line, pixels, spacing).X);
         wrapped[key] = lines;
         return lines;
     }

@@ -12,6 +12,8 @@ public readonly record struct UiView(float Scale, Vector2 Origin)
 {
     public static UiView ForWindow(int width, int height)
     {
+        // A minimised window reports a size of 0; a scale of 0 would turn the pointer into NaN.
+        if (width <= 0 || height <= 0) return new UiView(1, Vector2.Zero);
         var scale = MathF.Min(width / UiRect.ReferenceWidth, height / UiRect.ReferenceHeight);
         var origin = new Vector2((width - UiRect.ReferenceWidth * scale) / 2, (height - UiRect.ReferenceHeight * scale) / 2);
         return new UiView(scale, origin);

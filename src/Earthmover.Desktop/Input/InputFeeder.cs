@@ -12,7 +12,7 @@ public sealed class InputFeeder
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.12f;
 
-    private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyTable();
+    internal static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyTable();
     private static readonly Dictionary<KeyboardKey, Key> KeyByRaylib = Keys.ToDictionary(k => k.From, k => k.To);
 
     private bool gamepadSeen;
@@ -47,15 +47,15 @@ public sealed class InputFeeder
         input.SetAxis(GamepadAxis.RightTrigger, Trigger(available, RaylibAxis.RightTrigger));
     }
 
-    private static float Stick(bool available, RaylibAxis axis, float sign)
-    {
-        if (!available) return 0;
-        var v = Raylib.GetGamepadAxisMovement(Gamepad, axis);
-        return MathF.Abs(v) < StickDeadZone ? 0 : sign * v;
-    }
+    private static float Stick(bool available, RaylibAxis axis, float sign) =>
+        available ? StickValue(Raylib.GetGamepadAxisMovement(Gamepad, axis), sign) : 0;
 
     private static float Trigger(bool available, RaylibAxis axis) =>
-        available ? Math.Clamp((Raylib.GetGamepadAxisMovement(Gamepad, axis) + 1) / 2, 0, 1) : 0;
+        available ? TriggerValue(Raylib.GetGamepadAxisMovement(Gamepad, axis)) : 0;
+
+    internal static float StickValue(float raw, float sign) => MathF.Abs(raw) < StickDeadZone ? 0 : sign * raw;
+
+    internal static float TriggerValue(float raw) => Math.Clamp((raw + 1) / 2, 0, 1);
 
     private static (KeyboardKey, Key)[] BuildKeyTable()
     {

@@ -1,0 +1,90 @@
+using Earthmover.Platform;
+
+namespace Earthmover.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    private static readonly HostOptions Defaults = new();
+
+    public static TheoryData<string[], HostOptions> Accepted => new()
+    {
+        { [], Defaults },
+        { ["--width", "800"], Defaults with { Width = 800 } },
+        { ["--width=800"], Defaults with { Width = 800 } },
+        { ["--height", "160"], Defaults with { Height = 160 } },
+        { ["--height=16384"], Defaults with { Height = 16384 } },
+        { ["--fullscreen"], Defaults with { Fullscreen = true } },
+        { ["--data-dir", "/tmp/earthmover-prefs"], Defaults with { DataFolder = "/tmp/earthmover-prefs" } },
+        { ["--data-dir=saves/here"], Defaults with { DataFolder = Path.GetFullPath("saves/here") } },
+        { ["--sandbox"], Defaults with { StartScene = "Sandbox", StartSceneOption = "--sandbox" } },
+        { ["--ad-test"], Defaults with { StartScene = "AdTest", StartSceneOption = "--ad-test" } },
+        { ["--help"], Defaults with { ShowHelp = true } },
+        {
+            ["--fullscreen", "--width", "1920", "--height=1080", "--sandbox"],
+            Defaults with { Fullscreen = true, Width = 1920, Height = 1080, StartScene = "Sandbox", StartSceneOption = "--sandbox" }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Reads_each_option(string[] args, HostOptions expected) => Assert.Equal(expected, HostOptions.Parse(args));
+
+    [Theory]
+    [InlineData(new[] { "--width", "abc" }, "--width must be a whole number of pixels from 160 to 16384, not \"abc\"")]
+    [InlineData(new[] { "--width", "159" }, "--width must be a whole number of pixels from 160 to 16384, not \"159\"")]
+    [InlineData(new[] { "--height=16385" }, "--height must be a whole number of pixels from 160 to 16384, not \"16385\"")]
+    [InlineData(new[] { "--height", "720.5" }, "--height must be a whole number of pixels from 160 to 16384, not \"720.5\"")]
+    [InlineData(new[] { "--width", "-800" }, "--width must be a whole number of pixels from 160 to 16384, not \"-800\"")]
+    [InlineData(new[] { "--width=" }, "--width must be a whole number of pixels from 160 to 16384, not \"\"")]
+    [InlineData(new[] { "--width", "--height", "600" }, "--width must be a whole number of pixels from 160 to 16384, not \"--height\"")]
+    [InlineData(new[] { "--width" }, "--width needs a value (N)")]
+    [InlineData(new[] { "--fullscreen", "--height" }, "--height needs a value (N)")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value (PATH)")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder, not \"\"")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder, not \"\"")]
+    [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
+    [InlineData(new[] { "--help=" }, "--help takes no value")]
+    [InlineData(new[] { "--sandbox=1" }, "--sandbox takes no value")]
+    [InlineData(new[] { "--ad-test=on" }, "--ad-test takes no value")]
+    [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--WIDTH", "800" }, "unknown option \"--WIDTH\"")]
+    [InlineData(new[] { "-w", "800" }, "unknown option \"-w\"")]
+    [InlineData(new[] { "800" }, "unknown option \"800\"")]
+    [InlineData(new[] { "--fullscreen", "extra" }, "unknown option \"extra\"")]
+    public void Refuses_bad_options_saying_what_is_wrong(string[] args, string message)
+    {
+        var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Every_option_in_the_help_is_one_the_parser_takes()
+    {
+        var listed = HostOptions.Usage().Split(Environment.NewLine)
+            .Where(l => l.StartsWith("  --", StringComparison.Ordinal))
+            .Select(l => l.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .ToList();
+
+        Assert.Equal(["--width", "--height", "--fullscreen", "--data-dir", "--sandbox", "--ad-test", "--help"], listed.Select(w => w[0]));
+        foreach (var words in listed)
+        {
+            // The word after the name is a placeholder only for options that take a value.
+            string[] args = words[1] switch
+            {
+                "N" => [words[0], "640"],
+                "PATH" => [words[0], "/tmp/earthmover-prefs"],
+                _ => [words[0]],
+            };
+            Assert.NotEqual(Defaults, HostOptions.Parse(args));
+        }
+    }
+
+    [Fact]
+    public void Defaults_are_a_1280_by_720_window_keeping_preferences_in_the_user_data_folder()
+    {
+        Assert.Equal((1280, 720, false), (Defaults.Width, Defaults.Height, Defaults.Fullscreen));
+        Assert.Equal(FilePreferenceStore.DefaultFolder(), Defaults.DataFolder);
+        Assert.Null(Defaults.StartScene);
+        Assert.False(Defaults.ShowHelp);
+    }
+}
