@@ -30,6 +30,28 @@ internal sealed class SimulatedAdHost(GameRuntime runtime, float minLoadingSecon
         Task.Delay(TimeSpan.FromSeconds(seconds)).ContinueWith(_ => RaiseOnWorker(work), TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// A load request of a banner or interstitial: after the delay, offline it fails; online, <paramref name="onMainThread"/>
+    /// is queued for the main thread and "loaded" is raised. Nothing is raised once the ad is destroyed.
+    /// </summary>
+    public void SimulateLoad(Func<bool> isDestroyed, Action onMainThread, Action raiseLoaded, Action<string> raiseFailed)
+    {
+        // Made now, on the main thread, so that the queued work gets drained.
+        BannerCanvas();
+        var online = Online;
+        AfterLoading(() =>
+        {
+            if (isDestroyed()) return;
+            if (!online)
+            {
+                raiseFailed(OfflineMessage);
+                return;
+            }
+            Post(onMainThread);
+            raiseLoaded();
+        });
+    }
+
     /// <summary>Raises ad events on a worker thread, as a real network does, one after another in the order asked.</summary>
     public void RaiseOnWorker(Action raise)
     {

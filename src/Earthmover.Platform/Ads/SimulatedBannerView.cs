@@ -20,20 +20,9 @@ internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect) : I
     {
         ArgumentNullException.ThrowIfNull(request);
         if (destroyed) return;
-        host.BannerCanvas();
-        var online = host.Online;
         var ticket = ++requests;
-        host.AfterLoading(() =>
-        {
-            if (destroyed) return;
-            if (!online)
-            {
-                OnAdFailedToLoad?.Invoke(SimulatedAdHost.OfflineMessage);
-                return;
-            }
-            host.Post(() => Display(ticket));
-            OnAdLoaded?.Invoke();
-        });
+        host.SimulateLoad(() => destroyed, () => Display(ticket),
+            () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
     }
 
     public void Hide()

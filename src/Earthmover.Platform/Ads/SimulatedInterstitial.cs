@@ -17,20 +17,9 @@ internal sealed class SimulatedInterstitial(SimulatedAdHost host) : IInterstitia
     {
         ArgumentNullException.ThrowIfNull(request);
         if (destroyed) return;
-        host.BannerCanvas();
-        var online = host.Online;
         var ticket = ++requests;
-        host.AfterLoading(() =>
-        {
-            if (destroyed) return;
-            if (!online)
-            {
-                OnAdFailedToLoad?.Invoke(SimulatedAdHost.OfflineMessage);
-                return;
-            }
-            host.Post(() => loaded = !destroyed && ticket == requests);
-            OnAdLoaded?.Invoke();
-        });
+        host.SimulateLoad(() => destroyed, () => loaded = !destroyed && ticket == requests,
+            () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
     }
 
     public bool IsLoaded() => loaded && !destroyed;
