@@ -51,15 +51,19 @@ public class SandboxSceneTests : GameTest
         Assert.Equal(SandboxScene.BedLoad, load.Count);
 
         Hold(Key.Up, 2f);
+        Runtime.Input.SetKey(Key.Up, true);
+        Hold(Key.Right, 1f);
+        Runtime.Input.SetKey(Key.Up, false);
         Hold(Key.Space, 1f);
         Assert.All(load, s => Assert.True(InBed(s), $"{Pose(s)} after the drive"));
 
         Runtime.Input.Tap(Key.R);
-        Runtime.Advance(SandboxScene.BedTipSeconds + 1.5f);
+        // Stones at the front of the bed queue behind the others on their way out.
+        Runtime.Advance(SandboxScene.BedTipSeconds + 3f);
         Assert.Equal(SandboxScene.BedTipDegrees, BedAngle(), 1f);
         Assert.All(load, s => Assert.False(InBed(s), $"{Pose(s)} with the bed up"));
         // Out over the back, not over the sides.
-        Assert.All(load, s => Assert.True(truck.InverseTransformPoint(s.Position).Z > 2f, $"{Pose(s)} with the bed up"));
+        Assert.All(load, s => Assert.True(truck.InverseTransformPoint(s.Position).Z > 2f, $"stone at {truck.InverseTransformPoint(s.Position)} from the truck"));
         Assert.Equal(1, Logged("Bed raised"));
         Assert.Equal(0, Logged("Bed lowered"));
 
