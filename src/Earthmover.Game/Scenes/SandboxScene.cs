@@ -18,7 +18,7 @@ public static class SandboxScene
     public const float BedTipSeconds = 2.5f;
 
     /// <summary>Where the bed's hinge sits on the truck, in the truck's local space.</summary>
-    public static readonly Vector3 BedHinge = new(0, 0.9f, 2.35f);
+    private static readonly Vector3 BedHinge = new(0, 0.9f, 2.35f);
 
     private static readonly Material Dirt = new("SandboxDirt", new Colour(0.55f, 0.45f, 0.3f));
     private static readonly Material Slope = new("SandboxSlope", new Colour(0.5f, 0.5f, 0.45f));
@@ -152,10 +152,10 @@ public static class SandboxScene
         {
             var inBed = i < BedLoad;
             var size = 0.3f + (float)random.NextDouble() * (inBed ? 0.2f : 0.4f);
-            var j = i - BedLoad;
+            var inHeap = i - BedLoad;
             var at = inBed
                 ? bed + new Vector3((i % 3 - 1) * 0.65f, 0, (i / 3 - 1.5f) * 0.7f)
-                : heap + new Vector3(j % 10 - 4.5f, 0.5f + j / 50 * 0.8f, j / 10 % 5 - 2f) * 1.1f;
+                : heap + new Vector3(inHeap % 10 - 4.5f, 0.5f + inHeap / 50 * 0.8f, inHeap / 10 % 5 - 2f) * 1.1f;
             var stone = scene.CreateObject("Stone");
             stone.Tag = "LittleStones";
             stone.Transform.Position = at;
