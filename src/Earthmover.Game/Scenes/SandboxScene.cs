@@ -11,6 +11,15 @@ public static class SandboxScene
 {
     public const int StoneCount = 100;
 
+    /// <summary>How many of the stones start in the truck's bed; the rest lie in a heap ahead.</summary>
+    public const int BedLoad = 12;
+
+    public const float BedTipDegrees = 50f;
+    public const float BedTipSeconds = 2.5f;
+
+    /// <summary>Where the bed's hinge sits on the truck, in the truck's local space.</summary>
+    private static readonly Vector3 BedHinge = new(0, 0.9f, 2.35f);
+
     private static readonly Material Dirt = new("SandboxDirt", new Colour(0.55f, 0.45f, 0.3f));
     private static readonly Material Slope = new("SandboxSlope", new Colour(0.5f, 0.5f, 0.45f));
     private static readonly Material Paint = new("SandboxPaint", new Colour(0.95f, 0.7f, 0.1f));
@@ -28,7 +37,7 @@ public static class SandboxScene
 
         var truck = Truck(scene, new Vector3(0, 0.5f, 10));
         var dozer = Dozer(scene, new Vector3(8, 0.5f, 10));
-        Stones(scene, new Vector3(0, 0, -8));
+        Stones(scene, new Vector3(0, 0, -8), truck.Transform.TransformPoint(BedHinge + new Vector3(0, 0.6f, -1.5f)));
         LightVolume(scene, new Vector3(12, 1.5f, -6));
 
         var camera = scene.CreateObject("Main Camera");
@@ -42,24 +51,35 @@ public static class SandboxScene
         var hint = canvas.CreateChild("Hint").AddBehaviour<TextLabel>();
         hint.Rect = new UiRect(0, 10, UiRect.ReferenceWidth, 36);
         hint.FontSize = 24;
-        hint.Text = "Arrows/WASD drive, Space handbrake, Tab switch machine, right-drag orbit, Escape menu";
+        hint.Text = "Arrows/WASD drive, Space handbrake, Tab switch machine, R tip bed, right-drag orbit, Escape menu";
 
         var switcher = canvas.AddBehaviour<MachineSwitcher>();
         switcher.Machines = [truck, dozer];
         switcher.Camera = camera.GetBehaviour<FollowCamera>();
     }
 
-    /// <summary>A wheeled dump truck: chassis, cab, an open bed and four drawn wheels.</summary>
+    /// <summary>
+    /// A wheeled dump truck: chassis, cab, four drawn wheels and an open bed on a hinge at the back of the chassis.
+    /// Its animator tips the bed up to <see cref="BedTipDegrees"/>, opening the tailgate on the way, so that the load
+    /// slides out behind the truck.
+    /// </summary>
     private static VehicleController Truck(Scene scene, Vector3 position)
     {
         var root = Machine(scene, "Truck", position, 2500f);
         Part(root, "Chassis", new Vector3(0, 0.6f, 0), new Vector3(2.2f, 0.6f, 4.6f), Steel);
         Part(root, "Cab", new Vector3(0, 1.5f, -1.6f), new Vector3(2f, 1.2f, 1.3f), Paint);
-        Part(root, "BedFloor", new Vector3(0, 1.0f, 0.8f), new Vector3(2.3f, 0.2f, 3f), Paint);
-        Part(root, "BedLeft", new Vector3(-1.1f, 1.45f, 0.8f), new Vector3(0.1f, 0.7f, 3f), Paint);
-        Part(root, "BedRight", new Vector3(1.1f, 1.45f, 0.8f), new Vector3(0.1f, 0.7f, 3f), Paint);
-        Part(root, "BedFront", new Vector3(0, 1.45f, -0.75f), new Vector3(2.3f, 0.7f, 0.1f), Paint);
-        Part(root, "BedBack", new Vector3(0, 1.45f, 2.35f), new Vector3(2.3f, 0.7f, 0.1f), Paint);
+
+        // The hinge runs along the back bottom edge of the bed floor; the bed reaches forward from it (local -Z).
+        var hinge = root.CreateChild("BedHinge");
+        hinge.Transform.LocalPosition = BedHinge;
+        Part(hinge, "BedFloor", new Vector3(0, 0.1f, -1.5f), new Vector3(2.3f, 0.2f, 3f), Paint);
+        Part(hinge, "BedLeft", new Vector3(-1.1f, 0.55f, -1.5f), new Vector3(0.1f, 0.7f, 3f), Paint);
+        Part(hinge, "BedRight", new Vector3(1.1f, 0.55f, -1.5f), new Vector3(0.1f, 0.7f, 3f), Paint);
+        Part(hinge, "BedFront", new Vector3(0, 0.55f, -2.95f), new Vector3(2.3f, 0.7f, 0.1f), Paint);
+        // The tailgate hangs from its top edge and swings up and out as the bed rises.
+        var tailgate = hinge.CreateChild("TailgateHinge");
+        tailgate.Transform.LocalPosition = new Vector3(0, 0.9f, -0.05f);
+        Part(tailgate, "Tailgate", new Vector3(0, -0.35f, 0), new Vector3(2.3f, 0.7f, 0.1f), Paint);
 
         Vector3[] wheels = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
         foreach (var at in wheels)
@@ -76,6 +96,14 @@ public static class SandboxScene
         controller.WheelPositions = wheels;
         controller.WheelRadius = 0.45f;
         controller.MaxSpeed = 10f;
+
+        var tip = new AnimationClip("TipBed", BedTipSeconds)
+            .Rotation("BedHinge", (0, Vector3.Zero), (BedTipSeconds, new Vector3(BedTipDegrees, 0, 0)))
+            .Rotation("BedHinge/TailgateHinge", (0, Vector3.Zero), (0.4f * BedTipSeconds, new Vector3(-100, 0, 0)))
+            .Event(0, nameof(BedTipper.BedLowered))
+            .Event(BedTipSeconds, nameof(BedTipper.BedRaised));
+        root.AddBehaviour<Animator>().AddState("Tip", tip).SpeedParameter = BedTipper.Direction;
+        root.AddBehaviour<BedTipper>();
         return controller;
     }
 
@@ -113,14 +141,21 @@ public static class SandboxScene
         return root;
     }
 
-    /// <summary>Loose stones of a few sizes dropped in a heap; the same heap every time.</summary>
-    private static void Stones(Scene scene, Vector3 centre)
+    /// <summary>
+    /// Loose stones of a few sizes, the same every time: the first <see cref="BedLoad"/> smaller ones dropped into the
+    /// truck's bed around <paramref name="bed"/>, the others in a heap around <paramref name="heap"/>.
+    /// </summary>
+    private static void Stones(Scene scene, Vector3 heap, Vector3 bed)
     {
         var random = new Random(7);
         for (var i = 0; i < StoneCount; i++)
         {
-            var size = 0.3f + (float)random.NextDouble() * 0.4f;
-            var at = centre + new Vector3(i % 10 - 4.5f, 0.5f + i / 50 * 0.8f, i / 10 % 5 - 2f) * 1.1f;
+            var inBed = i < BedLoad;
+            var size = 0.3f + (float)random.NextDouble() * (inBed ? 0.2f : 0.4f);
+            var inHeap = i - BedLoad;
+            var at = inBed
+                ? bed + new Vector3((i % 3 - 1) * 0.65f, 0, (i / 3 - 1.5f) * 0.7f)
+                : heap + new Vector3(inHeap % 10 - 4.5f, 0.5f + inHeap / 50 * 0.8f, inHeap / 10 % 5 - 2f) * 1.1f;
             var stone = scene.CreateObject("Stone");
             stone.Tag = "LittleStones";
             stone.Transform.Position = at;
