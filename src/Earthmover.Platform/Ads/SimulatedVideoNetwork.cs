@@ -83,6 +83,8 @@ internal sealed class SimulatedVideoNetwork(SimulatedAdHost host) : IVideoAdNetw
         loading.Remove(placement);
         if (!online)
         {
+            // Logged here as well: the game hears video reports only through its rewarded buttons' listeners.
+            host.Runtime.Log.Write($"Video placement {placement} failed to load: {SimulatedAdHost.OfflineMessage}");
             Notify(l => l.OnVextaAdsDidError(SimulatedAdHost.OfflineMessage));
             return;
         }

@@ -164,6 +164,11 @@ public class SimulatedAdNetworkTests
         video.Initialize("game", testMode: true);
         PumpUntil(() => listener.Reports.Count == 2);
         Assert.All(listener.Reports, r => Assert.Equal("error Network error: the internet is not reachable", r));
+        // Logged by the network itself: the game listens to video reports only on its rewarded buttons.
+        Assert.Equal(
+            ["Video placement rewardedVideo failed to load: Network error: the internet is not reachable",
+             "Video placement video failed to load: Network error: the internet is not reachable"],
+            runtime.Log.Lines.Order());
 
         var results = new List<ShowResult>();
         video.Show("rewardedVideo", results.Add);
