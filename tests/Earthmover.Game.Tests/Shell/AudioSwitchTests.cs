@@ -1,3 +1,4 @@
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Shell;
@@ -27,6 +28,18 @@ public class AudioSwitchTests : MenuTest
         Assert.Equal(1, Prefs.GetInt("IsSoundAuio"));
         Assert.Equal("music-on", Menu.Musicbtn!.Picture!.Icon);
         Assert.Equal("sound-on", Menu.Soundbtn!.Picture!.Icon);
+    }
+
+    [Fact]
+    public void First_run_reaches_the_menu_even_when_the_audio_controller_starts_before_it()
+    {
+        StartWith(scene =>
+        {
+            scene.CreateObject("AudioController").AddBehaviour<AudioController>();
+            scene.CreateObject("MenuManager").AddBehaviour<MenuManager>();
+        });
+
+        Assert.Equal((1, 1), (Prefs.GetInt("IsMusicAuio"), Prefs.GetInt("IsSoundAuio")));
     }
 
     [Theory]

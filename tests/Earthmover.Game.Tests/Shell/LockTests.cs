@@ -1,3 +1,6 @@
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
 namespace Earthmover.Game.Tests.Shell;
 
 /// <summary>The construction level panel's lock pictures.</summary>
@@ -54,5 +57,31 @@ public class LockTests : MenuTest
         Runtime.Advance(3 * Frame, Frame);
 
         Assert.Equal(["LockLevel Value is 3", "LockLevel Value is 3", "LockLevel Value is 3"], Runtime.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(5, 14)]
+    [InlineData(-1, 14)]
+    // Fewer pictures: only those there are set; more: only the first fourteen.
+    [InlineData(3, 6)]
+    [InlineData(20, 16)]
+    public void Level_selection_alone_sets_each_lock_both_ways_before_the_first_frame(int unlockLevel, int count)
+    {
+        Prefs.SetInt("UnlockLevel", unlockLevel);
+        var locks = new SceneObject[count];
+        StartWith(scene =>
+        {
+            var panel = scene.CreateObject("Levels");
+            for (var p = 0; p < count; p++)
+            {
+                locks[p] = panel.CreateChild("Lock " + p);
+                // Every picture starts in the state it must leave, so both directions show.
+                locks[p].SetActive(p <= unlockLevel);
+            }
+            panel.AddBehaviour<LevelSelection>().LockImage = locks;
+        });
+
+        bool[] expected = [.. Enumerable.Range(0, count).Select(p => p < 14 ? p > unlockLevel : p <= unlockLevel)];
+        Assert.Equal(expected, locks.Select(l => l.ActiveSelf));
     }
 }

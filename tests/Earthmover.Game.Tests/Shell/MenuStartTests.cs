@@ -61,6 +61,15 @@ public class MenuStartTests : MenuTest
     }
 
     [Fact]
+    public void Only_a_full_pause_is_lifted_a_near_standstill_is_left_as_it_is()
+    {
+        StartMenu(runtime => runtime.Clock.TimeScale = 0.0001f);
+        Runtime.Tick(Frame);
+
+        Assert.Equal(0.0001f, Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Menu_controller_is_the_singleton_and_the_background_camera_flies()
     {
         StartMenu();

@@ -60,6 +60,36 @@ public class ModeAndLevelTests : MenuTest
         Assert.Equal(GameScenes.GamePlay, Runtime.Scenes.Active.Name);
     }
 
+    public static TheoryData<string, string, string, int[]> LevelButtons => new()
+    {
+        { "Construction", "LevelSelectionPanel", "CurrentLevel", [5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 4, 3, 2, 1] },
+        { "Trucks", "Truck levels", "level", [1, 2, 3, 4, 5, 6, 7, 8, 9, 10] },
+        { "Bomb search", "Bomb levels", "level", [1, 2, 3, 4, 5] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelButtons))]
+    public void Every_level_button_passes_the_level_of_its_position(string mode, string panel, string key, int[] written)
+    {
+        Prefs.SetInt("UnlockLevel", 13);
+        Prefs.SetInt("levelcomplete", 9);
+        Prefs.SetInt("completebomb", 4);
+        StartMenu();
+        Click("MenuPanel/Card/Play");
+        Click("modepanel/" + mode);
+
+        var levels = new List<int>();
+        for (var button = 1; button <= written.Length; button++)
+        {
+            // A click swaps the level panel for the loading panel; bring it back for the next button.
+            At("Canvas/" + panel).SetActive(true);
+            Click($"{panel}/Level {button}");
+            levels.Add(Prefs.GetInt(key));
+        }
+
+        Assert.Equal(written, levels);
+    }
+
     [Fact]
     public void A_locked_construction_level_cannot_be_clicked_through_its_lock()
     {

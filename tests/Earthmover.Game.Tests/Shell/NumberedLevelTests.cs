@@ -29,7 +29,7 @@ public class NumberedLevelTests : MenuTest
     }
 
     [Fact]
-    public void A_mode_other_than_2_or_3_leaves_every_button_locked()
+    public void A_mode_other_than_2_or_3_leaves_every_button_locked_until_the_panel_is_shown_again_in_mode_3()
     {
         Prefs.SetInt("completebomb", 4);
         StartMenu();
@@ -40,6 +40,11 @@ public class NumberedLevelTests : MenuTest
         Assert.Equal(OpenUpTo(0, 5), Pressable("Bomb levels", 5));
         Runtime.Ui.ClickAt(CentreOf("Bomb levels/Level 1"));
         Assert.False(Prefs.HasKey("level"));
+
+        Click("Bomb levels/Back");
+        Click("MenuPanel/Card/Play");
+        Click("modepanel/Bomb search");
+        Assert.Equal(OpenUpTo(5, 5), Pressable("Bomb levels", 5));
     }
 
     [Fact]
