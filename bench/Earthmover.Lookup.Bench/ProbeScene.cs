@@ -76,7 +76,7 @@ internal sealed class Probe : Behaviour
 
     protected override void EveryFrame()
     {
-        var touch = TouchInput.Of(Runtime);
+        var touch = Runtime.Touch;
         if (FindWithTag("Player") is null || FindWithTag("GameController") is null) Misses++;
         if (touch.WentDown(Key.Tab) || touch.IsKeyDown(Key.Up)) Misses++;
     }

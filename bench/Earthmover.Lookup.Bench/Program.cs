@@ -29,7 +29,7 @@ var withoutProbes = Median(bareTimes);
 var withProbes = Median(probedTimes);
 Console.WriteLine($"{Frames} frames, {ProbeScene.Levels} level groups ({ProbeScene.Levels - 1} hidden)");
 Console.WriteLine($"frame without probes:          median {withoutProbes:F3} ms");
-Console.WriteLine($"frame with {ProbeScene.Probes} probes:      median {withProbes:F3} ms");
+Console.WriteLine($"frame with {ProbeScene.Probes} probes:         median {withProbes:F3} ms");
 Console.WriteLine($"the probes add:                {withProbes - withoutProbes:F3} ms   (target <= 1 ms)");
 
 static double Median(double[] times)

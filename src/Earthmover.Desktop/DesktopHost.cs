@@ -28,7 +28,9 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(SceneCatalogue catalogue, HostOptions options)
     {
         device = new DesktopDevice(log);
-        runtime = new GameRuntime(catalogue, OpenPreferences(options.DataFolder), device, log);
+        // A new seed every start, so the game's random draws differ from one session to the next.
+        runtime = new GameRuntime(catalogue, OpenPreferences(options.DataFolder), device, log,
+            randomSeed: (int)DateTime.UtcNow.Ticks);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

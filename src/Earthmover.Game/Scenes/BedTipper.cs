@@ -17,7 +17,7 @@ internal sealed class BedTipper : Behaviour
 
     protected override void EveryFrame()
     {
-        if (animator is null || !TouchInput.Of(Runtime).WentDown(Key.R)) return;
+        if (animator is null || !Runtime.Touch.WentDown(Key.R)) return;
         animator.SetFloat(Direction, animator.GetFloat(Direction) > 0 ? -1f : 1f);
     }
 

@@ -242,7 +242,7 @@ public static class SandboxScene
 
         protected override void EveryFrame()
         {
-            if (TouchInput.Of(Runtime).WentDown(Key.Tab) && Machines.Length > 0) Select((current + 1) % Machines.Length);
+            if (Runtime.Touch.WentDown(Key.Tab) && Machines.Length > 0) Select((current + 1) % Machines.Length);
             if (Input.WentDown(Key.Escape)) Scenes.Load(GameScenes.MainMenu);
         }
 

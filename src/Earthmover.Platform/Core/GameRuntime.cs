@@ -26,8 +26,12 @@ public sealed class GameRuntime
     private long nextOrder;
     private double physicsBacklog;
 
-    public GameRuntime(SceneCatalogue catalogue, IPreferenceStore preferences, IDevice device, DebugLog? log = null)
+    /// <param name="randomSeed">Seed of <see cref="Random"/>: fixed in tests, so draws repeat run after run.</param>
+    public GameRuntime(SceneCatalogue catalogue, IPreferenceStore preferences, IDevice device, DebugLog? log = null,
+        int randomSeed = 0)
     {
+        Random = new Random(randomSeed);
+        Touch = new TouchInput(this);
         Preferences = preferences;
         Device = device;
         Log = log ?? new DebugLog();
@@ -47,6 +51,12 @@ public sealed class GameRuntime
     public IDevice Device { get; }
     public DebugLog Log { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>Keys from the keyboard and the on-screen keys together.</summary>
+    public TouchInput Touch { get; }
+
+    /// <summary>The game's random draws; seeded once per runtime (see the constructor).</summary>
+    public Random Random { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
 
@@ -116,14 +126,23 @@ public sealed class GameRuntime
 
     public void Destroy(Behaviour behaviour) => doomedBehaviours.Add(behaviour);
 
-    /// <summary>The first active object with this tag, in creation order.</summary>
-    public SceneObject? FindWithTag(string tag) => LoadedObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+    /// <summary>The first active object with this tag, in creation order: the scene's, then those kept across loads.</summary>
+    public SceneObject? FindWithTag(string tag) =>
+        FirstActive(Scenes.Active.WithTag(tag)) ?? FirstActive(survivors.WithTag(tag));
 
-    public IReadOnlyList<SceneObject> FindAllWithTag(string tag) =>
-        LoadedObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+    /// <summary>Every active object with this tag, in the order of <see cref="FindWithTag"/>.</summary>
+    public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var obj in Scenes.Active.WithTag(tag))
+            if (obj.ActiveInHierarchy) found.Add(obj);
+        foreach (var obj in survivors.WithTag(tag))
+            if (obj.ActiveInHierarchy) found.Add(obj);
+        return found;
+    }
 
-    /// <summary>The first active object with this name, in creation order.</summary>
-    public SceneObject? Find(string name) => LoadedObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+    /// <summary>The first active object with this name, in the order of <see cref="FindWithTag"/>.</summary>
+    public SceneObject? Find(string name) => FirstActive(Scenes.Active.Named(name)) ?? FirstActive(survivors.Named(name));
 
     /// <summary>Every running behaviour of a type, in creation order.</summary>
     public IEnumerable<T> Running<T>() where T : class
@@ -133,6 +152,13 @@ public sealed class GameRuntime
     }
 
     public IEnumerable<SceneObject> LoadedObjects() => Scenes.Active.Objects.Concat(survivors.Objects);
+
+    private static SceneObject? FirstActive(IReadOnlyList<SceneObject> objects)
+    {
+        foreach (var obj in objects)
+            if (obj.ActiveInHierarchy) return obj;
+        return null;
+    }
 
     internal void ObjectCreated(SceneObject obj)
     {

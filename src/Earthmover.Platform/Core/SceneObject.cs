@@ -8,22 +8,50 @@ public sealed class SceneObject
 {
     private readonly List<Behaviour> behaviours = [];
     private bool activeSelf = true;
+    private string name;
+    private string tag = "Untagged";
 
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        this.name = name;
         Transform = new Transform(this);
     }
 
-    public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Name
+    {
+        get => name;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (name == value) return;
+            var old = name;
+            name = value;
+            if (!IsDestroyed) Scene.NameChanged(this, old);
+        }
+    }
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (tag == value) return;
+            var old = tag;
+            tag = value;
+            if (!IsDestroyed) Scene.TagChanged(this, old);
+        }
+    }
     public Transform Transform { get; }
 
     /// <summary>The scene the object belongs to; objects marked to survive loads move to the runtime's survivor scene.</summary>
     public Scene Scene { get; internal set; }
     public GameRuntime Runtime => Scene.Runtime;
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Place in its scene's list of objects: later objects have higher numbers.</summary>
+    internal long SceneOrder { get; set; }
 
     /// <summary>Set once the scene or template that made the object has finished building it.</summary>
     internal bool IsBuilt { get; set; }

@@ -4,6 +4,9 @@ namespace Earthmover.Platform;
 public sealed class Scene
 {
     private readonly List<SceneObject> objects = [];
+    private readonly ObjectIndex byTag = new();
+    private readonly ObjectIndex byName = new();
+    private long nextOrder;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
     {
@@ -28,19 +31,50 @@ public sealed class Scene
     public SceneObject CreateObject(string name)
     {
         var obj = new SceneObject(this, name);
-        objects.Add(obj);
+        Add(obj);
         Runtime.ObjectCreated(obj);
         return obj;
     }
 
     internal void Adopt(SceneObject obj)
     {
-        obj.Scene.objects.Remove(obj);
+        obj.Scene.Remove(obj);
         obj.Scene = this;
-        objects.Add(obj);
+        Add(obj);
     }
 
-    internal void Remove(SceneObject obj) => objects.Remove(obj);
+    internal void Remove(SceneObject obj)
+    {
+        objects.Remove(obj);
+        byTag.Remove(obj.Tag, obj);
+        byName.Remove(obj.Name, obj);
+    }
+
+    /// <summary>The objects with this tag, in the scene's order, shown or not.</summary>
+    internal IReadOnlyList<SceneObject> WithTag(string tag) => byTag[tag];
+
+    /// <summary>The objects of this name, in the scene's order, shown or not.</summary>
+    internal IReadOnlyList<SceneObject> Named(string name) => byName[name];
+
+    internal void TagChanged(SceneObject obj, string oldTag)
+    {
+        byTag.Remove(oldTag, obj);
+        byTag.Add(obj.Tag, obj);
+    }
+
+    internal void NameChanged(SceneObject obj, string oldName)
+    {
+        byName.Remove(oldName, obj);
+        byName.Add(obj.Name, obj);
+    }
+
+    private void Add(SceneObject obj)
+    {
+        obj.SceneOrder = nextOrder++;
+        objects.Add(obj);
+        byTag.Add(obj.Tag, obj);
+        byName.Add(obj.Name, obj);
+    }
 
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

@@ -5,7 +5,7 @@ namespace Earthmover.Platform;
 /// <summary>
 /// Makes a widget (usually a <see cref="Button"/>) an on-screen key: it counts as <see cref="Key"/> held while the
 /// pointer is held on it (or on a widget inside it). An unpressable button is not held.
-/// Read it through <see cref="TouchInput"/>, which merges it with the keyboard.
+/// Read it through <see cref="GameRuntime.Touch"/>, which merges it with the keyboard.
 /// </summary>
 public sealed class OnScreenKey : Behaviour
 {
@@ -23,6 +23,10 @@ public sealed class OnScreenKey : Behaviour
             return !heldBefore || !IsUnder(Input.Pointer - Input.PointerDelta);
         }
     }
+
+    protected internal override void WhenEnabled() => Runtime.Touch.KeyShown(this);
+
+    protected internal override void WhenDisabled() => Runtime.Touch.KeyHidden(this);
 
     private bool IsUnder(Vector2 point)
     {

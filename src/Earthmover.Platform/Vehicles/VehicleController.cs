@@ -177,7 +177,7 @@ public sealed class VehicleController : Behaviour
 
     private void ReadControls()
     {
-        var keys = TouchInput.Of(Runtime);
+        var keys = Runtime.Touch;
         var ahead = keys.IsKeyDown(Key.Up) || keys.IsKeyDown(Key.W);
         var back = keys.IsKeyDown(Key.Down) || keys.IsKeyDown(Key.S);
         var left = keys.IsKeyDown(Key.Left) || keys.IsKeyDown(Key.A);

@@ -51,7 +51,7 @@ public class TouchControlsTests
     public void On_screen_keys_merge_with_the_keyboard_and_go_down_once_per_press()
     {
         var (runtime, _, _) = TwoMachines();
-        var keys = TouchInput.Of(runtime);
+        var keys = runtime.Touch;
         var input = runtime.Input;
 
         // Input set by the host is read by the frame that follows, as here between ticks.
@@ -80,7 +80,7 @@ public class TouchControlsTests
     public void An_unpressable_or_hidden_on_screen_key_is_not_held()
     {
         var (runtime, _, _) = TwoMachines();
-        var keys = TouchInput.Of(runtime);
+        var keys = runtime.Touch;
         runtime.Input.SetPointer(CentreOf(runtime, "Brake"));
         runtime.Input.SetPointerButton(PointerButton.Primary, true);
         Assert.True(keys.IsKeyDown(Key.Down));
