@@ -266,4 +266,18 @@ public class LifecycleTests
         runtime.Tick(0.016f);
         Assert.Empty(journal);
     }
+
+    [Fact]
+    public void The_runtime_random_source_repeats_its_draws_for_a_seed()
+    {
+        static int[] Draws(int seed)
+        {
+            var runtime = new GameRuntime(new SceneCatalogue().Add("Test", _ => { }), new MemoryPreferenceStore(),
+                new HeadlessDevice(), randomSeed: seed);
+            return [.. Enumerable.Range(0, 8).Select(_ => runtime.Random.Next(1000))];
+        }
+
+        Assert.Equal(Draws(42), Draws(42));
+        Assert.NotEqual(Draws(1), Draws(2));
+    }
 }

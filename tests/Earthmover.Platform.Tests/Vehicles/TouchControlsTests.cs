@@ -92,4 +92,30 @@ public class TouchControlsTests
         runtime.Find("DrivingControls")!.SetActive(false);
         Assert.False(keys.IsKeyDown(Key.Down));
     }
+
+    [Fact]
+    public void On_screen_keys_count_again_once_shown_or_enabled_again_and_when_built_during_play()
+    {
+        var (runtime, _, _) = TwoMachines();
+        var keys = runtime.Touch;
+        runtime.Input.SetPointer(CentreOf(runtime, "Brake"));
+        runtime.Input.SetPointerButton(PointerButton.Primary, true);
+        var controls = runtime.Find("DrivingControls")!;
+
+        controls.SetActive(false);
+        controls.SetActive(true);
+        Assert.True(keys.IsKeyDown(Key.Down));
+
+        var brake = runtime.Find("Brake")!.GetBehaviour<OnScreenKey>()!;
+        brake.Enabled = false;
+        Assert.False(keys.IsKeyDown(Key.Down));
+        brake.Enabled = true;
+        Assert.True(keys.IsKeyDown(Key.Down));
+
+        runtime.Destroy(controls);
+        runtime.Tick(0.02f);
+        Assert.False(keys.IsKeyDown(Key.Down));
+        DrivingControls.Build(runtime.Find("Canvas")!);
+        Assert.True(keys.IsKeyDown(Key.Down));
+    }
 }
