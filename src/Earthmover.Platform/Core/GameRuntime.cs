@@ -231,6 +231,7 @@ public sealed class GameRuntime
     private void ApplyLoad(SceneLoad load)
     {
         var old = Scenes.Active;
+        old.BeginUnload();
         foreach (var obj in old.Objects.ToArray())
             if (obj.Transform.Parent is null) DestroyNow(obj);
         SceneUnloaded?.Invoke(old);

@@ -7,6 +7,7 @@ public sealed class Scene
     private readonly ObjectIndex byTag = new();
     private readonly ObjectIndex byName = new();
     private long nextOrder;
+    private bool unloading;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
     {
@@ -46,9 +47,14 @@ public sealed class Scene
     internal void Remove(SceneObject obj)
     {
         objects.Remove(obj);
+        // An unloading scene goes as a whole, and look-ups pass over destroyed objects: its index can stay as it is.
+        if (unloading && obj.IsDestroyed) return;
         byTag.Remove(obj.Tag, obj);
         byName.Remove(obj.Name, obj);
     }
+
+    /// <summary>Called before a load destroys the scene's objects.</summary>
+    internal void BeginUnload() => unloading = true;
 
     /// <summary>The objects with this tag, in the scene's order, shown or not.</summary>
     internal IReadOnlyList<SceneObject> WithTag(string tag) => byTag[tag];
