@@ -104,6 +104,7 @@ public class LookupTests
     public void After_a_load_the_new_scene_comes_first_then_the_kept_objects_and_nothing_of_the_old_scene()
     {
         SceneObject kept = null!, newPlayer = null!;
+        List<SceneObject> seenInTeardown = [];
         var runtime = RuntimeFixture.Create(
             ("First", scene =>
             {
@@ -112,6 +113,10 @@ public class LookupTests
                 kept.CreateChild("keptChild").Tag = "Stone";
                 scene.Runtime.KeepAcrossLoads(kept);
                 scene.CreateObject("lost").Tag = "Stone";
+                // Looks up while the load tears the scene down, after "lost" has gone.
+                var last = scene.CreateObject("last");
+                last.Tag = "Stone";
+                last.Record("last", []).OnDestroyed = () => seenInTeardown = [.. scene.Runtime.FindAllWithTag("Stone")];
             }),
             ("Second", scene =>
             {
@@ -119,10 +124,12 @@ public class LookupTests
                 newPlayer.Tag = "Player";
             }));
         // Kept at once: already behind the scene's own objects, though made before "lost".
-        Assert.Equal(["lost", "keptChild"], runtime.FindAllWithTag("Stone").Select(o => o.Name));
+        Assert.Equal(["lost", "last", "keptChild"], runtime.FindAllWithTag("Stone").Select(o => o.Name));
 
         runtime.Scenes.Load("Second");
         runtime.Tick(0.02f);
+
+        Assert.Equal(["last", "keptChild"], seenInTeardown.Select(o => o.Name));
 
         Assert.Same(newPlayer, runtime.FindWithTag("Player"));
         Assert.Equal([newPlayer, kept], runtime.FindAllWithTag("Player"));
