@@ -31,6 +31,7 @@ public sealed class Scene
     /// <summary>Makes an empty root object in this scene.</summary>
     public SceneObject CreateObject(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
         var obj = new SceneObject(this, name);
         Add(obj);
         Runtime.ObjectCreated(obj);
