@@ -1,4 +1,5 @@
 using Earthmover.Game.Ads;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -18,7 +19,7 @@ public static class AdTestScene
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddBehaviour<Camera>();
 
         AdSettings.AddAdsManager(scene, isTestAds: true);

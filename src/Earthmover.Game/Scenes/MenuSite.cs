@@ -223,7 +223,7 @@ internal static class MenuSite
         }
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddBehaviour<Camera>().FieldOfView = 55;
         camera.Transform.Position = path.Transform.GetChild(0).Position;
         camera.Transform.Rotation = path.Transform.GetChild(0).Rotation;

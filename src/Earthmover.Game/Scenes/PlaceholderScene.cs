@@ -1,3 +1,4 @@
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -8,7 +9,7 @@ public static class PlaceholderScene
     public static Action<Scene> Build(string title) => scene =>
     {
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddBehaviour<Camera>();
         camera.Transform.Position = new(0, 4, 10);
         camera.Transform.LookAt(new(0, 0, 0));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -33,7 +34,7 @@ public static class SandboxScene
         var slope = Block(scene.CreateObject("Slope"), Vector3.Zero, new Vector3(12, 1, 30), Slope);
         slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Transform.Radians(12));
         slope.Transform.Position = new Vector3(-20, 2.6f, -25);
-        foreach (var obj in new[] { scene.Objects[0], slope }) obj.Tag = "Envirement";
+        foreach (var obj in new[] { scene.Objects[0], slope }) obj.Tag = Tags.Envirement;
 
         var truck = Truck(scene, new Vector3(0, 0.5f, 10));
         var dozer = Dozer(scene, new Vector3(8, 0.5f, 10));
@@ -41,7 +42,7 @@ public static class SandboxScene
         LightVolume(scene, new Vector3(12, 1.5f, -6));
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddBehaviour<Camera>();
         camera.AddBehaviour<FollowCamera>();
 
@@ -135,7 +136,7 @@ public static class SandboxScene
     private static SceneObject Machine(Scene scene, string name, Vector3 position, float mass)
     {
         var root = scene.CreateObject(name);
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         root.Transform.Position = position;
         root.AddBehaviour<RigidBody>().Mass = mass;
         return root;
@@ -157,7 +158,7 @@ public static class SandboxScene
                 ? bed + new Vector3((i % 3 - 1) * 0.65f, 0, (i / 3 - 1.5f) * 0.7f)
                 : heap + new Vector3(inHeap % 10 - 4.5f, 0.5f + inHeap / 50 * 0.8f, inHeap / 10 % 5 - 2f) * 1.1f;
             var stone = scene.CreateObject("Stone");
-            stone.Tag = "LittleStones";
+            stone.Tag = Tags.LittleStones;
             stone.Transform.Position = at;
             stone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, 0);
             var body = stone.AddBehaviour<RigidBody>();

@@ -15,7 +15,7 @@ public sealed class AudioController : Behaviour
 
     protected override void BeforeFirstFrame()
     {
-        if (!Prefs.HasKey("IsMusicAuio") && !Prefs.HasKey("IsSoundAuio") && MenuManager.instance is { } menu)
+        if (!Prefs.HasKey(SavedKeys.IsMusicAuio) && !Prefs.HasKey(SavedKeys.IsSoundAuio) && MenuManager.instance is { } menu)
         {
             menu.SetMusicAudioButton(true);
             menu.SetSoundAudioButton(true);
@@ -28,10 +28,10 @@ public sealed class AudioController : Behaviour
     private void Check()
     {
         var normalSpeed = Clock.TimeScale == 1;
-        if (BackGroundMusic is not null) BackGroundMusic.Mute = !(Prefs.GetInt("IsMusicAuio") == 1 && normalSpeed);
+        if (BackGroundMusic is not null) BackGroundMusic.Mute = !(Prefs.GetInt(SavedKeys.IsMusicAuio) == 1 && normalSpeed);
 
         Audios = [.. Audio.ActiveSources()];
-        var soundOn = Prefs.GetInt("IsSoundAuio") == 1 && normalSpeed;
+        var soundOn = Prefs.GetInt(SavedKeys.IsSoundAuio) == 1 && normalSpeed;
         foreach (var source in Audios)
             if (source != BackGroundMusic) source.Mute = !soundOn;
     }

@@ -13,22 +13,22 @@ public sealed class LevelSelection : Behaviour
 
     protected override void WhenCreated()
     {
-        if (!Prefs.HasKey("CurrentLevel")) Prefs.SetInt("CurrentLevel", 1);
+        if (!Prefs.HasKey(SavedKeys.CurrentLevel)) Prefs.SetInt(SavedKeys.CurrentLevel, 1);
         // "UnlockLevel2" marks that the numbered keys were written once already.
         if (Prefs.HasKey("UnlockLevel2")) return;
-        for (var n = 1; n <= 10; n++) Prefs.SetInt("UnlockLevel" + n, 0);
+        for (var n = 1; n <= 10; n++) Prefs.SetInt(SavedKeys.UnlockLevel + n, 0);
         Prefs.SetInt("UnlockLevel1", 1);
     }
 
     protected override void BeforeFirstFrame()
     {
         for (var i = 0; i < 14 && i < LockImage.Length; i++)
-            LockImage[i]?.SetActive(i > Prefs.GetInt("UnlockLevel"));
+            LockImage[i]?.SetActive(i > Prefs.GetInt(SavedKeys.UnlockLevel));
     }
 
     public void onClickLevel(int Level_No)
     {
-        Prefs.SetInt("CurrentLevel", Level_No);
+        Prefs.SetInt(SavedKeys.CurrentLevel, Level_No);
         MenuManager.instance?.loading(false, false, true);
     }
 

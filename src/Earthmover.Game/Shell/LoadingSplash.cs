@@ -14,7 +14,7 @@ public sealed class LoadingSplash : Behaviour
     /// <summary>Percent added per second of game time.</summary>
     public float speed;
 
-    protected override void BeforeFirstFrame() => Prefs.SetInt("Sound", 1);
+    protected override void BeforeFirstFrame() => Prefs.SetInt(SavedKeys.Sound, 1);
 
     protected override void EveryFrame()
     {

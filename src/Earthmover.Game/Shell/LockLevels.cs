@@ -10,8 +10,8 @@ public sealed class LockLevels : Behaviour
 
     protected override void EveryFrame()
     {
-        Log.Write("LockLevel Value is " + Prefs.GetInt("UnlockLevel"));
-        for (var i = 0; i <= Prefs.GetInt("UnlockLevel") && i < LockPics.Length; i++)
+        Log.Write("LockLevel Value is " + Prefs.GetInt(SavedKeys.UnlockLevel));
+        for (var i = 0; i <= Prefs.GetInt(SavedKeys.UnlockLevel) && i < LockPics.Length; i++)
             LockPics[i]?.SetActive(false);
     }
 }

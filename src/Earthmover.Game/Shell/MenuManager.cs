@@ -45,11 +45,11 @@ public sealed class MenuManager : Behaviour
         // A campaign may have left the game paused.
         if (Clock.TimeScale == 0) Clock.TimeScale = 1;
 
-        if (!Prefs.HasKey("isLevelSelection")) Prefs.SetInt("isLevelSelection", 0);
-        if (Prefs.GetInt("isLevelSelection") == 1)
+        if (!Prefs.HasKey(SavedKeys.IsLevelSelection)) Prefs.SetInt(SavedKeys.IsLevelSelection, 0);
+        if (Prefs.GetInt(SavedKeys.IsLevelSelection) == 1)
         {
             PanelActivity(false, false, true, false, false);
-            Prefs.SetInt("isLevelSelection", 0);
+            Prefs.SetInt(SavedKeys.IsLevelSelection, 0);
         }
         else
         {
@@ -106,7 +106,7 @@ public sealed class MenuManager : Behaviour
     public void Onmodeclick(int modevalue)
     {
         // Written first: the truck and bomb panels read "mode" when they are shown.
-        Prefs.SetInt("mode", modevalue);
+        Prefs.SetInt(SavedKeys.Mode, modevalue);
         Show(modepanel, false);
         switch (modevalue)
         {
@@ -124,7 +124,7 @@ public sealed class MenuManager : Behaviour
 
     public void levelselection(int levelvalue)
     {
-        Prefs.SetInt("level", levelvalue);
+        Prefs.SetInt(SavedKeys.Level, levelvalue);
         Show(newLevelSelectionPanel, false);
         Show(LoadingPanel, true);
         CallLater(sceneswitch, 4);
@@ -132,7 +132,7 @@ public sealed class MenuManager : Behaviour
 
     public void levelselectionbomb(int levelvalue)
     {
-        Prefs.SetInt("level", levelvalue);
+        Prefs.SetInt(SavedKeys.Level, levelvalue);
         Show(newLevelbomb, false);
         Show(LoadingPanel, true);
         CallLater(sceneswitchbomb, 4);
@@ -185,23 +185,23 @@ public sealed class MenuManager : Behaviour
 
     public void CheckAudioBackup()
     {
-        SetMusicAudioButton(Prefs.GetInt("IsMusicAuio") == 1);
-        SetSoundAudioButton(Prefs.GetInt("IsSoundAuio") == 1);
+        SetMusicAudioButton(Prefs.GetInt(SavedKeys.IsMusicAuio) == 1);
+        SetSoundAudioButton(Prefs.GetInt(SavedKeys.IsSoundAuio) == 1);
     }
 
-    public void OnClickMusic() => SetMusicAudioButton(Prefs.GetInt("IsMusicAuio") == 0);
+    public void OnClickMusic() => SetMusicAudioButton(Prefs.GetInt(SavedKeys.IsMusicAuio) == 0);
 
     public void SetMusicAudioButton(bool isMusic)
     {
-        Prefs.SetInt("IsMusicAuio", isMusic ? 1 : 0);
+        Prefs.SetInt(SavedKeys.IsMusicAuio, isMusic ? 1 : 0);
         ShowPicture(Musicbtn, isMusic ? 0 : 1);
     }
 
-    public void OnClickSound() => SetSoundAudioButton(Prefs.GetInt("IsSoundAuio") == 0);
+    public void OnClickSound() => SetSoundAudioButton(Prefs.GetInt(SavedKeys.IsSoundAuio) == 0);
 
     public void SetSoundAudioButton(bool isSound)
     {
-        Prefs.SetInt("IsSoundAuio", isSound ? 1 : 0);
+        Prefs.SetInt(SavedKeys.IsSoundAuio, isSound ? 1 : 0);
         ShowPicture(Soundbtn, isSound ? 2 : 3);
     }
 

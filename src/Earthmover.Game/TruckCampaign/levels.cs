@@ -1,3 +1,4 @@
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.TruckCampaign;
@@ -13,10 +14,10 @@ public sealed class levels : Behaviour
 
     protected override void WhenEnabled()
     {
-        var counterKey = Prefs.GetInt("mode") switch
+        var counterKey = Prefs.GetInt(SavedKeys.Mode) switch
         {
-            2 => "levelcomplete",
-            3 => "completebomb",
+            2 => SavedKeys.LevelComplete,
+            3 => SavedKeys.CompleteBomb,
             _ => null,
         };
         if (counterKey is null) return;

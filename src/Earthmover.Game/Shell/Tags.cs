@@ -1,0 +1,27 @@
+namespace Earthmover.Game.Shell;
+
+/// <summary>The tags the game gives its scene objects, spelled as the behaviours compare them. Add a campaign's tags here.</summary>
+public static class Tags
+{
+    /// <summary>Every drivable machine; only the one under control is active where a behaviour looks it up.</summary>
+    public const string Player = "Player";
+
+    /// <summary>The object of a campaign's mission table.</summary>
+    public const string GameController = "GameController";
+
+    public const string MainCamera = "MainCamera";
+
+    /// <summary>Parent of the respawn checkpoints, in child order.</summary>
+    public const string Respawn = "Respawn";
+
+    public const string Dumper = "Dumper";
+    public const string DumpTruck = "dumptruck";
+
+    /// <summary>Holder of a spawned stone load.</summary>
+    public const string Dumps = "Dumps";
+
+    /// <summary>Ground and scenery, as spelled in the game.</summary>
+    public const string Envirement = "Envirement";
+
+    public const string LittleStones = "LittleStones";
+}
