@@ -11,6 +11,7 @@ public sealed class AudioController : Behaviour
     public AudioSource? BackGroundMusic;
 
     /// <summary>Every active audio source of the loaded scenes, found again on every check.</summary>
+    [MayBeEmpty("Not set by the scene: found again on every check, and a scene without sounds has none.")]
     public AudioSource[] Audios = [];
 
     protected override void BeforeFirstFrame()

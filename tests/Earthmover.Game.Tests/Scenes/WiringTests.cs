@@ -1,0 +1,96 @@
+using Earthmover.Game.Scenes;
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Tests.Scenes;
+
+/// <summary>
+/// Every scene of the build order, and later every campaign level, built as the player meets it: no designer
+/// reference left empty, and every tag its behaviours look up singly on exactly one active object.
+/// </summary>
+public class WiringTests : GameTest
+{
+    /// <summary>
+    /// A scene as it starts: <see cref="Keys"/> are saved before its first frame (a campaign level is chosen so);
+    /// <see cref="Single"/> are the tags its behaviours look up and need, <see cref="AtMostOne"/> those they look
+    /// up but may miss.
+    /// </summary>
+    private sealed record Start(string Scene, (string Key, int Value)[] Keys, string[] Single, string[] AtMostOne);
+
+    private static readonly Dictionary<string, Start> Starts = new()
+    {
+        ["Splash"] = new("Splash", [], [], []),
+        ["Main menu"] = new(GameScenes.MainMenu, [], [], []),
+        // Stand-ins for the three campaigns, whose scripts look up the main camera.
+        ["Construction campaign"] = new(GameScenes.GamePlay, [(SavedKeys.CurrentLevel, 1)], [Tags.MainCamera], []),
+        ["Truck campaign"] = new("TruckCampaign", [(SavedKeys.Mode, 2), (SavedKeys.Level, 1)], [Tags.MainCamera], []),
+        ["Bomb campaign"] = new("BombCampaign", [(SavedKeys.Mode, 3), (SavedKeys.Level, 1)], [Tags.MainCamera], []),
+        ["Sandbox"] = new("Sandbox", [], [], []),
+        ["Ad test"] = new(AdTestScene.Name, [], [], []),
+    };
+
+    public static TheoryData<string> StartNames => [.. Starts.Keys];
+
+    [Theory]
+    [MemberData(nameof(StartNames))]
+    public void Every_designer_reference_is_filled_and_every_tag_looked_up_is_single(string name)
+    {
+        var start = Starts[name];
+        StartOn(start.Scene, _ =>
+        {
+            foreach (var (key, value) in start.Keys) Prefs.SetInt(key, value);
+        });
+
+        var faults = Wiring.EmptyReferences(Runtime).Concat(Wiring.TagFaults(Runtime, start.Single, start.AtMostOne)).ToList();
+
+        Assert.True(faults.Count == 0, $"{name} ({start.Scene}):\n" + string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void Every_scene_of_the_build_order_is_started_at_least_once()
+    {
+        var catalogue = GameScenes.Catalogue();
+        var scenes = Enumerable.Range(0, catalogue.Count).Select(i => catalogue[i].Name);
+
+        Assert.Empty(scenes.Except(Starts.Values.Select(s => s.Scene)));
+    }
+
+    [Fact]
+    public void The_check_names_every_empty_reference_and_every_tag_not_single()
+    {
+        StartWith(scene =>
+        {
+            var filled = scene.CreateObject("Filled");
+            var wired = scene.CreateObject("Canvas").CreateChild("Panel").AddBehaviour<Wired>();
+            wired.Parts = [filled, null, filled];
+            scene.CreateObject("Camera A").Tag = Tags.MainCamera;
+            scene.CreateObject("Camera B").Tag = Tags.MainCamera;
+            var hidden = scene.CreateObject("Hidden player");
+            hidden.Tag = Tags.Player;
+            hidden.SetActive(false);
+        });
+
+        Assert.Equal(
+        [
+            "Canvas/Panel: Wired.Target",
+            "Canvas/Panel: Wired.Parts[1]",
+            "Canvas/Panel: Wired.Pictures[]",
+        ], Wiring.EmptyReferences(Runtime));
+        Assert.Equal(
+        [
+            "tag \"Player\": 0 active objects ()",
+            "tag \"MainCamera\": 2 active objects (Camera A, Camera B)",
+        ], Wiring.TagFaults(Runtime, [Tags.Player], [Tags.MainCamera, Tags.Respawn]));
+    }
+
+    private sealed class Wired : Behaviour
+    {
+        public SceneObject? Target = null;
+        public SceneObject?[] Parts = [];
+        public Picture[] Pictures = [];
+        public string Text = "";
+
+        [MayBeEmpty("Only some panels have one.")]
+        public Behaviour? Optional = null;
+    }
+}
