@@ -1,18 +1,33 @@
-using Earthmover.Game.Ads;
-using Earthmover.Game.BombCampaign;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Earthmover.Game.Shell;
-using Earthmover.Game.TruckCampaign;
 
 namespace Earthmover.Game.Tests;
 
-/// <summary>The game's process-wide statics, put back to a fresh start. Add new statics here.</summary>
+/// <summary>
+/// The game's process-wide statics (singletons, one-shot flags) put back to a fresh start: every static field of the
+/// game's own types that the game can change, that is neither const nor readonly, goes back to its type's default.
+/// A static that must start anywhere else has to be readonly (a test checks that none does). Fields of
+/// compiler-made types (cached lambdas) are left alone; they hold nothing of the game's state.
+/// </summary>
 public static class GameStatics
 {
+    private static readonly FieldInfo[] Fields = MutableFields(typeof(MenuManager).Assembly);
+
     public static void Reset()
     {
-        MenuManager.instance = null;
-        AdsManager.Instance = null;
-        gamecontroller.nextkr = false;
-        gamecontrollerbomb.nextbomb = false;
+        foreach (var field in Fields) field.SetValue(null, DefaultOf(field.FieldType));
     }
+
+    /// <summary>The static fields of the assembly's own types that are neither const nor readonly.</summary>
+    public static FieldInfo[] MutableFields(Assembly game) =>
+    [
+        .. from type in game.GetTypes()
+           where !type.IsGenericTypeDefinition && !type.IsDefined(typeof(CompilerGeneratedAttribute))
+           from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+           where !field.IsLiteral && !field.IsInitOnly
+           select field,
+    ];
+
+    public static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 }

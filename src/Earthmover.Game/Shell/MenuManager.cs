@@ -13,7 +13,7 @@ namespace Earthmover.Game.Shell;
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
-    /// <summary>The menu controller of the loaded menu scene.</summary>
+    /// <summary>The menu controller of the loaded menu scene; none once its scene is unloaded.</summary>
     public static MenuManager? instance;
 
     public SceneObject? modepanel;
@@ -38,7 +38,16 @@ public sealed class MenuManager : Behaviour
 
     public string PrivacyPolicyAddress = "";
 
+    /// <summary>The load of "GamePlay" started by <see cref="LoadGamePlay"/>; none before.</summary>
+    public SceneLoad? asyncLoad;
+
     protected override void WhenCreated() => instance = this;
+
+    // A newer menu may have taken over already; only this one's own claim is withdrawn.
+    protected override void WhenDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
 
     protected override void BeforeFirstFrame()
     {
@@ -159,7 +168,7 @@ public sealed class MenuManager : Behaviour
     private IEnumerator LoadYourAsyncScene()
     {
         // The runtime switches to the new scene once the load is done.
-        Scenes.LoadAsync(GameScenes.GamePlay);
+        asyncLoad = Scenes.LoadAsync(GameScenes.GamePlay);
         yield return null;
     }
 

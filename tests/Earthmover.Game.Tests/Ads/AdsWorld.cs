@@ -13,14 +13,14 @@ public sealed class AdsCollection
 
 /// <summary>
 /// A headless runtime over fake ad networks. Scene 0 holds the ad manager with the splash's identifiers (and
-/// whatever <c>extra</c> adds); scene 1 "Next" holds only what <c>next</c> adds. The manager's static instance is
-/// cleared when the world is made and when it is disposed.
+/// whatever <c>extra</c> adds); scene 1 "Next" holds only what <c>next</c> adds. The game's statics are reset when
+/// the world is made and when it is disposed.
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
     private AdsWorld(SceneCatalogue catalogue, bool online, string? firstScene = null)
     {
-        AdsManager.Instance = null;
+        GameStatics.Reset();
         Device.IsInternetReachable = online;
         Runtime = new GameRuntime(catalogue, new MemoryPreferenceStore(), Device) { Ads = Fakes.Networks };
         if (firstScene is null) Runtime.Start();
@@ -63,5 +63,5 @@ internal sealed class AdsWorld : IDisposable
     public T Find<T>(string objectName) where T : class =>
         Runtime.LoadedObjects().Single(o => o.Name == objectName).GetBehaviour<T>()!;
 
-    public void Dispose() => AdsManager.Instance = null;
+    public void Dispose() => GameStatics.Reset();
 }
