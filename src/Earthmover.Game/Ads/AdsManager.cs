@@ -74,8 +74,13 @@ public sealed class AdsManager : Behaviour
             Log.Write("ads not initialized onStart");
             return;
         }
-        InitialiseKalvo();
-        InitialiseVexta();
+        Kalvo.Initialize(AppID);
+        RequestAndLoadInterstitialAd();
+        var video = InitialiseVextaNetwork();
+        if (video) Vexta.Load(VextaAdID);
+        // Both flags only once both networks are set up.
+        kalvoFlag = true;
+        vextaFlag = video;
     }
 
     public void ShowBannerTop() => RequestBannerTop();
@@ -263,9 +268,21 @@ public sealed class AdsManager : Behaviour
 
     private void InitialiseVexta()
     {
-        Vexta.Initialize(VextaAdID, isTestAds);
+        if (!InitialiseVextaNetwork()) return;
         vextaFlag = true;
         Vexta.Load(VextaAdID);
+    }
+
+    // Without an identifier the network would refuse to start: the game goes on without video.
+    private bool InitialiseVextaNetwork()
+    {
+        if (VextaAdID.Length == 0)
+        {
+            Log.Write("vexta not initialized: VextaAdID is empty");
+            return false;
+        }
+        Vexta.Initialize(VextaAdID, isTestAds);
+        return true;
     }
 
     // Shows the interstitial if loaded and asks for the next, or initialises the banner network.

@@ -16,18 +16,27 @@ internal sealed class FakeAdNetworks : IBannerAdNetwork, IVideoAdNetwork
     public bool InterstitialLoaded { get; set; }
     public Action<ShowResult>? LastShowCallback { get; private set; }
 
+    /// <summary>Hears every call as it is recorded, to see what the caller's state was at that moment.</summary>
+    public Action<string>? Watch { get; set; }
+
     public AdNetworks Networks => new(this, this);
+
+    public void Record(string call)
+    {
+        Calls.Add(call);
+        Watch?.Invoke(call);
+    }
 
     public IEnumerable<FakeBannerView> LiveViewsAt(AdPosition position) =>
         Views.Where(v => v.Position == position && !v.Destroyed);
 
-    void IBannerAdNetwork.Initialize(string appId) => Calls.Add($"kalvo init {appId}");
+    void IBannerAdNetwork.Initialize(string appId) => Record($"kalvo init {appId}");
 
     public IBannerView CreateBannerView(string unitId, AdSize size, AdPosition position)
     {
         var view = new FakeBannerView(this, $"b{Views.Count + 1}", unitId, size, position);
         Views.Add(view);
-        Calls.Add($"{view.Name} new {unitId} {size.Width}x{size.Height} {position}");
+        Record($"{view.Name} new {unitId} {size.Width}x{size.Height} {position}");
         return view;
     }
 
@@ -35,25 +44,25 @@ internal sealed class FakeAdNetworks : IBannerAdNetwork, IVideoAdNetwork
     {
         var ad = new FakeAd(this, $"i{Interstitials.Count + 1}");
         Interstitials.Add(ad);
-        Calls.Add($"{ad.Name} new {unitId}");
+        Record($"{ad.Name} new {unitId}");
         return ad;
     }
 
-    void IVideoAdNetwork.Initialize(string gameId, bool testMode) => Calls.Add($"vexta init {gameId} test={testMode}");
-    public void Load(string placementId) => Calls.Add($"vexta load {placementId}");
+    void IVideoAdNetwork.Initialize(string gameId, bool testMode) => Record($"vexta init {gameId} test={testMode}");
+    public void Load(string placementId) => Record($"vexta load {placementId}");
     public bool IsReady() => IsReady(IVideoAdNetwork.DefaultPlacement);
     public bool IsReady(string placementId) => ReadyPlacements.Contains(placementId);
-    public void Show() => Calls.Add("vexta show");
+    public void Show() => Record("vexta show");
 
     public void Show(string placementId, Action<ShowResult>? onResult)
     {
-        Calls.Add($"vexta show {placementId}");
+        Record($"vexta show {placementId}");
         LastShowCallback = onResult;
     }
 
     public void AddListener(IVideoAdListener listener)
     {
-        Calls.Add("vexta listen");
+        Record("vexta listen");
         Listeners.Add(listener);
     }
 
@@ -72,14 +81,14 @@ internal sealed class FakeAdNetworks : IBannerAdNetwork, IVideoAdNetwork
         public event Action? OnAdClosed;
         public event Action? OnAdLeavingApplication;
 
-        public void LoadAd(AdRequest request) => networks.Calls.Add($"{name} load");
+        public void LoadAd(AdRequest request) => networks.Record($"{name} load");
         public bool IsLoaded() => networks.InterstitialLoaded;
-        public void Show() => networks.Calls.Add($"{name} show");
+        public void Show() => networks.Record($"{name} show");
 
         public void Destroy()
         {
             Destroyed = true;
-            networks.Calls.Add($"{name} destroy");
+            networks.Record($"{name} destroy");
         }
 
         public void Raise(string adEvent)
@@ -107,7 +116,7 @@ internal sealed class FakeAdNetworks : IBannerAdNetwork, IVideoAdNetwork
         public void Hide()
         {
             Hidden = true;
-            Networks.Calls.Add($"{Name} hide");
+            Networks.Record($"{Name} hide");
         }
     }
 }
