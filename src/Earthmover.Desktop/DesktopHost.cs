@@ -15,7 +15,8 @@ public sealed class DesktopHost : IDisposable
 {
     public const string Title = "Earthmover";
 
-    private readonly DebugLog log = new() { Sink = Console.WriteLine };
+    private readonly LogEcho echo = new(Console.Out);
+    private readonly DebugLog log = new();
     private readonly DesktopDevice device;
     private readonly GameRuntime runtime;
     private readonly InputFeeder input = new();
@@ -27,6 +28,7 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(SceneCatalogue catalogue, HostOptions options)
     {
+        log.Sink = echo.Write;
         device = new DesktopDevice(log);
         // A new seed every start, so the game's random draws differ from one session to the next.
         runtime = new GameRuntime(catalogue, OpenPreferences(options.DataFolder), device, log,
@@ -82,6 +84,7 @@ public sealed class DesktopHost : IDisposable
         sounds.Dispose();
         runtime.Preferences.Flush();
         Raylib.CloseWindow();
+        echo.Flush();
     }
 
     /// <summary>Opens the saved preferences before any window exists, so a bad folder is reported like a bad option.</summary>
