@@ -15,9 +15,9 @@ public sealed class LevelSelection : Behaviour
     {
         if (!Prefs.HasKey(SavedKeys.CurrentLevel)) Prefs.SetInt(SavedKeys.CurrentLevel, 1);
         // "UnlockLevel2" marks that the numbered keys were written once already.
-        if (Prefs.HasKey("UnlockLevel2")) return;
-        for (var n = 1; n <= 10; n++) Prefs.SetInt(SavedKeys.UnlockLevel + n, 0);
-        Prefs.SetInt("UnlockLevel1", 1);
+        if (Prefs.HasKey(SavedKeys.UnlockLevelFlag(2))) return;
+        for (var n = 1; n <= 10; n++) Prefs.SetInt(SavedKeys.UnlockLevelFlag(n), 0);
+        Prefs.SetInt(SavedKeys.UnlockLevelFlag(1), 1);
     }
 
     protected override void BeforeFirstFrame()

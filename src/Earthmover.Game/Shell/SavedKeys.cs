@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Earthmover.Game.Shell;
 
 /// <summary>
@@ -46,5 +48,5 @@ public static class SavedKeys
     /// One of the ten flags "UnlockLevel1" to "UnlockLevel10" written on the first run; only the presence of
     /// "UnlockLevel2" is read, as the mark that the first run is done.
     /// </summary>
-    public static string UnlockLevelFlag(int number) => UnlockLevel + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string UnlockLevelFlag(int number) => UnlockLevel + number.ToString(CultureInfo.InvariantCulture);
 }
