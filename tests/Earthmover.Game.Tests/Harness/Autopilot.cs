@@ -14,6 +14,9 @@ internal sealed class Autopilot
     /// <summary>Heading error at which the steering is full, radians.</summary>
     private static readonly float FullSteerAngle = Transform.Radians(25f);
 
+    /// <summary>Seconds of the machine's own turning counted ahead, so that a machine slow to answer the wheel does not weave.</summary>
+    private const float TurnLead = 0.3f;
+
     /// <summary>Deceleration counted on when slowing for a turn or the stop, m/s²: low, so a heavy machine makes it.</summary>
     private const float AssumedBraking = 1.5f;
 
@@ -51,8 +54,11 @@ internal sealed class Autopilot
 
     public bool IsDone { get; private set; }
 
-    /// <summary>The controls for this frame, from the machine's position, its forward direction and its forward speed (m/s).</summary>
-    public DriveCommand Drive(Vector3 position, Vector3 forward, float speed)
+    /// <summary>
+    /// The controls for this frame, from the machine's position, its forward direction, its forward speed (m/s) and
+    /// its yaw rate (radians per second about the world's up, positive to the left).
+    /// </summary>
+    public DriveCommand Drive(Vector3 position, Vector3 forward, float speed, float yawRate)
     {
         while (Next < Count && Flat(Target - position).Length() < arrivalRadius) Next++;
         if (Next == Count)
@@ -64,7 +70,8 @@ internal sealed class Autopilot
         var toTarget = Flat(Target - position);
         var heading = Vector3.Normalize(Flat(forward));
         var error = MathF.Atan2(Vector3.Dot(toTarget, Right(heading)), Vector3.Dot(toTarget, heading));
-        var steer = Math.Clamp(error / FullSteerAngle, -1f, 1f);
+        // Turning left (a positive yaw rate) raises the error to the right as time goes on.
+        var steer = Math.Clamp((error + TurnLead * yawRate) / FullSteerAngle, -1f, 1f);
 
         var forTurn = MathF.Abs(error) > MathF.PI / 2 ? CrawlSpeed : cruiseSpeed * MathF.Cos(error);
         var atTarget = CornerSpeed(Next + 1);

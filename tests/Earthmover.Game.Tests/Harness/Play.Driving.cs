@@ -48,6 +48,7 @@ public sealed partial class Play
         Controls controls = Controls.Gamepad, float cruiseSpeed = 5f)
     {
         var machine = Machine;
+        var body = machine.GetBehaviour<RigidBody>();
         var pilot = new Autopilot(machine.Transform.Position, waypoints, arrivalRadius, cruiseSpeed);
         var keys = new PulsedKeys();
         var frames = FramesIn(timeoutSeconds);
@@ -55,7 +56,8 @@ public sealed partial class Play
         {
             for (var i = 0; i < frames; i++)
             {
-                var command = pilot.Drive(machine.Transform.Position, machine.Transform.Forward, machine.ForwardSpeed);
+                var pose = machine.Transform;
+                var command = pilot.Drive(pose.Position, pose.Forward, machine.ForwardSpeed, body?.AngularVelocity.Y ?? 0);
                 if (pilot.IsDone) return;
                 if (controls == Controls.Gamepad) SetGamepad(command);
                 else keys.Press(Input, command);

@@ -114,8 +114,8 @@ public sealed partial class Play(GameRuntime runtime)
         return found[0];
     }
 
-    /// <summary>Yaw in degrees from the -Z axis, clockwise seen from above (east of north, with -Z as north).</summary>
-    public static float HeadingOf(Transform pose)
+    /// <summary>Yaw in degrees from the -Z axis, positive to the right (clockwise seen from above).</summary>
+    private static float HeadingOf(Transform pose)
     {
         var f = pose.Forward;
         return Transform.Degrees(MathF.Atan2(f.X, -f.Z));
