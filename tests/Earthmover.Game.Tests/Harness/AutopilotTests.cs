@@ -55,7 +55,73 @@ public class AutopilotTests : GameTest
         Assert.Equal(0, play.Runtime.Input.Axis(GamepadAxis.RightTrigger));
     }
 
+    [Theory]
+    // Seconds from 0 to 30 km/h, braking in m/s², seconds for the wheels from lock to lock, wheelbase in metres.
+    [InlineData(4f, 3f, 0.5f, 4f)]
+    [InlineData(8f, 2f, 1.5f, 5.5f)]
+    [InlineData(8f, 1.5f, 1f, 4.5f)]
+    public void The_autopilot_also_drives_a_machine_pushed_by_forces_with_slow_steering(
+        float secondsTo30, float braking, float lockToLock, float wheelbase)
+    {
+        var machine = new ForceDrivenMachine(secondsTo30, braking, lockToLock, wheelbase);
+        var pilot = new Autopilot(machine.Position, Course, ArrivalRadius, cruiseSpeed: 5f);
+        var reached = new List<int>();
+
+        for (var frame = 0; frame < 90 * 60 && !pilot.IsDone; frame++)
+        {
+            var command = pilot.Drive(machine.Position, machine.Forward, machine.Speed, machine.YawRate);
+            if (pilot.Next > reached.Count) reached.Add(reached.Count);
+            machine.Step(command, Play.Frame);
+        }
+
+        Assert.True(pilot.IsDone, $"at {machine.Position}, going {machine.Speed:0.00} m/s, toward waypoint {pilot.Next + 1}");
+        Assert.Equal([0, 1, 2], reached);
+        Assert.InRange(Vector3.Distance(machine.Position, Course[^1]), 0, ArrivalRadius);
+    }
+
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    /// <summary>
+    /// A heavy wheeled machine on flat ground, reduced to its speed and heading: the throttle pushes (up to 30 km/h in
+    /// the given seconds), reverse throttle while moving brakes, the wheels turn toward the asked angle at a limited
+    /// rate, and it rolls to a stop against a little resistance.
+    /// </summary>
+    private sealed class ForceDrivenMachine(float secondsTo30, float braking, float lockToLock, float wheelbase)
+    {
+        private const float ThirtyKmh = 30f / 3.6f;
+        private const float TopSpeed = 11f;
+        private const float Rolling = 0.2f;
+        private static readonly float MaxWheelAngle = Transform.Radians(30f);
+
+        private float yaw;
+        private float wheelAngle;
+
+        public Vector3 Position { get; private set; }
+        public float Speed { get; private set; }
+        public float YawRate { get; private set; }
+        public Vector3 Forward => new(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
+
+        public void Step(DriveCommand command, float dt)
+        {
+            var push = ThirtyKmh / secondsTo30 + Rolling;
+            var accel = command switch
+            {
+                { Handbrake: true } => -MathF.Sign(Speed) * braking * 1.2f,
+                { Throttle: < 0 } when Speed > 0.3f => command.Throttle * braking,
+                _ => command.Throttle * push * (Speed < TopSpeed ? 1 : 0),
+            };
+            var resisted = Speed + (accel - MathF.Sign(Speed) * Rolling) * dt;
+            // Brakes and resistance stop the machine; they do not drive it backwards.
+            Speed = command.Throttle <= 0 && MathF.Sign(resisted) != MathF.Sign(Speed) ? 0 : resisted;
+
+            var wheelStep = 2 * MaxWheelAngle / lockToLock * dt;
+            wheelAngle += Math.Clamp(command.Steer * MaxWheelAngle - wheelAngle, -wheelStep, wheelStep);
+            // Wheels turned to the right swing the machine clockwise seen from above: a negative yaw rate.
+            YawRate = -Speed * MathF.Tan(wheelAngle) / wheelbase;
+            yaw += YawRate * dt;
+            Position += Forward * (Speed * dt);
+        }
+    }
 
     /// <summary>Open ground with one machine on it, facing -Z at the origin.</summary>
     private static void Ground(Scene scene, string machine)

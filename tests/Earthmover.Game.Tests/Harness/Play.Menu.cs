@@ -12,7 +12,7 @@ public sealed partial class Play
     private const float LoadTimeout = 15f;
 
     /// <summary>
-    /// Waits for the main menu (from the splash, or from wherever the game stands), then clicks Play, the campaign and
+    /// Waits for the main menu (after the splash, or on it already), then clicks Play, the campaign and
     /// the level button numbered <paramref name="button"/> as the panel shows it, and waits for the campaign's scene.
     /// A locked level fails the click: unlock it through the saved progress before launching.
     /// </summary>
