@@ -1,0 +1,139 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Tests.Harness;
+
+/// <summary>Which of the player's controls the autopilot works.</summary>
+public enum Controls
+{
+    /// <summary>Right trigger ahead, left trigger brake and reverse, left stick across to steer, Space the handbrake.</summary>
+    Gamepad,
+
+    /// <summary>The arrow keys, pulsed over frames to give part throttle and part steering; Space the handbrake.</summary>
+    Keyboard,
+}
+
+// Machines: the one under control, handing control over, driving a course, and what rides on a machine.
+public sealed partial class Play
+{
+    /// <summary>How high above a machine's origin a body must lie to count as riding on it, in metres.</summary>
+    private const float RideHeight = 0.5f;
+
+    /// <summary>How far beyond its outer wheels a body may lie and still ride on the machine, in metres.</summary>
+    private const float RideMargin = 1f;
+
+    /// <summary>The one machine the player drives now.</summary>
+    public VehicleController Machine => ControlledMachines().ToList() is [var machine]
+        ? machine
+        : Fail<VehicleController>($"Looked for one machine under the player's control, found {ControlledMachines().Count()}.");
+
+    /// <summary>Taps Tab until the machine of that name is under control.</summary>
+    public void TakeMachine(string name)
+    {
+        var machines = Runtime.Running<VehicleController>().Count();
+        for (var taps = 0; Machine.Object.Name != name; taps++)
+        {
+            if (taps == machines) Fail($"Tab went round all {machines} machines without reaching {name}.");
+            Tap(Key.Tab);
+        }
+    }
+
+    /// <summary>
+    /// Drives the machine under control through the waypoints in order and stops it within
+    /// <paramref name="arrivalRadius"/> metres of the last, through the player's controls only; fails after
+    /// <paramref name="timeoutSeconds"/>. The controls are all let go at the end.
+    /// </summary>
+    /// <param name="cruiseSpeed">The speed on straight legs, m/s.</param>
+    public void DriveThrough(IReadOnlyList<Vector3> waypoints, float arrivalRadius, float timeoutSeconds,
+        Controls controls = Controls.Gamepad, float cruiseSpeed = 5f)
+    {
+        var machine = Machine;
+        var body = machine.GetBehaviour<RigidBody>();
+        var pilot = new Autopilot(machine.Transform.Position, waypoints, arrivalRadius, cruiseSpeed);
+        var keys = new PulsedKeys();
+        var frames = FramesIn(timeoutSeconds);
+        try
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var pose = machine.Transform;
+                var command = pilot.Drive(pose.Position, pose.Forward, machine.ForwardSpeed, body?.AngularVelocity.Y ?? 0);
+                if (pilot.IsDone) return;
+                if (controls == Controls.Gamepad) SetGamepad(command);
+                else keys.Press(Input, command);
+                Input.SetKey(Key.Space, command.Handbrake);
+                Frames(1);
+            }
+            var target = pilot.Target;
+            var distance = Vector2.Distance(new(target.X, target.Z), new(machine.Transform.Position.X, machine.Transform.Position.Z));
+            Fail(pilot.Next == pilot.Count
+                ? $"Drove for {timeoutSeconds:0.##} s and reached the last waypoint {Show(target)}, but the machine did not stop."
+                : $"Drove for {timeoutSeconds:0.##} s toward waypoint {pilot.Next + 1} of {pilot.Count} at {Show(target)}, in vain: " +
+                  $"{distance:0.0} m short, arrival radius {arrivalRadius:0.0} m.");
+        }
+        finally
+        {
+            ReleaseDriving();
+        }
+    }
+
+    /// <summary>
+    /// The bodies that ride on the machine: above its origin by <see cref="RideHeight"/> and over its wheels (within
+    /// <see cref="RideMargin"/> beyond the outer ones), seen in the machine's own frame. Its own parts do not count.
+    /// </summary>
+    public IReadOnlyList<RigidBody> Riders(VehicleController machine)
+    {
+        var wheels = machine.WheelPositions;
+        var (minX, maxX) = (wheels.Min(w => w.X) - RideMargin, wheels.Max(w => w.X) + RideMargin);
+        var (minZ, maxZ) = (wheels.Min(w => w.Z) - RideMargin, wheels.Max(w => w.Z) + RideMargin);
+        return [.. Runtime.Running<RigidBody>().Where(body =>
+        {
+            if (IsWithin(body.Transform, machine.Transform)) return false;
+            var p = machine.Transform.InverseTransformPoint(body.Position);
+            return p.Y > RideHeight && p.X > minX && p.X < maxX && p.Z > minZ && p.Z < maxZ;
+        })];
+    }
+
+    private IEnumerable<VehicleController> ControlledMachines() => Runtime.Running<VehicleController>().Where(v => v.IsPlayerControlled);
+
+    private void SetGamepad(DriveCommand command)
+    {
+        Input.SetAxis(GamepadAxis.RightTrigger, MathF.Max(0, command.Throttle));
+        Input.SetAxis(GamepadAxis.LeftTrigger, MathF.Max(0, -command.Throttle));
+        Input.SetAxis(GamepadAxis.LeftX, command.Steer);
+    }
+
+    private void ReleaseDriving()
+    {
+        SetGamepad(default);
+        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space]) Input.SetKey(key, false);
+    }
+
+    /// <summary>
+    /// Part throttle and part steering from keys that are only up or down: each frame adds the wanted amount and a key
+    /// is held whenever a whole press has built up, so over a few frames the keys average to the amount asked for.
+    /// </summary>
+    private sealed class PulsedKeys
+    {
+        private float throttle;
+        private float steer;
+
+        public void Press(InputState input, DriveCommand command)
+        {
+            var ahead = Pulse(ref throttle, command.Throttle);
+            var right = Pulse(ref steer, command.Steer);
+            input.SetKey(Key.Up, ahead > 0);
+            input.SetKey(Key.Down, ahead < 0);
+            input.SetKey(Key.Right, right > 0);
+            input.SetKey(Key.Left, right < 0);
+        }
+
+        private static int Pulse(ref float built, float wanted)
+        {
+            built += wanted;
+            var press = built >= 0.5f ? 1 : built <= -0.5f ? -1 : 0;
+            built -= press;
+            return press;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Tests.Harness;
+
+// The pointer: it goes where a player would put it, and the UI's own hit-testing decides what it presses.
+public sealed partial class Play
+{
+    private const int DragFrames = 12;
+
+    /// <summary>Clicks the widget at a path of names from a root object (see <see cref="At"/>).</summary>
+    public void Click(string path) => Click(At(path).GetBehaviour<Widget>() ?? Fail<Widget>($"{path} is not a widget."));
+
+    /// <summary>
+    /// Puts the pointer on the centre of the widget's rectangle for a frame, presses for a frame and releases for a
+    /// frame. Fails first if the centre is covered by another widget or the button cannot be pressed.
+    /// </summary>
+    public void Click(Widget widget)
+    {
+        var centre = widget.ScreenRect.Centre;
+        PointAt(widget, centre);
+        if (widget is Button { Pressable: false }) Fail($"{PathOf(widget)} is not pressable.");
+        Press(centre);
+        Release(centre);
+    }
+
+    /// <summary>
+    /// Grabs the slider's handle with the pointer, drags it along the track over several frames to where
+    /// <paramref name="value"/> sits, and lets go there.
+    /// </summary>
+    public void Drag(Slider slider, float value)
+    {
+        var rect = slider.ScreenRect;
+        var y = rect.Y + rect.Height / 2;
+        var from = new Vector2(rect.X + slider.NormalisedValue * rect.Width, y);
+        var wanted = slider.MaxValue > slider.MinValue ? (value - slider.MinValue) / (slider.MaxValue - slider.MinValue) : 0f;
+        // The last column of pixels lies outside the rectangle, so the right end is reached from just inside it.
+        var to = new Vector2(rect.X + Math.Clamp(wanted, 0f, 1f) * (rect.Width - 0.01f), y);
+        from.X = MathF.Min(from.X, rect.Right - 0.01f);
+        PointAt(slider, from);
+        Press(from);
+        for (var i = 1; i <= DragFrames; i++)
+        {
+            Input.SetPointer(Vector2.Lerp(from, to, (float)i / DragFrames));
+            Frames(1);
+        }
+        Release(to);
+    }
+
+    private void PointAt(Widget widget, Vector2 point)
+    {
+        Input.SetPointer(point);
+        Frames(1);
+        if (!widget.IsActiveAndEnabled) Fail($"{PathOf(widget)} does not show.");
+        var hit = Runtime.Ui.HitTest(point);
+        if (hit is null || !IsWithin(hit.Transform, widget.Transform))
+            Fail($"{PathOf(widget)} is covered at {point} by {(hit is null ? "nothing that catches the pointer" : PathOf(hit))}.");
+    }
+
+    private void Press(Vector2 point)
+    {
+        Input.SetPointer(point);
+        Input.SetPointerButton(PointerButton.Primary, true);
+        Frames(1);
+    }
+
+    private void Release(Vector2 point)
+    {
+        Input.SetPointer(point);
+        Input.SetPointerButton(PointerButton.Primary, false);
+        Frames(1);
+    }
+
+    private static bool IsWithin(Transform t, Transform ancestor)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == ancestor) return true;
+        return false;
+    }
+
+    private static string PathOf(Behaviour behaviour)
+    {
+        var names = new List<string>();
+        for (var t = behaviour.Transform; t is not null; t = t.Parent) names.Insert(0, t.Object.Name);
+        return string.Join('/', names);
+    }
+}
