@@ -1,5 +1,4 @@
 using Earthmover.Game.Ads;
-using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -18,17 +17,13 @@ public static class AdTestScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.AddBehaviour<Camera>();
+        UiKit.MainCamera(scene);
 
         AdSettings.AddAdsManager(scene, isTestAds: true);
 
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddBehaviour<Canvas>();
+        var canvas = Widgets.Canvas(scene, "Canvas");
         canvas.AddBehaviour<BackToMenu>();
-        var background = canvas.AddBehaviour<Panel>();
-        background.Colour = new Colour(0.13f, 0.15f, 0.18f);
+        canvas.AddBehaviour<Panel>().Colour = new Colour(0.13f, 0.15f, 0.18f);
         Label(canvas, "Ad test - Escape for the main menu", new UiRect(290, 56, 700, 36), 26, TextAlign.Centre);
 
         var panel = canvas.CreateChild("DemoPanel");
@@ -96,9 +91,8 @@ public static class AdTestScene
         for (var i = 0; i < placements.Length; i++)
         {
             var y = 280 + i * RowStep;
-            var shown = canvas.CreateChild($"{placements[i].Name} panel");
-            shown.AddBehaviour<Panel>().Rect = new UiRect(940, y, 40, RowHeight);
-            shown.GetBehaviour<Panel>()!.Colour = new Colour(0.2f, 0.8f, 0.3f);
+            var shown = Widgets.Panel(canvas, $"{placements[i].Name} panel", new UiRect(940, y, 40, RowHeight),
+                new Colour(0.2f, 0.8f, 0.3f)).Object;
             placements[i].Add(shown);
             shown.SetActive(false);
 
@@ -122,25 +116,11 @@ public static class AdTestScene
         AddButton(canvas, "RewardedAdsButton", "Rewarded", new UiRect(870, y, 110, RowHeight)).Object.AddBehaviour<RewardedAdsButton>();
     }
 
-    /// <summary>A button with a centred caption.</summary>
-    private static Button AddButton(SceneObject parent, string name, string caption, UiRect rect, Action? onClick = null)
-    {
-        var button = parent.CreateChild(name).AddBehaviour<Button>();
-        button.Rect = rect;
-        if (onClick is not null) button.OnClick(onClick);
-        Label(button.Object, caption, new UiRect(0, 0, rect.Width, rect.Height), 18, TextAlign.Centre);
-        return button;
-    }
+    private static Button AddButton(SceneObject parent, string name, string caption, UiRect rect, Action? onClick = null) =>
+        Widgets.CaptionButton(parent, name, rect, caption, 18, UiKit.Orange, Colour.White, onClick);
 
-    private static TextLabel Label(SceneObject parent, string text, UiRect rect, float size, TextAlign align)
-    {
-        var label = parent.CreateChild(text.Length > 0 ? text : "Label").AddBehaviour<TextLabel>();
-        label.Rect = rect;
-        label.Text = text;
-        label.FontSize = size;
-        label.Align = align;
-        return label;
-    }
+    private static TextLabel Label(SceneObject parent, string text, UiRect rect, float size, TextAlign align) =>
+        Widgets.Label(parent, text.Length > 0 ? text : "Label", rect, text, size, Colour.White, align);
 
     /// <summary>Shows the last lines of the debug log, where the ad events are written.</summary>
     private sealed class RecentLog : Behaviour
@@ -154,14 +134,6 @@ public static class AdTestScene
             if (Label is null) return;
             var lines = Log.Lines;
             Label.Text = string.Join('\n', lines.Skip(Math.Max(0, lines.Count - Lines)));
-        }
-    }
-
-    private sealed class BackToMenu : Behaviour
-    {
-        protected override void EveryFrame()
-        {
-            if (Input.WentDown(Key.Escape)) Scenes.Load(GameScenes.MainMenu);
         }
     }
 }

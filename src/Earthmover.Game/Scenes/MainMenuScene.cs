@@ -88,7 +88,7 @@ public static class MainMenuScene
         menu.PrivacyPolicyAddress = Pages.PrivacyPolicy;
         menu.MusicSoundOnOff = [.. MusicSoundOnOff];
 
-        var canvas = UiKit.Canvas(scene, "Canvas");
+        var canvas = Widgets.Canvas(scene, "Canvas");
         menu.MenuPanel = BuildMenuPanel(canvas, menu);
         menu.modepanel = BuildModePanel(canvas, menu);
         menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu);
@@ -98,7 +98,7 @@ public static class MainMenuScene
             BombGrid, menu.levelselectionbomb);
         menu.SettingPanel = BuildSettingsPanel(canvas, menu);
         menu.QuitPanel = BuildQuitPanel(canvas, menu);
-        menu.LoadingPanel = BuildLoadingPanel(canvas);
+        menu.LoadingPanel = UiKit.LoadingPanel(canvas, "LoadingPanel", "Hard hats on - the site is opening");
         menu.LoadingPanel.AddBehaviour<loadingadads>();
 
         var music = scene.CreateObject("Music").AddBehaviour<AudioSource>();
@@ -113,11 +113,11 @@ public static class MainMenuScene
 
     private static SceneObject BuildMenuPanel(SceneObject canvas, MenuManager menu)
     {
-        var panel = Screen(canvas, "MenuPanel", active: true);
-        UiKit.Panel(panel, "Title band", new UiRect(0, 50, UiRect.ReferenceWidth, 130), UiKit.Dim).CatchesPointer = false;
-        UiKit.Label(panel, "Title", TitleRect, "EARTHMOVER", 56, UiKit.Yellow);
-        UiKit.Label(panel, "Tagline", new UiRect(0, 130, UiRect.ReferenceWidth, 40), "Drive the machines. Finish the job.", 28, UiKit.Light);
-        var card = UiKit.Panel(panel, "Card", MenuCardRect, UiKit.Card, 0.08f).Object;
+        var panel = UiKit.Screen(canvas, "MenuPanel", active: true);
+        Widgets.Panel(panel, "Title band", new UiRect(0, 50, UiRect.ReferenceWidth, 130), UiKit.Dim).CatchesPointer = false;
+        Widgets.Label(panel, "Title", TitleRect, "EARTHMOVER", 56, UiKit.Yellow);
+        Widgets.Label(panel, "Tagline", new UiRect(0, 130, UiRect.ReferenceWidth, 40), "Drive the machines. Finish the job.", 28, UiKit.Light);
+        var card = Widgets.Panel(panel, "Card", MenuCardRect, UiKit.Card, 0.08f).Object;
         foreach (var (name, rect, text, icon, fontSize, click) in MenuButtons)
             UiKit.TextButton(card, name, rect, text, icon, name == "Play" ? UiKit.Yellow : UiKit.Orange, click(menu), fontSize);
         foreach (var (name, rect, icon, click) in LinkButtons)
@@ -127,14 +127,14 @@ public static class MainMenuScene
 
     private static SceneObject BuildModePanel(SceneObject canvas, MenuManager menu)
     {
-        var panel = Screen(canvas, "modepanel", UiKit.Dim);
-        UiKit.Label(panel, "Title", TitleRect, "CHOOSE A CAMPAIGN", 52, UiKit.Yellow);
+        var panel = UiKit.Screen(canvas, "modepanel", UiKit.Dim);
+        Widgets.Label(panel, "Title", TitleRect, "CHOOSE A CAMPAIGN", 52, UiKit.Yellow);
         foreach (var (name, mode, rect, icon, text, detail) in ModeButtons)
         {
-            var button = UiKit.Button(panel, name, rect, UiKit.Yellow, () => menu.Onmodeclick(mode)).Object;
-            UiKit.Image(button, "Icon", new UiRect(90, 40, 140, 140), new Picture(name + " icon", UiKit.Ink, icon));
-            UiKit.Label(button, "Text", new UiRect(0, 200, rect.Width, 50), text, 32, UiKit.Ink);
-            UiKit.Label(button, "Detail", new UiRect(0, 260, rect.Width, 40), detail, 24, UiKit.Ink);
+            var button = Widgets.Button(panel, name, rect, UiKit.Yellow, () => menu.Onmodeclick(mode)).Object;
+            Widgets.Image(button, "Icon", new UiRect(90, 40, 140, 140), new Picture(name + " icon", UiKit.Ink, icon));
+            Widgets.Label(button, "Text", new UiRect(0, 200, rect.Width, 50), text, 32, UiKit.Ink);
+            Widgets.Label(button, "Detail", new UiRect(0, 260, rect.Width, 40), detail, 24, UiKit.Ink);
         }
         // The menu's own back leaves the mode panel up, so this button also hides it.
         var back = UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, () => panel.SetActive(false));
@@ -144,10 +144,10 @@ public static class MainMenuScene
 
     private static SceneObject BuildConstructionPanel(SceneObject canvas, MenuManager menu)
     {
-        var panel = Screen(canvas, "LevelSelectionPanel", UiKit.Dim);
+        var panel = UiKit.Screen(canvas, "LevelSelectionPanel", UiKit.Dim);
         var selection = panel.AddBehaviour<LevelSelection>();
         var lockLevels = panel.AddBehaviour<LockLevels>();
-        UiKit.Label(panel, "Title", TitleRect, "CONSTRUCTION - CHOOSE A LEVEL", 48, UiKit.Yellow);
+        Widgets.Label(panel, "Title", TitleRect, "CONSTRUCTION - CHOOSE A LEVEL", 48, UiKit.Yellow);
 
         var (x, y, size, gap, columns) = ConstructionGrid;
         var locks = new SceneObject?[ConstructionPlayOrder.Length];
@@ -156,12 +156,12 @@ public static class MainMenuScene
         {
             var level = ConstructionPlayOrder[p];
             rects[p] = new UiRect(x + p % columns * (size + gap), y + p / columns * (size + 50), size, size);
-            var button = UiKit.Button(panel, "Level " + (p + 1), rects[p], UiKit.Yellow, () => selection.onClickLevel(level)).Object;
-            UiKit.Label(button, "Number", new UiRect(0, 18, size, 60), (p + 1).ToString(), 48, UiKit.Ink);
-            UiKit.Label(button, "Caption", new UiRect(0, 82, size, 30), "LEVEL", 24, UiKit.Ink);
+            var button = Widgets.Button(panel, "Level " + (p + 1), rects[p], UiKit.Yellow, () => selection.onClickLevel(level)).Object;
+            Widgets.Label(button, "Number", new UiRect(0, 18, size, 60), (p + 1).ToString(), 48, UiKit.Ink);
+            Widgets.Label(button, "Caption", new UiRect(0, 82, size, 30), "LEVEL", 24, UiKit.Ink);
         }
         // Locks are drawn after (over) every button and catch the pointer, so a locked level cannot be clicked.
-        for (var p = 0; p < locks.Length; p++) locks[p] = UiKit.Image(panel, "Lock " + (p + 1), rects[p], LockPicture).Object;
+        for (var p = 0; p < locks.Length; p++) locks[p] = Widgets.Image(panel, "Lock " + (p + 1), rects[p], LockPicture).Object;
         selection.LockImage = locks;
         lockLevels.LockPics = locks;
 
@@ -172,9 +172,9 @@ public static class MainMenuScene
     private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, string name, string title, string icon,
         (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose)
     {
-        var panel = Screen(canvas, name, UiKit.Dim);
+        var panel = UiKit.Screen(canvas, name, UiKit.Dim);
         var unlock = panel.AddBehaviour<levels>();
-        UiKit.Label(panel, "Title", TitleRect, title, 48, UiKit.Yellow);
+        Widgets.Label(panel, "Title", TitleRect, title, 48, UiKit.Yellow);
 
         unlock.alllevel = new SceneObject?[grid.Count];
         for (var a = 0; a < grid.Count; a++)
@@ -182,11 +182,11 @@ public static class MainMenuScene
             var level = a + 1;
             var rect = new UiRect(grid.X + a % grid.Columns * (grid.Width + grid.Gap),
                 grid.Y + a / grid.Columns * (grid.Height + grid.Gap), grid.Width, grid.Height);
-            var button = UiKit.Button(panel, "Level " + level, rect, UiKit.Yellow, () => choose(level));
+            var button = Widgets.Button(panel, "Level " + level, rect, UiKit.Yellow, () => choose(level));
             // Locked until levels unlocks it from the campaign's progress.
             button.Pressable = false;
-            UiKit.Image(button.Object, "Icon", new UiRect(rect.Width / 2 - 30, 14, 60, 60), new Picture(name + " icon", UiKit.Ink, icon));
-            UiKit.Label(button.Object, "Number", new UiRect(0, 76, rect.Width, 50), "LEVEL " + level, 30, UiKit.Ink);
+            Widgets.Image(button.Object, "Icon", new UiRect(rect.Width / 2 - 30, 14, 60, 60), new Picture(name + " icon", UiKit.Ink, icon));
+            Widgets.Label(button.Object, "Number", new UiRect(0, 76, rect.Width, 50), "LEVEL " + level, 30, UiKit.Ink);
             unlock.alllevel[a] = button.Object;
         }
 
@@ -196,17 +196,17 @@ public static class MainMenuScene
 
     private static SceneObject BuildSettingsPanel(SceneObject canvas, MenuManager menu)
     {
-        var panel = Screen(canvas, "SettingPanel", UiKit.Dim);
-        var card = UiKit.Panel(panel, "Card", SettingsCardRect, UiKit.Card, 0.08f).Object;
-        UiKit.Label(card, "Title", new UiRect(0, 24, SettingsCardRect.Width, 60), "SETTINGS", 48, UiKit.Yellow);
+        var panel = UiKit.Screen(canvas, "SettingPanel", UiKit.Dim);
+        var card = Widgets.Panel(panel, "Card", SettingsCardRect, UiKit.Card, 0.08f).Object;
+        Widgets.Label(card, "Title", new UiRect(0, 24, SettingsCardRect.Width, 60), "SETTINGS", 48, UiKit.Yellow);
 
-        var music = UiKit.Button(card, "Music", MusicButtonRect, UiKit.Socket, menu.OnClickMusic).Object;
-        menu.Musicbtn = UiKit.Image(music, "Picture", SwitchPictureRect, MusicSoundOnOff[0]);
-        UiKit.Label(card, "Music caption", new UiRect(MusicButtonRect.X, 290, MusicButtonRect.Width, 36), "MUSIC", 28, UiKit.Light);
+        var music = Widgets.Button(card, "Music", MusicButtonRect, UiKit.Socket, menu.OnClickMusic).Object;
+        menu.Musicbtn = Widgets.Image(music, "Picture", SwitchPictureRect, MusicSoundOnOff[0]);
+        Widgets.Label(card, "Music caption", new UiRect(MusicButtonRect.X, 290, MusicButtonRect.Width, 36), "MUSIC", 28, UiKit.Light);
 
-        var sound = UiKit.Button(card, "Sound", SoundButtonRect, UiKit.Socket, menu.OnClickSound).Object;
-        menu.Soundbtn = UiKit.Image(sound, "Picture", SwitchPictureRect, MusicSoundOnOff[2]);
-        UiKit.Label(card, "Sound caption", new UiRect(SoundButtonRect.X, 290, SoundButtonRect.Width, 36), "SOUND", 28, UiKit.Light);
+        var sound = Widgets.Button(card, "Sound", SoundButtonRect, UiKit.Socket, menu.OnClickSound).Object;
+        menu.Soundbtn = Widgets.Image(sound, "Picture", SwitchPictureRect, MusicSoundOnOff[2]);
+        Widgets.Label(card, "Sound caption", new UiRect(SoundButtonRect.X, 290, SoundButtonRect.Width, 36), "SOUND", 28, UiKit.Light);
 
         UiKit.TextButton(card, "Back", new UiRect(140, 350, 220, 70), "BACK", "back", UiKit.Orange, menu.Menu);
         return panel;
@@ -214,29 +214,11 @@ public static class MainMenuScene
 
     private static SceneObject BuildQuitPanel(SceneObject canvas, MenuManager menu)
     {
-        var panel = Screen(canvas, "QuitPanel", UiKit.Dim);
-        var card = UiKit.Panel(panel, "Card", QuitCardRect, UiKit.Card, 0.08f).Object;
-        UiKit.Label(card, "Question", new UiRect(0, 50, QuitCardRect.Width, 60), "QUIT THE GAME?", 44, UiKit.Yellow);
+        var panel = UiKit.Screen(canvas, "QuitPanel", UiKit.Dim);
+        var card = Widgets.Panel(panel, "Card", QuitCardRect, UiKit.Card, 0.08f).Object;
+        Widgets.Label(card, "Question", new UiRect(0, 50, QuitCardRect.Width, 60), "QUIT THE GAME?", 44, UiKit.Yellow);
         foreach (var (name, rect, text, icon, isOk) in QuitButtons)
             UiKit.TextButton(card, name, rect, text, icon, isOk ? UiKit.Yellow : UiKit.Orange, () => menu.OnclickOkorNO(isOk), 32);
         return panel;
-    }
-
-    private static SceneObject BuildLoadingPanel(SceneObject canvas)
-    {
-        var panel = Screen(canvas, "LoadingPanel", new Colour(0.05f, 0.05f, 0.06f, 0.94f));
-        UiKit.Image(panel, "Icon", UiRect.Centred(640, 240, 140, 140), new Picture("Loading icon", UiKit.Yellow, "excavator"));
-        UiKit.Label(panel, "Text", new UiRect(0, 340, UiRect.ReferenceWidth, 70), "LOADING...", 52, UiKit.Yellow);
-        UiKit.Label(panel, "Tip", new UiRect(0, 420, UiRect.ReferenceWidth, 40), "Hard hats on - the site is opening", 28, UiKit.Light);
-        return panel;
-    }
-
-    /// <summary>A full-screen panel, hidden unless said otherwise; the menu shows one at a time.</summary>
-    private static SceneObject Screen(SceneObject canvas, string name, Colour? colour = null, bool active = false)
-    {
-        var panel = UiKit.Panel(canvas, name, UiRect.FullScreen, colour ?? Colour.Clear);
-        panel.CatchesPointer = colour is not null;
-        panel.Object.SetActive(active);
-        return panel.Object;
     }
 }

@@ -19,21 +19,21 @@ internal static class MenuSite
 
     private static readonly Sky SiteSky = new("Menu afternoon", new Colour(0.30f, 0.50f, 0.82f), new Colour(0.95f, 0.84f, 0.66f));
 
-    private static readonly (string Name, Colour Colour)[] Materials =
+    private static readonly Paint[] Paints =
     [
-        ("Grass", new(0.42f, 0.50f, 0.28f)),
-        ("Dirt", new(0.55f, 0.42f, 0.28f)),
-        ("Asphalt", new(0.18f, 0.18f, 0.20f)),
-        ("Stripe", new(0.95f, 0.95f, 0.92f)),
-        ("Gravel", new(0.52f, 0.50f, 0.47f)),
-        ("Concrete", new(0.72f, 0.72f, 0.70f)),
-        ("Yellow", new(0.95f, 0.72f, 0.10f)),
-        ("Orange", new(0.93f, 0.45f, 0.10f)),
-        ("Steel", new(0.35f, 0.37f, 0.40f)),
-        ("Tyre", new(0.08f, 0.08f, 0.08f)),
-        ("Glass", new(0.45f, 0.65f, 0.80f)),
-        ("Fence", new(0.95f, 0.55f, 0.15f)),
-        ("Cabin", new(0.86f, 0.88f, 0.92f)),
+        new("Grass", new(0.42f, 0.50f, 0.28f)),
+        new("Dirt", new(0.55f, 0.42f, 0.28f)),
+        new("Asphalt", new(0.18f, 0.18f, 0.20f)),
+        new("Stripe", new(0.95f, 0.95f, 0.92f)),
+        new("Gravel", new(0.52f, 0.50f, 0.47f)),
+        new("Concrete", new(0.72f, 0.72f, 0.70f)),
+        new("Yellow", new(0.95f, 0.72f, 0.10f)),
+        new("Orange", new(0.93f, 0.45f, 0.10f)),
+        new("Steel", new(0.35f, 0.37f, 0.40f)),
+        new("Tyre", new(0.08f, 0.08f, 0.08f)),
+        new("Glass", new(0.45f, 0.65f, 0.80f)),
+        new("Fence", new(0.95f, 0.55f, 0.15f)),
+        new("Cabin", new(0.86f, 0.88f, 0.92f)),
     ];
 
     private static readonly Part[] Ground =
@@ -149,23 +149,23 @@ internal static class MenuSite
     public static void Build(Scene scene)
     {
         scene.Sky = SiteSky;
-        var materials = Materials.ToDictionary(m => m.Name, m => new Material(m.Name, m.Colour));
+        var palette = new Palette(Paints);
 
         var site = scene.CreateObject("Site");
-        AddParts(site.CreateChild("Ground"), Ground, materials);
+        AddParts(site.CreateChild("Ground"), Ground, palette);
         foreach (var group in Groups)
         {
             var root = site.CreateChild(group.Name);
             root.Transform.LocalPosition = group.Position;
             root.Transform.LocalEulerAngles = new(0, group.Yaw, 0);
-            AddParts(root, group.Parts, materials);
+            AddParts(root, group.Parts, palette);
         }
-        AddParts(site.CreateChild("Fence"), FenceParts(), materials);
+        AddParts(site.CreateChild("Fence"), FenceParts(), palette);
 
         BuildCamera(scene);
     }
 
-    private static void AddParts(SceneObject parent, IEnumerable<Part> parts, Dictionary<string, Material> materials)
+    private static void AddParts(SceneObject parent, IEnumerable<Part> parts, Palette palette)
     {
         foreach (var part in parts)
         {
@@ -175,7 +175,7 @@ internal static class MenuSite
             var renderer = obj.AddBehaviour<MeshRenderer>();
             renderer.Shape = part.Shape;
             renderer.Size = part.Size;
-            renderer.Material = materials[part.Material];
+            renderer.Material = palette[part.Material];
         }
     }
 
@@ -222,11 +222,10 @@ internal static class MenuSite
             point.Transform.LookAt(lookAt);
         }
 
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.AddBehaviour<Camera>().FieldOfView = 55;
+        var camera = UiKit.MainCamera(scene);
+        camera.FieldOfView = 55;
         camera.Transform.Position = path.Transform.GetChild(0).Position;
         camera.Transform.Rotation = path.Transform.GetChild(0).Rotation;
-        camera.AddBehaviour<MenuCamera>().PLocations = path;
+        camera.Object.AddBehaviour<MenuCamera>().PLocations = path;
     }
 }

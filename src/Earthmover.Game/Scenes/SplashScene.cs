@@ -18,15 +18,15 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UiKit.Canvas(scene, "Canvas");
-        var background = UiKit.Panel(canvas, "Background", UiRect.FullScreen, new Colour(0.07f, 0.07f, 0.09f)).Object;
-        UiKit.Label(background, "Title", TitleRect, "Earthmover", 56, UiKit.Yellow);
-        UiKit.Label(background, "Tagline", TaglineRect, "Construction machines at work", 28, UiKit.Light);
+        var canvas = Widgets.Canvas(scene, "Canvas");
+        var background = Widgets.Panel(canvas, "Background", UiRect.FullScreen, new Colour(0.07f, 0.07f, 0.09f)).Object;
+        Widgets.Label(background, "Title", TitleRect, "Earthmover", 56, UiKit.Yellow);
+        Widgets.Label(background, "Tagline", TaglineRect, "Construction machines at work", 28, UiKit.Light);
 
-        var frame = UiKit.Panel(background, "Bar frame", BarFrameRect, UiKit.Steel, 0.3f).Object;
-        var bar = UiKit.Image(frame, "Bar", BarRect, new Picture("Progress", UiKit.Yellow));
+        var frame = Widgets.Panel(background, "Bar frame", BarFrameRect, UiKit.Steel, 0.3f).Object;
+        var bar = Widgets.Image(frame, "Bar", BarRect, new Picture("Progress", UiKit.Yellow));
         bar.FillAmount = 0;
-        UiKit.Label(background, "Loading", LoadingRect, "Loading...", 28, UiKit.Light);
+        Widgets.Label(background, "Loading", LoadingRect, "Loading...", 28, UiKit.Light);
 
         var splash = scene.CreateObject("Splash");
         var loading = splash.AddBehaviour<LoadingSplash>();

@@ -2,8 +2,11 @@ using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
 
-/// <summary>Small builders for the widgets of the shell's screens, and the shell's colours.</summary>
-internal static class UiKit
+/// <summary>
+/// The game's look and its composite screens: the shell's colours, buttons with icons, full-screen panels, result
+/// and pause panels, HUD pieces and the main camera rig. Plain widgets come from <see cref="Widgets"/>.
+/// </summary>
+public static partial class UiKit
 {
     public static readonly Colour Yellow = new(0.98f, 0.76f, 0.10f);
     public static readonly Colour Orange = new(0.95f, 0.50f, 0.10f);
@@ -14,68 +17,36 @@ internal static class UiKit
     public static readonly Colour Ink = new(0.08f, 0.08f, 0.08f);
     public static readonly Colour Light = new(0.93f, 0.93f, 0.90f);
 
-    public static SceneObject Canvas(Scene scene, string name)
-    {
-        var canvas = scene.CreateObject(name);
-        canvas.AddBehaviour<Canvas>();
-        return canvas;
-    }
-
-    public static Panel Panel(SceneObject parent, string name, UiRect rect, Colour colour, float roundness = 0f)
-    {
-        var panel = parent.CreateChild(name).AddBehaviour<Panel>();
-        panel.Rect = rect;
-        panel.Colour = colour;
-        panel.Roundness = roundness;
-        return panel;
-    }
-
-    public static TextLabel Label(SceneObject parent, string name, UiRect rect, string text, float size, Colour colour)
-    {
-        var label = parent.CreateChild(name).AddBehaviour<TextLabel>();
-        label.Rect = rect;
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = colour;
-        return label;
-    }
-
-    public static Image Image(SceneObject parent, string name, UiRect rect, Picture picture)
-    {
-        var image = parent.CreateChild(name).AddBehaviour<Image>();
-        image.Rect = rect;
-        image.Picture = picture;
-        return image;
-    }
-
-    /// <summary>A plain button face; its labels and pictures are added as children.</summary>
-    public static Button Button(SceneObject parent, string name, UiRect rect, Colour face, Action click)
-    {
-        var button = parent.CreateChild(name).AddBehaviour<Button>();
-        button.Rect = rect;
-        button.Colour = face;
-        button.OnClick(click);
-        return button;
-    }
-
     /// <summary>A button with an icon at its left end and a caption filling the rest.</summary>
     public static Button TextButton(SceneObject parent, string name, UiRect rect, string text, string icon, Colour face,
         Action click, float fontSize = 30f)
     {
-        var button = Button(parent, name, rect, face, click);
+        var button = Widgets.Button(parent, name, rect, face, click);
         var iconSize = rect.Height - 20;
-        Image(button.Object, "Icon", new UiRect(14, 10, iconSize, iconSize), new Picture(name + " icon", Ink, icon));
-        Label(button.Object, "Text", new UiRect(iconSize + 14, 0, rect.Width - iconSize - 28, rect.Height), text, fontSize, Ink);
+        Widgets.Image(button.Object, "Icon", new UiRect(14, 10, iconSize, iconSize), new Picture(name + " icon", Ink, icon));
+        Widgets.Label(button.Object, "Text", new UiRect(iconSize + 14, 0, rect.Width - iconSize - 28, rect.Height), text, fontSize, Ink);
         return button;
     }
 
     /// <summary>A square button showing only an icon.</summary>
-    public static Button IconButton(SceneObject parent, string name, UiRect rect, string icon, Colour face, Action click)
+    public static Button IconButton(SceneObject parent, string name, UiRect rect, string icon, Colour face, Action? click)
     {
-        var button = Button(parent, name, rect, face, click);
+        var button = Widgets.Button(parent, name, rect, face, click);
         var inset = rect.Height * 0.18f;
-        Image(button.Object, "Icon", new UiRect(inset, inset, rect.Width - 2 * inset, rect.Height - 2 * inset),
+        Widgets.Image(button.Object, "Icon", new UiRect(inset, inset, rect.Width - 2 * inset, rect.Height - 2 * inset),
             new Picture(name + " icon", Ink, icon));
         return button;
+    }
+
+    /// <summary>
+    /// A full-screen panel, hidden unless said otherwise (a scene shows one at a time). With a colour it dims what
+    /// lies behind and catches the pointer; without one it only groups widgets.
+    /// </summary>
+    public static SceneObject Screen(SceneObject canvas, string name, Colour? colour = null, bool active = false)
+    {
+        var panel = Widgets.Panel(canvas, name, UiRect.FullScreen, colour ?? Colour.Clear);
+        panel.CatchesPointer = colour is not null;
+        panel.Object.SetActive(active);
+        return panel.Object;
     }
 }

@@ -18,54 +18,32 @@ internal sealed record HouseAd(string Title, string Tagline, Colour Colour, Colo
     /// <summary>A clickable banner filling <paramref name="rect"/> under <paramref name="parent"/>.</summary>
     public SceneObject BuildBanner(SceneObject parent, UiRect rect, Action onClick)
     {
-        var obj = parent.CreateChild($"Banner: {Title}");
-        Face(obj, rect, onClick);
+        var obj = Widgets.Button(parent, $"Banner: {Title}", rect, Colour, onClick).Object;
         var w = rect.Width;
         if (rect.Height >= LargeLayoutHeight)
         {
-            var art = obj.CreateChild("Art").AddBehaviour<Image>();
-            art.Rect = new UiRect(10, 10, w - 20, rect.Height * 0.48f);
-            art.Colour = Accent;
+            var art = Widgets.Panel(obj, "Art", new UiRect(10, 10, w - 20, rect.Height * 0.48f), Accent);
             art.CatchesPointer = false;
-            Label(obj, Title, new UiRect(10, rect.Height * 0.55f, w - 20, 34), 26, TextAlign.Centre);
-            Label(obj, Tagline, new UiRect(10, rect.Height * 0.55f + 38, w - 20, 40), 15, TextAlign.Centre);
+            Widgets.Label(obj, "Title", new UiRect(10, rect.Height * 0.55f, w - 20, 34), Title, 26, Colour.White, TextAlign.Centre);
+            Widgets.Label(obj, "Tagline", new UiRect(10, rect.Height * 0.55f + 38, w - 20, 40), Tagline, 15, Colour.White, TextAlign.Centre);
         }
         else
         {
-            Label(obj, Title, new UiRect(8, 3, w - 44, 24), 20, TextAlign.Left);
-            Label(obj, Tagline, new UiRect(8, 27, w - 16, 18), 13, TextAlign.Left);
+            Widgets.Label(obj, "Title", new UiRect(8, 3, w - 44, 24), Title, 20, Colour.White, TextAlign.Left);
+            Widgets.Label(obj, "Tagline", new UiRect(8, 27, w - 16, 18), Tagline, 13, Colour.White, TextAlign.Left);
         }
-        Label(obj, "Ad", new UiRect(w - 30, 4, 26, 16), 12, TextAlign.Centre);
+        Widgets.Label(obj, "Ad mark", new UiRect(w - 30, 4, 26, 16), "Ad", 12, Colour.White, TextAlign.Centre);
         return obj;
     }
 
     /// <summary>The centre card of a full-screen ad.</summary>
     public void BuildCard(SceneObject parent, string caption, Action onClick)
     {
-        var obj = parent.CreateChild("Card");
         var rect = UiRect.Centred(UiRect.ReferenceWidth / 2, UiRect.ReferenceHeight / 2, 640, 400);
-        Face(obj, rect, onClick);
-        Label(obj, caption, new UiRect(0, 20, rect.Width, 30), 20, TextAlign.Centre);
-        Label(obj, Title, new UiRect(0, 140, rect.Width, 60), 48, TextAlign.Centre);
-        Label(obj, Tagline, new UiRect(20, 220, rect.Width - 40, 40), 24, TextAlign.Centre);
-        Label(obj, "Ad", new UiRect(rect.Width - 44, 8, 36, 22), 16, TextAlign.Centre);
-    }
-
-    public static TextLabel Label(SceneObject parent, string text, UiRect rect, float size, TextAlign align)
-    {
-        var label = parent.CreateChild(text).AddBehaviour<TextLabel>();
-        label.Rect = rect;
-        label.Text = text;
-        label.FontSize = size;
-        label.Align = align;
-        return label;
-    }
-
-    private void Face(SceneObject obj, UiRect rect, Action onClick)
-    {
-        var face = obj.AddBehaviour<Button>();
-        face.Rect = rect;
-        face.Colour = Colour;
-        face.OnClick(onClick);
+        var obj = Widgets.Button(parent, "Card", rect, Colour, onClick).Object;
+        Widgets.Label(obj, "Caption", new UiRect(0, 20, rect.Width, 30), caption, 20, Colour.White, TextAlign.Centre);
+        Widgets.Label(obj, "Title", new UiRect(0, 140, rect.Width, 60), Title, 48, Colour.White, TextAlign.Centre);
+        Widgets.Label(obj, "Tagline", new UiRect(20, 220, rect.Width - 40, 40), Tagline, 24, Colour.White, TextAlign.Centre);
+        Widgets.Label(obj, "Ad mark", new UiRect(rect.Width - 44, 8, 36, 22), "Ad", 16, Colour.White, TextAlign.Centre);
     }
 }

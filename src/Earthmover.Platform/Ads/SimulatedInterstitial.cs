@@ -31,10 +31,8 @@ internal sealed class SimulatedInterstitial(SimulatedAdHost host) : IInterstitia
         var screen = host.FullScreenCanvas("Interstitial ad");
         host.NextHouseAd().BuildCard(screen, "Advertisement", () => host.RaiseOnWorker(() => OnAdLeavingApplication?.Invoke()));
 
-        var close = screen.CreateChild("Close").AddBehaviour<Button>();
-        close.Rect = new UiRect(UiRect.ReferenceWidth - 72, 16, 56, 56);
-        close.Colour = new Colour(0.9f, 0.9f, 0.9f);
-        HouseAd.Label(close.Object, "X", new UiRect(0, 0, 56, 56), 32, TextAlign.Centre).Colour = Colour.Black;
+        var close = Widgets.CaptionButton(screen, "Close", new UiRect(UiRect.ReferenceWidth - 72, 16, 56, 56), "X", 32,
+            new Colour(0.9f, 0.9f, 0.9f), Colour.Black, null);
         close.OnClick(() =>
         {
             screen.SetActive(false);

@@ -22,12 +22,12 @@ internal sealed class SimulatedVideoPlayer : Behaviour
         length = seconds;
         ended = onEnd;
 
-        countdown = HouseAd.Label(Object, "", new UiRect(0, 600, UiRect.ReferenceWidth, 40), 26, TextAlign.Centre);
+        countdown = Widgets.Label(Object, "Countdown", new UiRect(0, 600, UiRect.ReferenceWidth, 40), "", 26, Colour.White);
         skip = Object.CreateChild("Skip").AddBehaviour<Button>();
         skip.Rect = new UiRect(UiRect.ReferenceWidth - 220, UiRect.ReferenceHeight - 90, 200, 60);
         skip.Pressable = false;
         skip.OnClick(() => End(ShowResult.Skipped));
-        skipText = HouseAd.Label(skip.Object, "", new UiRect(0, 0, 200, 60), 24, TextAlign.Centre);
+        skipText = Widgets.Label(skip.Object, "Caption", new UiRect(0, 0, 200, 60), "", 24, Colour.White);
         skip.Object.SetActive(skippableAfter is not null);
         Show();
     }
