@@ -1,0 +1,72 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Scenes.Templates;
+
+/// <summary>
+/// Templates of loose and fixed rock: the dumper's stone load, the small stones of a broken rock, and the rock that
+/// blocks a road until it is drilled. Stones are low-poly rock of <see cref="RockShapes.Density"/>, sizes in metres.
+/// </summary>
+public static class Stones
+{
+    public const string LittleStTag = "LittleSt";
+    public const string RockTag = "Stone";
+
+    public static readonly Paint Rock = new("Rock", new Colour(0.50f, 0.47f, 0.43f));
+    public static readonly Paint DarkRock = new("Dark rock", new Colour(0.38f, 0.36f, 0.34f));
+
+    /// <summary>
+    /// The stone load "Dumps": a root holding <paramref name="rows"/> x <paramref name="across"/> stones of about
+    /// <paramref name="size"/> in one layer, centred on the root, each a direct child with its own rigid body.
+    /// <paramref name="eachStone"/> finishes every stone (its tag, the behaviour that counts it).
+    /// </summary>
+    public static Template Dumps(Palette palette, Action<SceneObject>? eachStone = null, int rows = 4, int across = 3,
+        float size = 0.55f) => new("Dumps", root =>
+    {
+        var spacing = size * 1.25f;
+        for (var row = 0; row < rows; row++)
+            for (var column = 0; column < across; column++)
+            {
+                var n = row * across + column;
+                var stone = root.CreateChild("Stone " + (n + 1));
+                stone.Transform.LocalPosition = new Vector3((column - (across - 1) / 2f) * spacing, size / 2,
+                    (row - (rows - 1) / 2f) * spacing);
+                stone.Transform.LocalEulerAngles = new Vector3(0, n * 47 % 360, 0);
+                LooseRock(stone, palette.Get(Rock), n, size * (0.85f + 0.15f * (n * 7 % 3) / 2f));
+                eachStone?.Invoke(stone);
+            }
+    });
+
+    /// <summary>One small stone tagged "LittleSt", the kind a broken rock falls into and a dozer pushes.</summary>
+    public static Template LittleSt(Palette palette, float size = 0.4f) => new("LittleSt", root =>
+    {
+        root.Tag = LittleStTag;
+        LooseRock(root, palette.Get(Rock), 1, size);
+    });
+
+    /// <summary>
+    /// A boulder tagged "Stone" of about <paramref name="size"/> that blocks a road: it does not move when driven into
+    /// (its body is kinematic), and the drill's grinder breaks it.
+    /// </summary>
+    public static Template RoadRock(Palette palette, float size = 2.4f) => new("Rock", root =>
+    {
+        root.Tag = RockTag;
+        var body = LooseRock(root, palette.Get(DarkRock), 2, size);
+        body.IsKinematic = true;
+    });
+
+    /// <summary>Makes <paramref name="stone"/> a rock of <paramref name="size"/>: drawn, collided and weighed by its shape.</summary>
+    private static RigidBody LooseRock(SceneObject stone, Material material, int variant, float size)
+    {
+        var shape = RockShapes.Shape(variant);
+        stone.Transform.LocalScale = new Vector3(size);
+        var renderer = stone.AddBehaviour<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Mesh;
+        renderer.Mesh = shape;
+        renderer.Material = material;
+        stone.AddBehaviour<ConvexHullCollider>().Points = shape.Vertices;
+        var body = stone.AddBehaviour<RigidBody>();
+        body.Mass = RockShapes.Density * RockShapes.Volume(shape) * size * size * size;
+        return body;
+    }
+}
