@@ -24,4 +24,13 @@ public static class Tags
     public const string Envirement = "Envirement";
 
     public const string LittleStones = "LittleStones";
+
+    /// <summary>A small stone of a broken rock, the kind the dozer pushes into the collector.</summary>
+    public const string LittleSt = "LittleSt";
+
+    /// <summary>A rock the drill's grinder breaks.</summary>
+    public const string Stone = "Stone";
+
+    /// <summary>The grinder's dust effect.</summary>
+    public const string Dust = "Dust";
 }

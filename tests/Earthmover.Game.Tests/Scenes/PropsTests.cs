@@ -1,6 +1,7 @@
 using System.Numerics;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.Templates;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Scenes;
@@ -20,8 +21,8 @@ public class PropsTests : GameTest
 
     private static readonly Prop[] Road =
     [
-        new("Road", PrimitiveShape.Box, new(0, -0.25f, 0), new(8, 0.5f, 60), "Asphalt") { Collider = true, Tag = "Envirement" },
-        new("Kerb", PrimitiveShape.Box, new(4.2f, 0.1f, 0), new(0.4f, 0.2f, 60), "Barrier") { Collider = true, Tag = "Envirement" },
+        new("Road", PrimitiveShape.Box, new(0, -0.25f, 0), new(8, 0.5f, 60), "Asphalt") { Collider = true, Tag = Tags.Envirement },
+        new("Kerb", PrimitiveShape.Box, new(4.2f, 0.1f, 0), new(0.4f, 0.2f, 60), "Barrier") { Collider = true, Tag = Tags.Envirement },
         new("Signpost", PrimitiveShape.Cylinder, new(5, 1, 10), new(0.15f, 2, 0.15f), "Barrier") { Collider = true },
     ];
 
@@ -115,7 +116,7 @@ public class PropsTests : GameTest
         BuildLevel();
 
         var road = level.Transform.GetChild(0).Object;
-        Assert.Equal("Envirement", road.Tag);
+        Assert.Equal(Tags.Envirement, road.Tag);
         Assert.Equal(new Vector3(8, 0.5f, 60), road.GetBehaviour<BoxCollider>()!.Size);
         Assert.False(road.GetBehaviour<BoxCollider>()!.IsTrigger);
         var post = level.Transform.GetChild(2).Object.GetBehaviour<CylinderCollider>()!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.Templates;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Scenes;
@@ -101,10 +102,10 @@ public class TemplateTests : GameTest
             Runtime.Tick(Frame);
         }
 
-        Assert.Equal(Stones.RockTag, rock.Tag);
+        Assert.Equal(Tags.Stone, rock.Tag);
         Assert.True(Vector3.Distance(rockAt, rock.Transform.Position) < 0.01f, $"rock moved to {rock.Transform.Position}");
         Assert.True(machine.Position.X < -0.5f, $"machine passed to {machine.Position}");
-        Assert.Contains(Stones.RockTag, grinder.Entered);
+        Assert.Contains(Tags.Stone, grinder.Entered);
     }
 
     [Fact]
@@ -122,7 +123,7 @@ public class TemplateTests : GameTest
 
         Runtime.Advance(4f);
 
-        Assert.Equal(Effects.DustTag, dust.Tag);
+        Assert.Equal(Tags.Dust, dust.Tag);
         Assert.NotEmpty(dust.GetBehaviour<ParticleEmitter>()!.Particles);
         Assert.Empty(fire.Particles);
         Assert.Empty(blast.Transform.GetChild(0).Object.GetBehaviour<ParticleEmitter>()!.Particles);
@@ -171,7 +172,7 @@ public class TemplateTests : GameTest
     private static void Ground(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Tag = "Envirement";
+        ground.Tag = Tags.Envirement;
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddBehaviour<BoxCollider>().Size = new Vector3(60, 1, 60);
     }

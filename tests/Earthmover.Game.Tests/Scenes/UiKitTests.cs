@@ -1,5 +1,6 @@
 using System.Numerics;
 using Earthmover.Game.Scenes;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Scenes;
@@ -131,7 +132,7 @@ public class UiKitTests : GameTest
 
         var rig = Runtime.Find(UiKit.MainCameraName);
         Assert.NotNull(rig);
-        Assert.Same(rig, Runtime.FindWithTag("MainCamera"));
+        Assert.Same(rig, Runtime.FindWithTag(Tags.MainCamera));
         Assert.NotNull(rig.GetBehaviour<Camera>());
         Assert.Equal(follow, rig.GetBehaviour<FollowCamera>() is not null);
     }

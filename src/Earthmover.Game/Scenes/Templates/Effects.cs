@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Templates;
@@ -6,15 +7,13 @@ namespace Earthmover.Game.Scenes.Templates;
 /// <summary>Particle effects made as templates: the grinder's dust and an explosion.</summary>
 public static class Effects
 {
-    public const string DustTag = "Dust";
-
     /// <summary>
     /// A cloud of rock dust tagged "Dust" that keeps puffing from where its object is (the grinder moves it along);
     /// <paramref name="rate"/> in particles per second.
     /// </summary>
     public static Template Dust(float rate = 40f) => new("Dust", root =>
     {
-        root.Tag = DustTag;
+        root.Tag = Tags.Dust;
         var dust = root.AddBehaviour<ParticleEmitter>();
         dust.Rate = rate;
         dust.Lifetime = 1.4f;

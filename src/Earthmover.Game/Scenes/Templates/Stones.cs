@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Templates;
@@ -9,9 +10,6 @@ namespace Earthmover.Game.Scenes.Templates;
 /// </summary>
 public static class Stones
 {
-    public const string LittleStTag = "LittleSt";
-    public const string RockTag = "Stone";
-
     public static readonly Paint Rock = new("Rock", new Colour(0.50f, 0.47f, 0.43f));
     public static readonly Paint DarkRock = new("Dark rock", new Colour(0.38f, 0.36f, 0.34f));
 
@@ -40,7 +38,7 @@ public static class Stones
     /// <summary>One small stone tagged "LittleSt", the kind a broken rock falls into and a dozer pushes.</summary>
     public static Template LittleSt(Palette palette, float size = 0.4f) => new("LittleSt", root =>
     {
-        root.Tag = LittleStTag;
+        root.Tag = Tags.LittleSt;
         LooseRock(root, palette.Get(Rock), 1, size);
     });
 
@@ -50,7 +48,7 @@ public static class Stones
     /// </summary>
     public static Template RoadRock(Palette palette, float size = 2.4f) => new("Rock", root =>
     {
-        root.Tag = RockTag;
+        root.Tag = Tags.Stone;
         var body = LooseRock(root, palette.Get(DarkRock), 2, size);
         body.IsKinematic = true;
     });
