@@ -5,7 +5,7 @@ namespace Earthmover.Game.Scenes;
 
 /// <summary>
 /// One row of a scenery table: a primitive shape of <see cref="Size"/> metres at <see cref="Position"/> (local to
-/// its parent), drawn with the scene's paint named <see cref="Material"/> (null draws nothing: a bare volume).
+/// its parent), drawn with the scene's paint named <see cref="Material"/> (null draws nothing: a bare volume or spot).
 /// </summary>
 public sealed record Prop(string Name, PrimitiveShape Shape, Vector3 Position, Vector3 Size, string? Material)
 {

@@ -56,15 +56,6 @@ public class PropsTests : GameTest
     private static Prop Zone(string name, Vector3 size) =>
         new(name, PrimitiveShape.Box, new(0, size.Y / 2, 0), size, "Marker") { Trigger = true };
 
-    /// <summary>Counts its creation and what enters its volume.</summary>
-    private sealed class Probe : Behaviour
-    {
-        public int Created { get; private set; }
-        public List<string> Entered { get; } = [];
-        protected override void WhenCreated() => Created++;
-        protected override void TriggerEntered(Collider other) => Entered.Add(other.Object.Name);
-    }
-
     private SceneObject level = null!;
     private SceneObject[] hurdles = [];
     private SceneObject[] destinations = [];
@@ -76,8 +67,8 @@ public class PropsTests : GameTest
         level = Props.LevelGroup(scene, "Level 1", Road, palette);
         hurdles = Props.Place(level, Hurdles, palette);
         destinations = Props.Place(level, DestinationPoints, palette);
-        tester = Props.Place(level, CleanTester with { SetUp = t => t.AddBehaviour<Probe>() }, palette);
-        foreach (var area in tester.Transform.Children) area.Object.AddBehaviour<Probe>();
+        tester = Props.Place(level, CleanTester with { SetUp = t => t.AddBehaviour<TriggerProbe>() }, palette);
+        foreach (var area in tester.Transform.Children) area.Object.AddBehaviour<TriggerProbe>();
     });
 
     [Fact]
@@ -85,7 +76,7 @@ public class PropsTests : GameTest
     {
         BuildLevel();
         Runtime.Tick(Frame);
-        var probe = tester.GetBehaviour<Probe>()!;
+        var probe = tester.GetBehaviour<TriggerProbe>()!;
         Assert.False(level.ActiveSelf);
         Assert.Equal(0, probe.Created);
 
@@ -133,13 +124,13 @@ public class PropsTests : GameTest
         BuildLevel();
         level.SetActive(true);
         var stone = Props.Copy(level, Stones.LittleSt(new Palette()), new Vector3(0, 3, 15));
-        var area = tester.Transform.GetChild(1).Object.GetBehaviour<Probe>()!;
+        var area = tester.Transform.GetChild(1).Object.GetBehaviour<TriggerProbe>()!;
 
         Runtime.Advance(2f);
 
         Assert.InRange(stone.Transform.Position.Y, 0f, 0.4f);
-        Assert.Equal([stone.Name], area.Entered);
-        Assert.Empty(tester.Transform.GetChild(0).Object.GetBehaviour<Probe>()!.Entered);
+        Assert.Equal([stone], area.Entered);
+        Assert.Empty(tester.Transform.GetChild(0).Object.GetBehaviour<TriggerProbe>()!.Entered);
     }
 
     [Fact]

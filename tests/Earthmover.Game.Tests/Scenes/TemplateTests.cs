@@ -8,13 +8,6 @@ namespace Earthmover.Game.Tests.Scenes;
 
 public class TemplateTests : GameTest
 {
-    /// <summary>Records the tags of what enters its trigger volume.</summary>
-    private sealed class Probe : Behaviour
-    {
-        public List<string> Entered { get; } = [];
-        protected override void TriggerEntered(Collider other) => Entered.Add(other.Object.Tag);
-    }
-
     private static readonly Dictionary<string, Func<Palette, Template>> Catalogue = new()
     {
         ["Dumps"] = p => Stones.Dumps(p),
@@ -74,7 +67,7 @@ public class TemplateTests : GameTest
     public void The_road_rock_stops_a_heavy_machine_and_the_grinder_volume_sees_it_as_stone()
     {
         SceneObject rock = null!;
-        Probe grinder = null!;
+        TriggerProbe grinder = null!;
         RigidBody machine = null!;
         StartWith(scene =>
         {
@@ -92,7 +85,7 @@ public class TemplateTests : GameTest
             var volume = head.AddBehaviour<BoxCollider>();
             volume.Size = new Vector3(0.6f, 1f, 1f);
             volume.IsTrigger = true;
-            grinder = head.AddBehaviour<Probe>();
+            grinder = head.AddBehaviour<TriggerProbe>();
         });
         var rockAt = rock.Transform.Position;
 
@@ -105,7 +98,7 @@ public class TemplateTests : GameTest
         Assert.Equal(Tags.Stone, rock.Tag);
         Assert.True(Vector3.Distance(rockAt, rock.Transform.Position) < 0.01f, $"rock moved to {rock.Transform.Position}");
         Assert.True(machine.Position.X < -0.5f, $"machine passed to {machine.Position}");
-        Assert.Contains(Tags.Stone, grinder.Entered);
+        Assert.Contains(grinder.Entered, o => o.Tag == Tags.Stone);
     }
 
     [Fact]
