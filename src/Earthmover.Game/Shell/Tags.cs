@@ -33,4 +33,7 @@ public static class Tags
 
     /// <summary>The grinder's dust effect.</summary>
     public const string Dust = "Dust";
+
+    /// <summary>The end of a looping mover's track.</summary>
+    public const string Finish = "Finish";
 }
