@@ -30,8 +30,8 @@ public static class Motion
         velocity = (velocity - omega * pull) * decay;
         var next = target + (gap + pull) * decay;
 
-        // Past the target (a long step, or a spring already moving too fast): stop on it.
-        if (Vector3.Dot(target - current, next - target) > 0)
+        // On or past the target (a long step, or a spring already moving too fast): stop on it.
+        if (gap == Vector3.Zero || Vector3.Dot(-gap, next - target) > 0)
         {
             velocity = Vector3.Zero;
             return target;
