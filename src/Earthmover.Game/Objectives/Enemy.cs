@@ -84,7 +84,7 @@ public sealed class Enemy : Behaviour
 
     protected override void EveryFrame()
     {
-        if (still || player is null || Myself is null) return;
+        if (still || player is null || player.IsDestroyed || Myself is null) return;
         var distance = Vector3.Distance(Myself.Position, player.Transform.Position);
         if (distance <= EngageDistance) Engage();
         else if (EnemyMove) Patrol();

@@ -108,6 +108,30 @@ public class EnemyTests : GameTest
         Assert.Equal("Run", walker.Clips.CurrentState?.Name);
     }
 
+    [Theory]
+    [InlineData("no collider", false)]
+    [InlineData("standing", true)]
+    [InlineData("in the air", false)]
+    public void The_ground_test_needs_a_collider_and_ground_under_the_feet(string walker, bool grounded)
+    {
+        Enemy enemy = null!;
+        StartWith(scene =>
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddBehaviour<BoxCollider>().Size = new Vector3(20, 1, 20);
+            var obj = scene.CreateObject("Walker");
+            obj.Transform.Position = new Vector3(0, walker == "in the air" ? 3 : 0, 0);
+            if (walker != "no collider") obj.AddBehaviour<CharacterBody>();
+            enemy = obj.AddBehaviour<Enemy>();
+            enemy.still = true;
+        });
+
+        Runtime.Advance(0.1f, GameClock.FixedStep);
+
+        Assert.Equal(grounded, enemy.GroundChecking());
+    }
+
     private sealed record WalkerParts(Enemy Enemy, NavigationAgent Agent, Animator Clips, AudioSource Audio, AudioClip Shot);
 
     /// <summary>A walker at the origin of a walking area, with clips for every pose and a machine at <paramref name="player"/>.</summary>
