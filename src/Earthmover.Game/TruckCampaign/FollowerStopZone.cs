@@ -1,0 +1,27 @@
+using Earthmover.Platform;
+
+namespace Earthmover.Game.TruckCampaign;
+
+/// <summary>
+/// A zone that pauses the follower trucks of one group: a truck of the zone's tag stops following while it is
+/// inside, and follows again when it leaves.
+/// </summary>
+public abstract class FollowerStopZone : Behaviour
+{
+    /// <summary>The behaviour that drives a follower truck towards its target.</summary>
+    private const string FollowerClass = "folowplayer";
+
+    /// <summary>The tag of the follower group this zone pauses.</summary>
+    protected abstract string FollowerTag { get; }
+
+    protected override void TriggerEntered(Collider other) => SetFollowing(other, false);
+
+    protected override void TriggerLeft(Collider other) => SetFollowing(other, true);
+
+    private void SetFollowing(Collider other, bool following)
+    {
+        if (other.Object.Tag != FollowerTag) return;
+        foreach (var behaviour in other.Object.Behaviours)
+            if (behaviour.GetType().Name == FollowerClass) behaviour.Enabled = following;
+    }
+}
