@@ -10,10 +10,10 @@ internal static class Switches
 {
     public static void Show(SceneObject? obj, bool shown = true) => obj?.SetActive(shown);
 
-    /// <summary>Shows or hides element <paramref name="index"/> of a designer array; a short array skips it.</summary>
+    /// <summary>Shows or hides element <paramref name="index"/> of a designer array; an index outside it skips the step.</summary>
     public static void Show(SceneObject?[] objects, int index, bool shown = true)
     {
-        if (index < objects.Length) Show(objects[index], shown);
+        if (index >= 0 && index < objects.Length) Show(objects[index], shown);
     }
 
     /// <summary>Stops a machine where it is: its own rigid body turns kinematic and no longer answers the controls.</summary>

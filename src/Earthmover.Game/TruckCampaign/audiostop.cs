@@ -13,7 +13,6 @@ public sealed class audiostop : Behaviour
     {
         Audio.Paused = true;
         // A "level" with no picture (an edited store) shows none.
-        var n = Prefs.GetInt(SavedKeys.Level);
-        if (n >= 1) Switches.Show(levels, n - 1);
+        Switches.Show(levels, Prefs.GetInt(SavedKeys.Level) - 1);
     }
 }
