@@ -48,7 +48,7 @@ public sealed class gamecontroller : Behaviour
             var n = Prefs.GetInt(SavedKeys.Level);
             if (n is >= 1 and <= LastLevel)
             {
-                // Level 1 was added last, at the end of the arrays.
+                // Level 1's group sits at the end of the arrays, levels 2 to 10 at the start.
                 var group = n == 1 ? 9 : n - 2;
                 Switches.Show(levels, group);
                 Switches.Show(trucks, group);

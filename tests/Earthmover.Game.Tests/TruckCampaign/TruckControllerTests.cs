@@ -154,7 +154,12 @@ public class TruckControllerTests : GameTest
         Assert.Equal(level, Prefs.GetInt("level"));
         Assert.False(gamecontroller.nextkr);
         Assert.Equal(opensOnTruckLevels ? ["Truck levels"] : ["MenuPanel"], ShownPanels());
-        if (opensOnTruckLevels) Assert.Equal(PlayableUpTo(saved + 1), PressableTruckLevels());
+        if (!opensOnTruckLevels)
+        {
+            Click("MenuPanel/Card/Play");
+            Click("modepanel/Trucks");
+        }
+        Assert.Equal(PlayableUpTo(saved + 1), PressableTruckLevels());
         // The complete panel froze the game; the menu plays at normal speed with its music.
         Assert.Equal(1, Runtime.Clock.TimeScale);
         Runtime.Tick(Frame);
