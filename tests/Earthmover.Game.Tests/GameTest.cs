@@ -28,9 +28,13 @@ public abstract class GameTest : IDisposable
     }
 
     /// <summary>Starts straight on a scene of the build order; <paramref name="before"/> runs before its first frame.</summary>
-    protected GameRuntime StartOn(string sceneName, Action<GameRuntime>? before = null)
+    protected GameRuntime StartOn(string sceneName, Action<GameRuntime>? before = null) =>
+        StartOn(GameScenes.Catalogue(), sceneName, before);
+
+    /// <summary>Starts straight on a scene of a build order of the test's own.</summary>
+    protected GameRuntime StartOn(SceneCatalogue catalogue, string sceneName, Action<GameRuntime>? before = null)
     {
-        Runtime = new GameRuntime(GameScenes.Catalogue(), Prefs, Device);
+        Runtime = new GameRuntime(catalogue, Prefs, Device);
         before?.Invoke(Runtime);
         Runtime.Scenes.Load(sceneName);
         Runtime.Tick(0);

@@ -36,4 +36,20 @@ public static class Tags
 
     /// <summary>The end of a looping mover's track.</summary>
     public const string Finish = "Finish";
+
+    /// <summary>A box the truck levels deliver.</summary>
+    public const string Box = "box";
+
+    /// <summary>The first group of follower trucks of a truck level; its stop zones pause them.</summary>
+    public const string FollowTrucks = "followtrucks";
+
+    /// <summary>The second group of follower trucks.</summary>
+    public const string FollowTruckTwo = "followtrucktwo";
+
+    /// <summary>Objects whose animators an unloading scene starts.</summary>
+    public const string Mud = "mud";
+    public const string DumperUp = "dumperup";
+
+    /// <summary>Loose objects that a stone stopper holds where they are.</summary>
+    public const string Hole = "Hole";
 }
