@@ -1,0 +1,51 @@
+using System.Collections;
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Machines;
+
+/// <summary>
+/// An excavator joint worked by a three-position joint slider: 0 turns it one way, 1 holds, 2 turns it the other
+/// way, a fixed step per frame (not scaled by frame time) within the joint's limits. Letting go of the slider brings
+/// it back to 1 in a later frame. A missing slider leaves the joint still.
+/// </summary>
+public abstract class ArmJoint : Behaviour
+{
+    private const float Neutral = 1;
+
+    /// <summary>The slider that drives this joint.</summary>
+    protected abstract Slider? JointSlider { get; }
+
+    /// <summary>Bound to the slider's release: the slider springs back to neutral.</summary>
+    public void oNDRAGselectFun() => StartRoutine(StopValue());
+
+    /// <summary>Whether the slider stands exactly at <paramref name="value"/>; false without a slider.</summary>
+    protected bool SliderAt(float value) => JointSlider is { } slider && slider.Value == value;
+
+    protected void SetSlider(float value) => JointSlider?.Value = value;
+
+    /// <summary>Turns the joint about its own local axis by <paramref name="degrees"/>.</summary>
+    protected void Turn(Vector3 axis, float degrees) => Transform.Rotate(axis, degrees);
+
+    /// <summary>The z component of the joint's world rotation quaternion, which the arm's limits are set on.</summary>
+    protected float WorldZ => Transform.Rotation.Z;
+
+    /// <summary>Starts the automatic movement on the joint's arrival: the slider held at 2 for 2 seconds of game time.</summary>
+    protected void StartLift()
+    {
+        SetSlider(2);
+        StartRoutine(StopDATA());
+    }
+
+    private IEnumerator StopValue()
+    {
+        yield return Wait.Seconds(0);
+        SetSlider(Neutral);
+    }
+
+    private IEnumerator StopDATA()
+    {
+        yield return Wait.Seconds(2);
+        SetSlider(Neutral);
+    }
+}

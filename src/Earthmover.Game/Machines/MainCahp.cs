@@ -1,0 +1,23 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Machines;
+
+/// <summary>
+/// The bucket joint: turns about z, 0.5 degrees a frame, limited on the z component of its world rotation quaternion
+/// (value 2 stops at 0.57, value 0 at 0.077). It lifts for its first 2 seconds of game time.
+/// </summary>
+public sealed class MainCahp : ArmJoint
+{
+    public Slider? MAinGola;
+
+    protected override Slider? JointSlider => MAinGola;
+
+    protected override void BeforeFirstFrame() => StartLift();
+
+    protected override void EveryFrame()
+    {
+        if (SliderAt(2) && WorldZ < 0.57f) Turn(Vector3.UnitZ, -0.5f);
+        if (SliderAt(0) && WorldZ > 0.077f) Turn(Vector3.UnitZ, 0.5f);
+    }
+}

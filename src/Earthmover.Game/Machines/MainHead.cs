@@ -1,0 +1,30 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Machines;
+
+/// <summary>
+/// The boom's foot: turns about x between about -10 degrees (350) and +15 degrees, read from the local x angle of
+/// <see cref="childobject"/>. It starts driving to +15 and stays there until the player moves the slider.
+/// </summary>
+public sealed class MainHead : ArmJoint
+{
+    public Slider? MainHad;
+
+    /// <summary>The transform whose local x angle (0 to 360) is held within the limits; normally the joint's own.</summary>
+    public Transform? childobject;
+
+    protected override Slider? JointSlider => MainHad;
+
+    protected override void BeforeFirstFrame() => SetSlider(0);
+
+    protected override void EveryFrame()
+    {
+        // The bands reach a little past each limit so that the joint can be driven back from just beyond it.
+        if (SliderAt(2) && Angle() is > 350 or < 21) Turn(Vector3.UnitX, -0.1f);
+        if (SliderAt(0) && Angle() is < 15 or >= 349) Turn(Vector3.UnitX, 0.1f);
+    }
+
+    // Without the limit transform neither band holds, so the joint stays still.
+    private float? Angle() => childobject?.LocalEulerAngles.X;
+}

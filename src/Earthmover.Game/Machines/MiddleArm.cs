@@ -1,0 +1,23 @@
+using System.Numerics;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Machines;
+
+/// <summary>
+/// The middle arm: turns about z, 0.8 degrees a frame, limited on the z component of its world rotation quaternion
+/// (value 2 stops at 0.37, value 0 at 0.077). It lifts for its first 2 seconds of game time.
+/// </summary>
+public sealed class MiddleArm : ArmJoint
+{
+    public Slider? MiddleHad;
+
+    protected override Slider? JointSlider => MiddleHad;
+
+    protected override void BeforeFirstFrame() => StartLift();
+
+    protected override void EveryFrame()
+    {
+        if (SliderAt(2) && WorldZ < 0.37f) Turn(Vector3.UnitZ, -0.8f);
+        if (SliderAt(0) && WorldZ > 0.077f) Turn(Vector3.UnitZ, 0.8f);
+    }
+}
