@@ -6,6 +6,8 @@ namespace Earthmover.Game.Machines;
 /// <summary>
 /// The bucket joint: turns about z, 0.5 degrees a frame, limited on the z component of its world rotation quaternion
 /// (value 2 stops at 0.57, value 0 at 0.077). It lifts for its first 2 seconds of game time.
+/// As for <see cref="MiddleArm"/>, the band (a roll of about -70 to -9 degrees for a joint turned only about z)
+/// holds for the quaternion kept with w &lt; 0.
 /// </summary>
 public sealed class MainCahp : ArmJoint
 {

@@ -6,6 +6,8 @@ namespace Earthmover.Game.Machines;
 /// <summary>
 /// The middle arm: turns about z, 0.8 degrees a frame, limited on the z component of its world rotation quaternion
 /// (value 2 stops at 0.37, value 0 at 0.077). It lifts for its first 2 seconds of game time.
+/// The limit reads the quaternion as stored: for an arm turned only about z the band is a roll of about -43 to -9
+/// degrees held with w &lt; 0, where z grows as the arm turns the negative way.
 /// </summary>
 public sealed class MiddleArm : ArmJoint
 {
