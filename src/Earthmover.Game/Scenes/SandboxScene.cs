@@ -83,6 +83,7 @@ public static class SandboxScene
         Part(tailgate, "Tailgate", new Vector3(0, -0.35f, 0), new Vector3(2.3f, 0.7f, 0.1f), Paint);
 
         Vector3[] wheels = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
+        var visuals = new List<Transform?>();
         foreach (var at in wheels)
         {
             var wheel = root.CreateChild("Wheel").AddBehaviour<MeshRenderer>();
@@ -91,10 +92,12 @@ public static class SandboxScene
             wheel.Material = Rubber;
             wheel.Transform.LocalPosition = at;
             wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            visuals.Add(wheel.Transform);
         }
 
         var controller = root.AddBehaviour<VehicleController>();
         controller.WheelPositions = wheels;
+        controller.WheelVisuals = [.. visuals];
         controller.WheelRadius = 0.45f;
         controller.MaxSpeed = 10f;
 

@@ -257,7 +257,7 @@ public sealed class VehicleController : Behaviour
         }
     }
 
-    /// <summary>Pushes the body at each contact: spring, then drive, brakes and grip within the wheel's friction circle.</summary>
+    /// <summary>Works out the engine and brake force of each side from the controls, then pushes the body at every contact.</summary>
     private void Drive(float totalLoad, Vector3 gravity, float dt)
     {
         Array.Clear(sideLoad);
@@ -289,26 +289,22 @@ public sealed class VehicleController : Behaviour
         var idle = MathF.Abs(throttle) < 0.01f && MathF.Abs(steer) < 0.01f;
         var slow = MathF.Abs(speed) < HoldSpeed;
         if (isPlayerControlled && idle && slow) brake = 1;
-        var holding = brake > 0 && slow && idle;
         var position = Transform.Position;
-        if (!holding) holdAnchor = null;
-        else holdAnchor ??= position;
+        if (brake > 0 && slow && idle) holdAnchor ??= position;
+        else holdAnchor = null;
         var drift = holdAnchor is { } anchor ? (anchor - position) / HoldReturnTime : Vector3.Zero;
 
         var limit = throttle >= 0 ? MaxSpeed : MaxReverseSpeed;
         var wanted = throttle * limit;
         // Each track drives towards its own speed: the difference turns the machine, at the same rate at any speed.
         var turn = Transform.Radians(SpinRate) * halfGauge * steer;
-        var outer = MathF.Abs(wanted) + MathF.Abs(turn);
-        var over = MathF.Max(0f, outer - (wanted >= 0 ? MaxSpeed : MaxReverseSpeed));
-        var cruise = wanted - MathF.Sign(wanted) * over;
+        var cruise = wanted - MathF.Sign(wanted) * MathF.Max(0f, MathF.Abs(wanted) + MathF.Abs(turn) - limit);
         for (var side = 0; side < 2; side++)
         {
             var own = sideLoad[side] / totalLoad;
             if (Tracked)
             {
-                var target = cruise + (side == 0 ? turn : -turn);
-                sideDrive[side] = EngineForce(sideSpeed[side], target) * 0.5f;
+                sideDrive[side] = EngineForce(sideSpeed[side], cruise + (side == 0 ? turn : -turn)) * 0.5f;
                 sideBrake[side] = (brake * BrakeForce + Governor(sideSpeed[side])) * own;
             }
             else
@@ -318,39 +314,45 @@ public sealed class VehicleController : Behaviour
             }
         }
 
-        var sideGrip = Tracked ? TrackSideGrip : 1f;
+        // A wheel barely touching carries no load, so it can push nothing.
         foreach (var wheel in wheels)
+            if (wheel.Load > 0) Push(wheel, body!.Mass * wheel.Load / totalLoad, drift - gravity * dt, dt);
+    }
+
+    /// <summary>
+    /// One wheel's impulse at its contact: the spring, then drive, brake and sideways grip, together within its friction
+    /// circle. <paramref name="mass"/> is its share of the machine (kg); <paramref name="wantedChange"/> the velocity
+    /// change that would leave it standing (or back where it was held) after this step's gravity.
+    /// </summary>
+    private void Push(VehicleWheel wheel, float mass, Vector3 wantedChange, float dt)
+    {
+        var ofSide = wheel.Load / sideLoad[wheel.Side];
+        var along = Vector3.Dot(wheel.Slip, wheel.Forward);
+        var across = Vector3.Dot(wheel.Slip, wheel.Right);
+
+        // Brakes and rolling resistance act like static friction: up to their force, against whatever would move the
+        // wheel along the ground this step.
+        var push = sideDrive[wheel.Side] * ofSide * dt;
+        var resist = (sideBrake[wheel.Side] * ofSide + RollingResistance * wheel.Load) * dt;
+        var stop = (Vector3.Dot(wantedChange, wheel.Forward) - along) * mass;
+        var lengthwise = push + Math.Clamp(stop - push, -resist, resist);
+        var sideLimit = Grip * (Tracked ? TrackSideGrip : 1f) * wheel.Load * dt;
+        var sideways = Math.Clamp((Vector3.Dot(wantedChange, wheel.Right) - across) * mass, -sideLimit, sideLimit);
+
+        var most = Grip * wheel.Load * dt;
+        var ground = MathF.Sqrt(lengthwise * lengthwise + sideways * sideways);
+        var sliding = ground > most;
+        if (sliding)
         {
-            if (!wheel.OnGround) continue;
-            var ofSide = sideLoad[wheel.Side] > 0 ? wheel.Load / sideLoad[wheel.Side] : 0f;
-            var mass = body!.Mass * wheel.Load / totalLoad;
-            var along = Vector3.Dot(wheel.Slip, wheel.Forward);
-            var across = Vector3.Dot(wheel.Slip, wheel.Right);
-
-            // Brakes and rolling resistance act like static friction: up to their force, against whatever would move
-            // the wheel along the ground this step, gravity included.
-            var push = sideDrive[wheel.Side] * ofSide * dt;
-            var resist = (sideBrake[wheel.Side] * ofSide + RollingResistance * wheel.Load) * dt;
-            var stop = (Vector3.Dot(drift - gravity * dt, wheel.Forward) - along) * mass;
-            var lengthwise = push + Math.Clamp(stop - push, -resist, resist);
-            var sideLimit = Grip * sideGrip * wheel.Load * dt;
-            var sideways = Math.Clamp((Vector3.Dot(drift - gravity * dt, wheel.Right) - across) * mass, -sideLimit, sideLimit);
-
-            var most = Grip * wheel.Load * dt;
-            var ground = MathF.Sqrt(lengthwise * lengthwise + sideways * sideways);
-            var sliding = ground > most;
-            if (sliding)
-            {
-                lengthwise *= most / ground;
-                sideways *= most / ground;
-            }
-            // A braked wheel that slides is locked; the others roll with the ground.
-            var locked = sliding && sideBrake[wheel.Side] > 0 && lengthwise * along < 0;
-            wheel.SpinRate = locked ? 0f : along / WheelRadius;
-
-            var impulse = wheel.Normal * (wheel.Load * dt) + wheel.Forward * lengthwise + wheel.Right * sideways;
-            body.AddImpulse(impulse, wheel.Contact);
+            lengthwise *= most / ground;
+            sideways *= most / ground;
         }
+        // A braked wheel that slides is locked; the others roll with the ground.
+        var locked = sliding && sideBrake[wheel.Side] > 0 && lengthwise * along < 0;
+        wheel.SpinRate = locked ? 0f : along / WheelRadius;
+
+        var impulse = wheel.Normal * (wheel.Load * dt) + wheel.Forward * lengthwise + wheel.Right * sideways;
+        body!.AddImpulse(impulse, wheel.Contact);
     }
 
     /// <summary>

@@ -41,7 +41,6 @@ public class DrivingFiguresTests
             "dozer rolling down 12 degrees without input, top speed over its limit" => Downhill(player: false, reverse: false, tracked: true),
             _ => throw new ArgumentOutOfRangeException(nameof(scenario)),
         };
-        Console.WriteLine($"{scenario}: {figure}");
         Assert.InRange(figure, min, max);
     }
 
