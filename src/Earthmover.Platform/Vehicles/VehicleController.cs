@@ -52,7 +52,7 @@ public sealed class VehicleController : Behaviour
     private float middle;
     private float halfGauge;
     private float steerAngle;
-    private Vector3? holdAnchor;
+    private (RigidBody? Ground, Vector3 Point)? holdAnchor;
     private readonly float[] sideLoad = new float[2];
     private readonly float[] sideSpeed = new float[2];
     private readonly float[] sideDrive = new float[2];
@@ -212,8 +212,10 @@ public sealed class VehicleController : Behaviour
             if (!wheel.OnGround)
             {
                 wheel.Compression = wheel.Load = 0;
+                wheel.Ground = null;
                 continue;
             }
+            wheel.Ground = hit.Body;
             var groundVelocity = hit.Body is { } ground
                 ? ground.Velocity + Vector3.Cross(ground.AngularVelocity, hit.Point - ground.Position)
                 : Vector3.Zero;
@@ -289,10 +291,7 @@ public sealed class VehicleController : Behaviour
         var idle = MathF.Abs(throttle) < 0.01f && MathF.Abs(steer) < 0.01f;
         var slow = MathF.Abs(speed) < HoldSpeed;
         if (isPlayerControlled && idle && slow) brake = 1;
-        var position = Transform.Position;
-        if (brake > 0 && slow && idle) holdAnchor ??= position;
-        else holdAnchor = null;
-        var drift = holdAnchor is { } anchor ? (anchor - position) / HoldReturnTime : Vector3.Zero;
+        var drift = brake > 0 && slow && idle ? Hold() : ReleaseHold();
 
         var limit = throttle >= 0 ? MaxSpeed : MaxReverseSpeed;
         var wanted = throttle * limit;
@@ -317,6 +316,29 @@ public sealed class VehicleController : Behaviour
         // A wheel barely touching carries no load, so it can push nothing.
         foreach (var wheel in wheels)
             if (wheel.Load > 0) Push(wheel, body!.Mass * wheel.Load / totalLoad, drift - gravity * dt, dt);
+    }
+
+    /// <summary>
+    /// Keeps the place where the machine came to a stand, on the ground it stands on (which may be a moving platform);
+    /// returns the velocity that takes it back there.
+    /// </summary>
+    private Vector3 Hold()
+    {
+        var ground = Array.Find(wheels, w => w.Load > 0)?.Ground;
+        var position = Transform.Position;
+        if (holdAnchor is not { } anchor || anchor.Ground != ground)
+        {
+            anchor = (ground, ground is null ? position : ground.Transform.InverseTransformPoint(position));
+            holdAnchor = anchor;
+        }
+        var place = anchor.Ground is { } under ? under.Transform.TransformPoint(anchor.Point) : anchor.Point;
+        return (place - position) / HoldReturnTime;
+    }
+
+    private Vector3 ReleaseHold()
+    {
+        holdAnchor = null;
+        return Vector3.Zero;
     }
 
     /// <summary>

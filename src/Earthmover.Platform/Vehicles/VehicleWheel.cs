@@ -19,6 +19,9 @@ internal sealed class VehicleWheel(Vector3 mount)
     /// <summary>Newtons the spring presses the wheel onto the ground.</summary>
     public float Load { get; set; }
 
+    /// <summary>The kinematic body the wheel stands on, or null on static scenery.</summary>
+    public RigidBody? Ground { get; set; }
+
     public Vector3 Contact { get; set; }
     public Vector3 Normal { get; set; }
 

@@ -158,6 +158,30 @@ public class VehicleControllerTests
     }
 
     [Fact]
+    public void A_braked_machine_rides_a_moving_kinematic_platform_without_slipping_on_it()
+    {
+        VehicleController machine = null!;
+        RigidBody platform = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            PhysicsFixture.Ground(scene, 300);
+            platform = PhysicsFixture.Box(scene, "Platform", new Vector3(0, 0.5f, 0), new Vector3(6, 1, 10));
+            platform.IsKinematic = true;
+            machine = MachineFixture.Machine(scene, "Truck", new Vector3(0, 1.56f, 0));
+            machine.Brake = 1;
+        });
+        runtime.Steps(50);
+        platform.Velocity = new Vector3(1.5f, 0, 0);
+        runtime.Steps(150);
+
+        Assert.Equal(4, machine.WheelsOnGround);
+        var onPlatform = machine.Transform.Position - platform.Position;
+        Assert.InRange(onPlatform.X, -0.05f, 0.05f);
+        Assert.InRange(onPlatform.Z, -0.05f, 0.05f);
+        Assert.True(machine.Transform.Up.Y > 0.99f);
+    }
+
+    [Fact]
     public void Wheel_visuals_roll_with_the_ground_steer_at_the_front_and_follow_the_springs()
     {
         var (runtime, truck) = OnFlatGround();
