@@ -38,6 +38,9 @@ public sealed class VehicleController : Behaviour
     /// <summary>Degrees per second the front wheels turn towards the steering input.</summary>
     private const float SteerRate = 60f;
 
+    /// <summary>Sideways sliding speed (m/s) below which a track resists sliding less than fully.</summary>
+    private const float TrackScrubSpeed = 0.5f;
+
     /// <summary>A track slides sideways more easily than it pulls: its sideways grip as a share of <see cref="Grip"/>.</summary>
     private const float TrackSideGrip = 0.5f;
 
@@ -134,7 +137,10 @@ public sealed class VehicleController : Behaviour
     /// <summary>Turn rate on the spot at full steer, degrees per second (tracked machines): it sets the tracks' speeds.</summary>
     public float SpinRate { get; set; } = 40f;
 
-    /// <summary>-1 full reverse to 1 full ahead. Against the motion of a wheeled machine it brakes.</summary>
+    /// <summary>
+    /// -1 full reverse to 1 full ahead: the share of the speed limit asked for (and, on wheels, of the engine). Against
+    /// the motion of a wheeled machine it brakes.
+    /// </summary>
     public float Throttle { get; set; }
 
     /// <summary>-1 full left to 1 full right.</summary>
@@ -298,17 +304,32 @@ public sealed class VehicleController : Behaviour
         // Each track drives towards its own speed: the difference turns the machine, at the same rate at any speed.
         var turn = Transform.Radians(SpinRate) * halfGauge * steer;
         var cruise = wanted - MathF.Sign(wanted) * MathF.Max(0f, MathF.Abs(wanted) + MathF.Abs(turn) - limit);
+        Span<float> target = [cruise + turn, cruise - turn];
+        if (turn != 0 && cruise != 0)
+        {
+            // Turning on the move, the inner track keeps the asked difference from the speed the outer one makes (the
+            // engine may not bring it up to speed), braking if need be, but runs backwards only if asked to.
+            var ahead = MathF.Sign(cruise);
+            var inner = ahead * turn > 0 ? 1 : 0;
+            var asked = ahead * target[inner];
+            var paced = ahead * sideSpeed[1 - inner] - 2 * MathF.Abs(turn);
+            target[inner] = ahead * MathF.Min(asked, MathF.Max(paced, MathF.Min(0f, asked)));
+        }
+        // Each track's motor pushes with up to half the drive force; the engine's power goes to the tracks that pull.
+        var pulling = Tracked ? (Pulls(sideSpeed[0], target[0]) ? 1 : 0) + (Pulls(sideSpeed[1], target[1]) ? 1 : 0) : 1;
         for (var side = 0; side < 2; side++)
         {
             var own = sideLoad[side] / totalLoad;
             if (Tracked)
             {
-                sideDrive[side] = EngineForce(sideSpeed[side], cruise + (side == 0 ? turn : -turn)) * 0.5f;
-                sideBrake[side] = (brake * BrakeForce + Governor(sideSpeed[side])) * own;
+                sideDrive[side] = EngineForce(sideSpeed[side], target[side], 0.5f, 1f / Math.Max(pulling, 1));
+                sideBrake[side] = (brake * BrakeForce + Governor(sideSpeed[side])) * own + SteeringBrake(sideSpeed[side], target[side], steer);
             }
             else
             {
-                sideDrive[side] = EngineForce(speed, wanted) * own;
+                // A part-open throttle asks for part of the engine as well as a lower speed.
+                var share = Pulls(speed, wanted) ? MathF.Abs(throttle) : 1f;
+                sideDrive[side] = EngineForce(speed, wanted, share, share) * own;
                 sideBrake[side] = (brake * BrakeForce + Governor(speed)) * own;
             }
         }
@@ -359,7 +380,10 @@ public sealed class VehicleController : Behaviour
         var stop = (Vector3.Dot(wantedChange, wheel.Forward) - along) * mass;
         var lengthwise = push + Math.Clamp(stop - push, -resist, resist);
         var sideLimit = Grip * (Tracked ? TrackSideGrip : 1f) * wheel.Load * dt;
-        var sideways = Math.Clamp((Vector3.Dot(wantedChange, wheel.Right) - across) * mass, -sideLimit, sideLimit);
+        // A track scrubs sideways softly while it barely slides (the ground gives a little), so a gentle turn costs
+        // little; against gravity it always holds.
+        var scrub = Tracked ? MathF.Min(1f, MathF.Abs(across) / TrackScrubSpeed) : 1f;
+        var sideways = Math.Clamp((Vector3.Dot(wantedChange, wheel.Right) - across * scrub) * mass, -sideLimit, sideLimit);
 
         var most = Grip * wheel.Load * dt;
         var ground = MathF.Sqrt(lengthwise * lengthwise + sideways * sideways);
@@ -378,16 +402,31 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>
-    /// Newtons the engine gives towards <paramref name="target"/> speed from <paramref name="speed"/>: the drive, falling
-    /// with speed, while short of it; engine braking beyond it. Fades to zero at the target.
+    /// Newtons the engine gives towards <paramref name="target"/> speed from <paramref name="speed"/>: the drive (its
+    /// shares of the drive force and of the power), falling with speed, while short of it; engine braking beyond it.
+    /// Fades to zero at the target.
     /// </summary>
-    private float EngineForce(float speed, float target)
+    private float EngineForce(float speed, float target, float forceShare, float powerShare)
     {
         var gap = target - speed;
         var fade = Math.Clamp(MathF.Abs(gap) / DriveFade, 0f, 1f);
-        var driving = target != 0 && gap * target > 0;
-        var force = driving ? MathF.Min(MaxDriveForce, EnginePower / MathF.Max(MathF.Abs(speed), 0.1f)) : EngineBraking;
+        var force = Pulls(speed, target)
+            ? MathF.Min(MaxDriveForce * forceShare, EnginePower * powerShare / MathF.Max(MathF.Abs(speed), 0.1f))
+            : EngineBraking * forceShare;
         return MathF.Sign(gap) * force * fade;
+    }
+
+    /// <summary>Whether the drive is still short of a target speed in the target's direction.</summary>
+    private static bool Pulls(float speed, float target) => target != 0 && (target - speed) * target > 0;
+
+    /// <summary>
+    /// Newtons of brake on a track that runs faster than asked while steering: at speed the engine cannot push the outer
+    /// track hard enough to turn the machine, so the inner one is held back.
+    /// </summary>
+    private float SteeringBrake(float speed, float target, float steer)
+    {
+        if (steer == 0 || (target != 0 && MathF.Sign(speed) != MathF.Sign(target))) return 0;
+        return BrakeForce * 0.5f * MathF.Abs(steer) * Math.Clamp((MathF.Abs(speed) - MathF.Abs(target)) / DriveFade, 0f, 1f);
     }
 
     /// <summary>Newtons of brake that come on by themselves once the machine runs over its speed limit (downhill).</summary>

@@ -202,10 +202,10 @@ public class VehicleControllerTests
         truck.Steer = 0;
         runtime.Steps(50);
         var start = truck.Transform.Position;
-        truck.Throttle = 0.1f;
+        truck.Throttle = 0.5f;
         var rolled = 0f;
-        var last = Vector3.UnitY;
-        for (var step = 0; step < 40; step++)
+        var last = Vector3.Transform(Vector3.UnitY, rearLeft.LocalRotation);
+        for (var step = 0; step < 50; step++)
         {
             runtime.Steps(1);
             var top = Vector3.Transform(Vector3.UnitY, rearLeft.LocalRotation);
@@ -213,7 +213,7 @@ public class VehicleControllerTests
             last = top;
         }
         var travelled = Vector3.Distance(start, truck.Transform.Position);
-        Assert.True(travelled > 0.5f);
+        Assert.True(travelled > 1f);
         Assert.InRange(-rolled, 0.95f * travelled / truck.WheelRadius, 1.05f * travelled / truck.WheelRadius);
     }
 
