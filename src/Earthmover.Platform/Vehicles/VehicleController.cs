@@ -301,20 +301,8 @@ public sealed class VehicleController : Behaviour
 
         var limit = throttle >= 0 ? MaxSpeed : MaxReverseSpeed;
         var wanted = throttle * limit;
-        // Each track drives towards its own speed: the difference turns the machine, at the same rate at any speed.
-        var turn = Transform.Radians(SpinRate) * halfGauge * steer;
-        var cruise = wanted - MathF.Sign(wanted) * MathF.Max(0f, MathF.Abs(wanted) + MathF.Abs(turn) - limit);
-        Span<float> target = [cruise + turn, cruise - turn];
-        if (turn != 0 && cruise != 0)
-        {
-            // Turning on the move, the inner track keeps the asked difference from the speed the outer one makes (the
-            // engine may not bring it up to speed), braking if need be, but runs backwards only if asked to.
-            var ahead = MathF.Sign(cruise);
-            var inner = ahead * turn > 0 ? 1 : 0;
-            var asked = ahead * target[inner];
-            var paced = ahead * sideSpeed[1 - inner] - 2 * MathF.Abs(turn);
-            target[inner] = ahead * MathF.Min(asked, MathF.Max(paced, MathF.Min(0f, asked)));
-        }
+        Span<float> target = [wanted, wanted];
+        if (Tracked) TrackTargets(target, wanted, limit, steer);
         // Each track's motor pushes with up to half the drive force; the engine's power goes to the tracks that pull.
         var pulling = Tracked ? (Pulls(sideSpeed[0], target[0]) ? 1 : 0) + (Pulls(sideSpeed[1], target[1]) ? 1 : 0) : 1;
         for (var side = 0; side < 2; side++)
@@ -337,6 +325,26 @@ public sealed class VehicleController : Behaviour
         // A wheel barely touching carries no load, so it can push nothing.
         foreach (var wheel in wheels)
             if (wheel.Load > 0) Push(wheel, body!.Mass * wheel.Load / totalLoad, drift - gravity * dt, dt);
+    }
+
+    /// <summary>
+    /// The speeds the left and right tracks drive towards: their difference turns the machine at <see cref="SpinRate"/>
+    /// times the steer, at any speed, within the speed limit.
+    /// </summary>
+    private void TrackTargets(Span<float> target, float wanted, float limit, float steer)
+    {
+        var turn = Transform.Radians(SpinRate) * halfGauge * steer;
+        var cruise = wanted - MathF.Sign(wanted) * MathF.Max(0f, MathF.Abs(wanted) + MathF.Abs(turn) - limit);
+        target[0] = cruise + turn;
+        target[1] = cruise - turn;
+        if (turn == 0 || cruise == 0) return;
+        // On the move, the inner track keeps the asked difference from the speed the outer one makes (the engine may
+        // not bring it up to speed), braking if need be, but runs backwards only if asked to.
+        var ahead = MathF.Sign(cruise);
+        var inner = ahead * turn > 0 ? 1 : 0;
+        var asked = ahead * target[inner];
+        var paced = ahead * sideSpeed[1 - inner] - 2 * MathF.Abs(turn);
+        target[inner] = ahead * MathF.Min(asked, MathF.Max(paced, MathF.Min(0f, asked)));
     }
 
     /// <summary>
