@@ -66,7 +66,7 @@ public static class SandboxScene
     /// </summary>
     private static VehicleController Truck(Scene scene, Vector3 position)
     {
-        var root = Machine(scene, "Truck", position, 2500f);
+        var root = Machine(scene, "Truck", position, 12_000f);
         Part(root, "Chassis", new Vector3(0, 0.6f, 0), new Vector3(2.2f, 0.6f, 4.6f), Steel);
         Part(root, "Cab", new Vector3(0, 1.5f, -1.6f), new Vector3(2f, 1.2f, 1.3f), Paint);
 
@@ -83,6 +83,7 @@ public static class SandboxScene
         Part(tailgate, "Tailgate", new Vector3(0, -0.35f, 0), new Vector3(2.3f, 0.7f, 0.1f), Paint);
 
         Vector3[] wheels = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
+        var visuals = new List<Transform?>();
         foreach (var at in wheels)
         {
             var wheel = root.CreateChild("Wheel").AddBehaviour<MeshRenderer>();
@@ -91,10 +92,12 @@ public static class SandboxScene
             wheel.Material = Rubber;
             wheel.Transform.LocalPosition = at;
             wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            visuals.Add(wheel.Transform);
         }
 
         var controller = root.AddBehaviour<VehicleController>();
         controller.WheelPositions = wheels;
+        controller.WheelVisuals = [.. visuals];
         controller.WheelRadius = 0.45f;
         controller.MaxSpeed = 10f;
 
@@ -111,7 +114,7 @@ public static class SandboxScene
     /// <summary>A tracked dozer: a low hull, a cab, two drawn tracks and a blade in front.</summary>
     private static VehicleController Dozer(Scene scene, Vector3 position)
     {
-        var root = Machine(scene, "Dozer", position, 4000f);
+        var root = Machine(scene, "Dozer", position, 20_000f);
         Part(root, "Hull", new Vector3(0, 0.7f, 0), new Vector3(2f, 0.8f, 3.6f), Paint);
         Part(root, "Cab", new Vector3(0, 1.7f, 0.4f), new Vector3(1.5f, 1.2f, 1.5f), Paint);
         Part(root, "Blade", new Vector3(0, 0.55f, -2.2f), new Vector3(3f, 1f, 0.2f), Steel);
@@ -128,7 +131,11 @@ public static class SandboxScene
         controller.WheelPositions = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 0), new(1.2f, 0, 0), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
         controller.WheelRadius = 0.45f;
         controller.MaxSpeed = 5f;
-        controller.Acceleration = 2.5f;
+        controller.MaxDriveForce = 160_000f;
+        controller.EnginePower = 110_000f;
+        controller.BrakeForce = 150_000f;
+        controller.EngineBraking = 80_000f;
+        controller.RollingResistance = 0.06f;
         controller.IsPlayerControlled = false;
         return controller;
     }

@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
     private HashSet<ColliderPair> overlappingNext = [];
     private RigidBody? rayIgnore;
     private bool rayHitsTriggers;
+    private bool rayHitsDynamic;
     private long nextSequence;
     private bool disposed;
 
@@ -79,10 +80,10 @@ public sealed class PhysicsWorld
     /// <summary>
     /// The nearest collider along a ray from <paramref name="origin"/>, within <paramref name="maxDistance"/>.
     /// Trigger volumes are passed through unless <paramref name="hitTriggers"/>; <paramref name="ignore"/> skips one
-    /// body (the caster's own).
+    /// body (the caster's own); without <paramref name="hitDynamic"/> only static scenery and kinematic bodies are hit.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        RigidBody? ignore = null, bool hitTriggers = false)
+        RigidBody? ignore = null, bool hitTriggers = false, bool hitDynamic = true)
     {
         hit = default;
         if (disposed || direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
@@ -90,6 +91,7 @@ public sealed class PhysicsWorld
         var dir = Vector3.Normalize(direction);
         rayIgnore = ignore;
         rayHitsTriggers = hitTriggers;
+        rayHitsDynamic = hitDynamic;
         var found = world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayFilter, null,
             out var proxy, out var normal, out var lambda);
         rayIgnore = null;
@@ -570,6 +572,7 @@ public sealed class PhysicsWorld
         && entries.TryGetValue(shape.ShapeId, out var entry)
         && entry.Collider.IsRunning
         && (rayHitsTriggers || !entry.Collider.IsTrigger)
+        && (rayHitsDynamic || entry.Record.Rigid is null or { IsKinematic: true })
         && (rayIgnore is null || entry.Record.Rigid != rayIgnore);
 
     private enum ContactKind { TriggerEntered, TriggerStayed, TriggerLeft, Collided }

@@ -140,23 +140,34 @@ public class AutopilotTests : GameTest
         controller.WheelPositions = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
         switch (machine)
         {
+            // 2.5 t, quick to answer.
             case "light truck":
                 body.Mass = 2500;
+                controller.MaxSpeed = 8;
+                controller.MaxDriveForce = 12_000;
+                controller.EnginePower = 40_000;
+                controller.BrakeForce = 20_000;
+                controller.EngineBraking = 3_000;
                 break;
-            // 15 t, 0 to 30 km/h in six seconds, slow to brake and to roll out, a narrow steering lock.
+            // 15 t, 0 to 30 km/h in about seven seconds, slow to brake and to roll out, a narrow steering lock.
             case "heavy truck":
                 body.Mass = 15000;
                 controller.MaxSpeed = 8.3f;
-                controller.Acceleration = 1.4f;
-                controller.BrakeDeceleration = 2.5f;
-                controller.CoastDeceleration = 0.3f;
+                controller.MaxDriveForce = 21_000;
+                controller.EnginePower = 80_000;
+                controller.BrakeForce = 37_500;
+                controller.EngineBraking = 4_500;
                 controller.MaxSteerAngle = 22;
                 break;
             case "tracked dozer":
                 body.Mass = 12000;
                 controller.Tracked = true;
                 controller.MaxSpeed = 3;
-                controller.Acceleration = 1;
+                controller.MaxDriveForce = 100_000;
+                controller.EnginePower = 60_000;
+                controller.BrakeForce = 90_000;
+                controller.EngineBraking = 50_000;
+                controller.RollingResistance = 0.06f;
                 controller.SpinRate = 30;
                 break;
             default:
