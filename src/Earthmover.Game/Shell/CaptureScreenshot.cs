@@ -22,18 +22,38 @@ public sealed class CaptureScreenshot : Behaviour
     /// <summary>Next number to try.</summary>
     public int fileNo;
 
+    // False when the folder could not be made or written: K then takes no screenshots.
+    private bool folderUsable;
+
     protected override void BeforeFirstFrame()
     {
         if (path.Length == 0) path = "Assets/Screenshots";
-        Directory.CreateDirectory(path);
+        folderUsable = PrepareFolder();
         var dot = fileName.LastIndexOf('.');
         if (dot >= 0) fileName = fileName[..dot];
     }
 
     protected override void EveryFrame()
     {
-        if (Input.WentDown(Key.K)) SaveOne();
+        if (Input.WentDown(Key.K) && folderUsable) SaveOne();
         if (Input.WentDown(Key.T)) Clock.TimeScale = Clock.TimeScale == Standstill ? 1 : Standstill;
+    }
+
+    /// <summary>Makes the folder and tries a file in it; a folder that fails is reported once and the tool does without it.</summary>
+    private bool PrepareFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            // A folder that exists may still take no files (read-only or full): find out now, not at every press.
+            using (File.Create(Path.Combine(path, ".write-test"), 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshots are off: the folder {Path.GetFullPath(path)} cannot be used ({e.Message}).");
+            return false;
+        }
     }
 
     // Writes under the lowest free number from fileNo up and leaves fileNo one past it.

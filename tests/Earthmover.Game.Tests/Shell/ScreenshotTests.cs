@@ -78,6 +78,25 @@ public sealed class ScreenshotTests : GameTest
     }
 
     [Theory]
+    [InlineData("file/shots")]
+    // Exists, yet takes no files, even from root.
+    [InlineData("/proc")]
+    public void A_folder_that_cannot_be_made_or_written_is_reported_once_and_the_game_goes_on(string under)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "file"), "");
+        StartTool(t => t.path = Path.Combine(folder, under));
+
+        PressKey(Key.K);
+        PressKey(Key.K);
+        PressKey(Key.T);
+
+        Assert.Empty(Device.Captures);
+        Assert.Single(Runtime.Log.Lines, l => l.StartsWith("Screenshots are off", StringComparison.Ordinal));
+        Assert.Equal(0.0001f, Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(1f, 0.0001f)]
     [InlineData(0.0001f, 1f)]
     // A paused game goes to the near standstill, not to normal speed.
