@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Earthmover.Desktop.Audio;
 using Earthmover.Desktop.Device;
 using Earthmover.Desktop.Drawing;
@@ -10,13 +11,14 @@ namespace Earthmover.Desktop;
 /// <summary>
 /// The window around the game: each frame it feeds the input, runs one frame of the game, plays its sounds,
 /// draws the scene and the UI and saves any screenshot asked for. It ends when the window is closed or the game quits.
+/// While progress cannot be saved it says so in a small notice over the game.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     public const string Title = "Earthmover";
 
-    private readonly LogEcho echo = new(Console.Out);
-    private readonly DebugLog log = new();
+    private static readonly TimeSpan SavedAgainShownFor = TimeSpan.FromSeconds(4);
+
     private readonly DesktopDevice device;
     private readonly GameRuntime runtime;
     private readonly InputFeeder input = new();
@@ -25,14 +27,17 @@ public sealed class DesktopHost : IDisposable
     private readonly Fonts fonts = new();
     private readonly SceneDrawer scene;
     private readonly UiDrawer ui;
+    private readonly FilePreferenceStore preferences;
+    private bool savingFailed;
+    private long savedAgainAt;
 
-    public DesktopHost(SceneCatalogue catalogue, HostOptions options)
+    /// <param name="preferences">The saved preferences, opened before the window; the caller disposes them after the host.</param>
+    public DesktopHost(SceneCatalogue catalogue, HostOptions options, FilePreferenceStore preferences, DebugLog log)
     {
-        log.Sink = echo.Write;
+        this.preferences = preferences;
         device = new DesktopDevice(log);
         // A new seed every start, so the game's random draws differ from one session to the next.
-        runtime = new GameRuntime(catalogue, OpenPreferences(options.DataFolder), device, log,
-            randomSeed: (int)DateTime.UtcNow.Ticks);
+        runtime = new GameRuntime(catalogue, preferences, device, log, randomSeed: (int)DateTime.UtcNow.Ticks);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -72,7 +77,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Color.Black);
         scene.Draw(runtime);
         ui.Draw(runtime.Ui.DrawList(), view, runtime.Input);
-        ScreenCapture.SaveQueued(device, log);
+        DrawSavingNotice(view);
+        ScreenCapture.SaveQueued(device, runtime.Log);
         Raylib.EndDrawing();
     }
 
@@ -82,22 +88,24 @@ public sealed class DesktopHost : IDisposable
         textures.Dispose();
         fonts.Dispose();
         sounds.Dispose();
-        runtime.Preferences.Flush();
         Raylib.CloseWindow();
-        echo.Flush();
     }
 
-    /// <summary>Opens the saved preferences before any window exists, so a bad folder is reported like a bad option.</summary>
-    private FilePreferenceStore OpenPreferences(string folder)
+    /// <summary>A strip at the top while progress cannot be saved, and for a few seconds once it can again.</summary>
+    private void DrawSavingNotice(UiView view)
     {
-        try
-        {
-            return new FilePreferenceStore(folder, log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new OptionException($"cannot keep the saved preferences in \"{folder}\": {e.Message}");
-        }
+        var problem = preferences.SaveProblem;
+        if (problem is null && savingFailed) savedAgainAt = Stopwatch.GetTimestamp();
+        savingFailed = problem is not null;
+        var text = problem is not null ? $"Progress cannot be saved now: {problem}. The game goes on and tries again."
+            : savedAgainAt != 0 && Stopwatch.GetElapsedTime(savedAgainAt) < SavedAgainShownFor ? "Progress is saved again."
+            : null;
+        if (text is null) return;
+
+        var strip = view.ToWindow(new UiRect(200, 6, 880, 44));
+        Raylib.DrawRectangleRounded(strip, 0.3f, 8, new Color(20, 20, 20, 220));
+        var inset = strip with { X = strip.X + 12 * view.Scale, Width = strip.Width - 24 * view.Scale };
+        fonts.Draw(text, inset, 16, view.Scale, problem is null ? Colour.White : new Colour(1f, 0.85f, 0.4f), TextAlign.Centre);
     }
 
     // Toggling from a smaller window would draw only the old area: take the monitor's size first.

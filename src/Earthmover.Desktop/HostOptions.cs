@@ -45,6 +45,9 @@ public sealed record HostOptions
             if (option.Value is not null)
             {
                 if (inlineValue is not null) value = inlineValue;
+                // "--data-dir --sandbox" forgot the folder: taking the flag as one would make a folder named "--sandbox".
+                else if (i + 1 < args.Count && args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionException($"{option.Name} needs a value ({option.Value}), not the option \"{args[i + 1]}\" (write {option.Name}=VALUE for a value that starts with --)");
                 else if (i + 1 < args.Count) value = args[++i];
                 else throw new OptionException($"{option.Name} needs a value ({option.Value})");
             }

@@ -1,20 +1,19 @@
 using Earthmover.Desktop;
+using Earthmover.Desktop.Device;
 using Earthmover.Game.Scenes;
+using Earthmover.Platform;
 
 var catalogue = GameScenes.Catalogue();
-var options = Startup.Prepare(args, catalogue, DisplayCheck.HasDisplay, Console.Out, Console.Error, out var exitCode);
+var options = Startup.Prepare(args, catalogue, DisplayCheck.Check, Console.Out, Console.Error, out var exitCode);
 if (options is null) return exitCode;
 
-DesktopHost host;
-try
+var echo = new LogEcho(Console.Out);
+var log = new DebugLog { Sink = echo.Write };
+using (var preferences = Startup.OpenPreferences(options.DataFolder, log, Console.Error, out exitCode))
 {
-    host = new DesktopHost(catalogue, options);
+    if (preferences is null) return exitCode;
+    using (var host = new DesktopHost(catalogue, options, preferences, log)) host.Run();
 }
-catch (OptionException e)
-{
-    Console.Error.WriteLine($"Earthmover: {e.Message}");
-    return Startup.BadOptions;
-}
-
-using (host) host.Run();
+// After the preferences are closed: their last save may still have something to say.
+echo.Flush();
 return Startup.Success;

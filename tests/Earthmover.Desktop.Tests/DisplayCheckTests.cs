@@ -2,6 +2,8 @@ namespace Earthmover.Desktop.Tests;
 
 public class DisplayCheckTests
 {
+    private static readonly TimeSpan Quick = TimeSpan.FromMilliseconds(200);
+
     [Theory]
     [InlineData(false, ":0", null, true)]
     [InlineData(false, "localhost:10.0", null, true)]
@@ -15,6 +17,37 @@ public class DisplayCheckTests
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        Assert.Equal(expected, DisplayCheck.HasDisplay(windowsOrMac, name => environment.GetValueOrDefault(name)));
+        var result = DisplayCheck.Check(windowsOrMac, name => environment.GetValueOrDefault(name), _ => (1920, 1080), Quick);
+
+        Assert.Equal(expected, result.Problem is null);
+        if (!expected) Assert.Contains("DISPLAY is not set", result.Problem);
+    }
+
+    public static TheoryData<string, Func<string, (int, int)?>, string> Unanswered => new()
+    {
+        { "nobody there", _ => null, "the display \":7\" named by DISPLAY does not answer" },
+        { "a server that never replies", _ => { Thread.Sleep(TimeSpan.FromSeconds(5)); return (1280, 720); }, "the display \":7\" named by DISPLAY does not answer" },
+        { "no X library", _ => throw new DllNotFoundException("libX11.so.6"), "the X library (libX11.so.6) is not installed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unanswered))]
+    public void A_display_that_does_not_answer_opens_no_window_and_says_how_to_run_under_a_virtual_screen(
+        string what, Func<string, (int, int)?> askDisplay, string reason)
+    {
+        var result = DisplayCheck.Check(false, _ => ":7", askDisplay, Quick);
+
+        Assert.True(result.Problem is not null, what);
+        Assert.Contains(reason, result.Problem);
+        Assert.Contains(DisplayCheck.XvfbCommand, result.Problem);
+    }
+
+    [Fact]
+    public void The_X_library_reads_the_screen_of_a_display_that_answers_and_nothing_from_one_that_does_not()
+    {
+        using var screen = new VirtualScreen(1024, 600);
+
+        Assert.Equal((1024, 600), DisplayCheck.AskX(screen.Display));
+        Assert.Null(DisplayCheck.AskX(":987"));
     }
 }

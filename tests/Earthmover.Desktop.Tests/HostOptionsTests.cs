@@ -16,6 +16,8 @@ public class HostOptionsTests
         { ["--fullscreen"], Defaults with { Fullscreen = true } },
         { ["--data-dir", "/tmp/earthmover-prefs"], Defaults with { DataFolder = "/tmp/earthmover-prefs" } },
         { ["--data-dir=saves/here"], Defaults with { DataFolder = Path.GetFullPath("saves/here") } },
+        // The inline form takes a value that looks like an option, on purpose.
+        { ["--data-dir=--sandbox"], Defaults with { DataFolder = Path.GetFullPath("--sandbox") } },
         { ["--sandbox"], Defaults with { StartScene = "Sandbox", StartSceneOption = "--sandbox" } },
         { ["--ad-test"], Defaults with { StartScene = "AdTest", StartSceneOption = "--ad-test" } },
         { ["--help"], Defaults with { ShowHelp = true } },
@@ -36,7 +38,10 @@ public class HostOptionsTests
     [InlineData(new[] { "--height", "720.5" }, "--height must be a whole number of pixels from 160 to 16384, not \"720.5\"")]
     [InlineData(new[] { "--width", "-800" }, "--width must be a whole number of pixels from 160 to 16384, not \"-800\"")]
     [InlineData(new[] { "--width=" }, "--width must be a whole number of pixels from 160 to 16384, not \"\"")]
-    [InlineData(new[] { "--width", "--height", "600" }, "--width must be a whole number of pixels from 160 to 16384, not \"--height\"")]
+    [InlineData(new[] { "--width", "--height", "600" }, "--width needs a value (N), not the option \"--height\" (write --width=VALUE for a value that starts with --)")]
+    [InlineData(new[] { "--data-dir", "--sandbox" }, "--data-dir needs a value (PATH), not the option \"--sandbox\" (write --data-dir=VALUE for a value that starts with --)")]
+    [InlineData(new[] { "--data-dir", "--bogus" }, "--data-dir needs a value (PATH), not the option \"--bogus\" (write --data-dir=VALUE for a value that starts with --)")]
+    [InlineData(new[] { "--height", "--help" }, "--height needs a value (N), not the option \"--help\" (write --height=VALUE for a value that starts with --)")]
     [InlineData(new[] { "--width" }, "--width needs a value (N)")]
     [InlineData(new[] { "--fullscreen", "--height" }, "--height needs a value (N)")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value (PATH)")]
