@@ -21,17 +21,18 @@ for (var i = 0; i < args.Length; i++)
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
-if (!DisplayCheck.HasDisplay())
+if (DisplayCheck.Check().Problem is { } noDisplay)
 {
-    Console.Error.WriteLine(DisplayCheck.NoDisplayMessage());
+    Console.Error.WriteLine(noDisplay);
     return 1;
 }
 
 var catalogue = showcase
     ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
     : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
-var data = Path.Combine(Path.GetTempPath(), "earthmover-bench");
-using var host = new DesktopHost(catalogue, new HostOptions { DataFolder = data });
+var log = new DebugLog { Sink = Console.WriteLine };
+using var preferences = new FilePreferenceStore(Path.Combine(Path.GetTempPath(), "earthmover-bench"), log);
+using var host = new DesktopHost(catalogue, new HostOptions(), preferences, log);
 if (showcase)
 {
     host.Run();
