@@ -43,7 +43,30 @@ internal sealed class BodyRecord
     public long Sequence { get; }
     public int Depth { get; set; }
     public bool IsStatic => Rigid is null;
+    public bool InWorld { get; set; }
+
+    /// <summary>The record of the nearest body above this one (the machine of a part), or null.</summary>
+    public BodyRecord? Parent { get; set; }
+
+    /// <summary>The topmost body this one moves with (itself for a machine); null for scenery. One machine never collides with itself.</summary>
+    public BodyRecord? Machine { get; set; }
+
+    /// <summary>A kinematic body under another body: a tool that follows its object as code turns it.</summary>
+    public bool IsPart => Parent is not null && Rigid is { IsKinematic: true };
+
     public List<ShapeEntry> Shapes { get; } = [];
+
+    /// <summary>The entries of colliders below the body's own object, whose pose in the body is checked every step.</summary>
+    public List<ShapeEntry> Placed { get; } = [];
+
+    /// <summary>The one entry of a terrain's triangles (they have no entries of their own).</summary>
+    public ShapeEntry? TerrainEntry { get; set; }
+
+    /// <summary>Set in the step where code put the body somewhere, so its parts jump with it.</summary>
+    public bool Teleported { get; set; }
+
+    /// <summary>Frozen at the edge of the playable bounds until code moves it.</summary>
+    public bool HeldAtEdge { get; private set; }
     public Vector3 SyncedPosition { get; set; }
     public Quaternion SyncedRotation { get; set; }
     public Vector3? MoveTarget { get; set; }
@@ -90,17 +113,50 @@ internal sealed class BodyRecord
             }
         }
         Native.AffectedByGravity = rb.UseGravity;
-        var allowed = AllowedMotion(rb.Constraints);
+        var allowed = HeldAtEdge ? MotionAxes.None : AllowedMotion(rb.Constraints);
         if (Native.AllowedMotion != allowed) Native.AllowedMotion = allowed;
         Native.Friction = rb.Friction;
         Native.Restitution = rb.Restitution;
         Native.Damping = (PerStep(rb.Drag), PerStep(rb.AngularDrag));
+        Native.DeactivationThreshold = (rb.SleepSpeed, rb.SleepSpeed);
+        Native.DeactivationTime = TimeSpan.FromSeconds(rb.SleepDelay);
+        // Tools sweep through loose stones at speed: they look ahead within the step so none slips through.
+        Native.EnableCcd = rb.IsKinematic || rb.ContinuousCollision;
         Native.SetActivationState(true);
+    }
+
+    /// <summary>The surface of a static collider, from its own settings.</summary>
+    public void ApplySurface(Collider scenery)
+    {
+        if (scenery.Friction is { } friction) Native.Friction = friction;
+        if (scenery.Restitution is { } restitution) Native.Restitution = restitution;
     }
 
     public void ApplyMass()
     {
-        if (Rigid is { } rb) Native.SetMassInertia(rb.Mass);
+        if (Rigid is not { } rb) return;
+        if (rb.Density is { } density && Shapes.Count > 0)
+        {
+            // Unit density gives the volume in cubic metres.
+            Native.SetMassInertia();
+            rb.SetMassFromDensity(Native.Mass * density);
+        }
+        Native.SetMassInertia(rb.Mass);
+    }
+
+    public void HoldAtEdge()
+    {
+        HeldAtEdge = true;
+        Native.Velocity = JVector.Zero;
+        Native.AngularVelocity = JVector.Zero;
+        Native.AllowedMotion = MotionAxes.None;
+    }
+
+    public void ReleaseFromEdge()
+    {
+        if (!HeldAtEdge) return;
+        HeldAtEdge = false;
+        ApplySettings();
     }
 
     private static float PerStep(float perSecond) => Math.Clamp(1f - MathF.Exp(-perSecond * GameClock.FixedStep), 0f, 1f);

@@ -134,7 +134,7 @@ public class RigidBodyTests
 
         // Resting on its two feet, the origin stands a foot's height above the ground.
         Assert.InRange(cart.Position.Y, 0.97f, 1.01f);
-        var world = PhysicsWorld.Of(runtime.Scenes.Active);
+        var world = runtime.Scenes.Active.Physics;
         Assert.True(world.RayCast(new Vector3(1, 5, 0), -Vector3.UnitY, 10, out var hit));
         Assert.Same(cart, hit.Body);
         Assert.Equal(cart.Position.Y, hit.Point.Y, 1);
