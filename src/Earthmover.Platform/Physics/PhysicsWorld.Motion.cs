@@ -104,7 +104,14 @@ public sealed partial class PhysicsWorld
         var angular = TurnRate(native.Orientation.ToNumerics(), targetRotation, dt);
         native.Velocity = velocity.ToJitter();
         native.AngularVelocity = angular.ToJitter();
-        if (!native.IsActive && (velocity != Vector3.Zero || angular != Vector3.Zero)) native.SetActivationState(true);
+        if (velocity.LengthSquared() < 1e-8f && angular.LengthSquared() < 1e-8f) return;
+        if (!native.IsActive) native.SetActivationState(true);
+        // Jitter2 does not wake what rests on a moving kinematic body: a tipping bed wakes its load.
+        foreach (var arbiter in native.Contacts)
+        {
+            var other = arbiter.Body1 == native ? arbiter.Body2 : arbiter.Body1;
+            if (!other.IsActive && other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
     }
 
     private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
