@@ -32,7 +32,13 @@ internal sealed class BodyRecord
         Rigid = rigid;
         Sequence = sequence;
         native.Tag = this;
+        sceneryFriction = native.Friction;
+        sceneryRestitution = native.Restitution;
     }
+
+    // Jitter2's own surface, kept for scenery whose collider sets none.
+    private readonly float sceneryFriction;
+    private readonly float sceneryRestitution;
 
     public JitterBody Native { get; }
     public SceneObject Anchor { get; }
@@ -64,6 +70,9 @@ internal sealed class BodyRecord
 
     /// <summary>Set in the step where code put the body somewhere, so its parts jump with it.</summary>
     public bool Teleported { get; set; }
+
+    /// <summary>Colliders of this body have different surfaces: each contact takes its own pair's (see <see cref="PhysicsWorld"/>).</summary>
+    public bool MixedSurfaces { get; private set; }
 
     /// <summary>Frozen at the edge of the playable bounds until code moves it.</summary>
     public bool HeldAtEdge { get; private set; }
@@ -115,8 +124,7 @@ internal sealed class BodyRecord
         Native.AffectedByGravity = rb.UseGravity;
         var allowed = HeldAtEdge ? MotionAxes.None : AllowedMotion(rb.Constraints);
         if (Native.AllowedMotion != allowed) Native.AllowedMotion = allowed;
-        Native.Friction = rb.Friction;
-        Native.Restitution = rb.Restitution;
+        ApplySurfaces();
         Native.Damping = (PerStep(rb.Drag), PerStep(rb.AngularDrag));
         Native.DeactivationThreshold = (rb.SleepSpeed, rb.SleepSpeed);
         Native.DeactivationTime = TimeSpan.FromSeconds(rb.SleepDelay);
@@ -125,11 +133,27 @@ internal sealed class BodyRecord
         Native.SetActivationState(true);
     }
 
-    /// <summary>The surface of a static collider, from its own settings.</summary>
-    public void ApplySurface(Collider scenery)
+    /// <summary>
+    /// Friction and bounce of the body: those its colliders share (their own, else the body's); when they differ, the
+    /// body's, and <see cref="MixedSurfaces"/> is set.
+    /// </summary>
+    public void ApplySurfaces()
     {
-        if (scenery.Friction is { } friction) Native.Friction = friction;
-        if (scenery.Restitution is { } restitution) Native.Restitution = restitution;
+        var baseFriction = Rigid?.Friction ?? sceneryFriction;
+        var baseRestitution = Rigid?.Restitution ?? sceneryRestitution;
+        float? friction = null, restitution = null;
+        var mixed = false;
+        foreach (var entry in Shapes)
+        {
+            var f = entry.Collider.Friction ?? baseFriction;
+            var r = entry.Collider.Restitution ?? baseRestitution;
+            mixed |= (friction is { } known && known != f) || (restitution is { } bounce && bounce != r);
+            friction = f;
+            restitution = r;
+        }
+        MixedSurfaces = mixed;
+        Native.Friction = mixed ? baseFriction : friction ?? baseFriction;
+        Native.Restitution = mixed ? baseRestitution : restitution ?? baseRestitution;
     }
 
     public void ApplyMass()

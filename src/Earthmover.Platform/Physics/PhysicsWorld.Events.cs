@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Earthmover.Platform;
 
@@ -64,13 +65,19 @@ public sealed partial class PhysicsWorld
             ? entry
             : (arbiter.Body1.Tag as BodyRecord)?.TerrainEntry ?? (arbiter.Body2.Tag as BodyRecord)?.TerrainEntry;
 
-    /// <summary>A contact between colliders with their own surfaces takes theirs (the larger of each, as Jitter2 mixes bodies).</summary>
-    private void ApplyMaterials(Arbiter arbiter)
+    /// <summary>
+    /// A contact of a body whose colliders differ in surface takes its own pair's: the larger friction and bounce of
+    /// the two, as Jitter2 mixes bodies. Set as the contact is first found, before Jitter2 adds its first point
+    /// (which fixes the bounce), by making the contact's arbiter here.
+    /// </summary>
+    private void ApplySurfaces(RigidBodyShape shapeA, RigidBodyShape shapeB)
     {
-        if (!EntriesOf(arbiter, out var a, out var b)) return;
+        if (EntryOf(shapeA) is not { } a || EntryOf(shapeB) is not { } b) return;
+        var (first, second) = shapeA.ShapeId < shapeB.ShapeId ? (shapeA, shapeB) : (shapeB, shapeA);
+        if (world.GetArbiter(first.ShapeId, second.ShapeId, out _)) return;
+        world.GetOrCreateArbiter(first.ShapeId, second.ShapeId, first.RigidBody!, second.RigidBody!, out var arbiter);
         var ca = a.Collider;
         var cb = b.Collider;
-        if (ca.Friction is null && cb.Friction is null && ca.Restitution is null && cb.Restitution is null) return;
         ref var data = ref arbiter.Handle.Data;
         data.Friction = MathF.Max(ca.Friction ?? a.Record.Native.Friction, cb.Friction ?? b.Record.Native.Friction);
         data.Restitution = MathF.Max(ca.Restitution ?? a.Record.Native.Restitution, cb.Restitution ?? b.Record.Native.Restitution);
@@ -164,6 +171,19 @@ public sealed partial class PhysicsWorld
             }
         }
         receivers.Clear();
+    }
+
+    /// <summary>Jitter2's own filter for terrain edges, then the surfaces of mixed bodies.</summary>
+    private sealed class SurfaceFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
+            ref JVector normal, ref float penetration)
+        {
+            if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            if (shapeA.RigidBody?.Tag is BodyRecord { MixedSurfaces: true } || shapeB.RigidBody?.Tag is BodyRecord { MixedSurfaces: true })
+                owner.ApplySurfaces(shapeA, shapeB);
+            return true;
+        }
     }
 
     private enum ContactKind { TriggerEntered, TriggerStayed, TriggerLeft, Collided }

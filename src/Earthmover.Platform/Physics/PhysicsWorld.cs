@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
         world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
         world.BroadPhaseFilter = new PairFilter(triggerIds);
         rayFilter = AcceptsRay;
+        world.NarrowPhaseFilter = new SurfaceFilter(this, world.NarrowPhaseFilter);
         runtime.PhysicsStepped += Step;
         runtime.SceneUnloaded += Unloaded;
     }
@@ -242,9 +243,7 @@ public sealed partial class PhysicsWorld
         record.SyncedRotation = anchor.Transform.Rotation;
         native.BeginCollide += arbiter =>
         {
-            if (arbiter.Body1 != native) return;
-            begun.Add(arbiter);
-            ApplyMaterials(arbiter);
+            if (arbiter.Body1 == native) begun.Add(arbiter);
         };
         native.EndCollide += arbiter =>
         {
@@ -338,11 +337,8 @@ public sealed partial class PhysicsWorld
         }
         if (shapes.Count > 0) record.Native.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         record.ApplyMass();
-        if (record.IsStatic)
-        {
-            if (record.StaticCollider is { } scenery) record.ApplySurface(scenery);
-        }
-        else record.Native.SetActivationState(true);
+        record.ApplySurfaces();
+        if (!record.IsStatic) record.Native.SetActivationState(true);
         foreach (var c in old)
             if (c.Record == record && !colliders.Contains(c))
             {

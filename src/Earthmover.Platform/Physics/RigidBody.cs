@@ -27,7 +27,12 @@ public sealed class RigidBody : Behaviour
     /// <summary>Kilograms; inertia follows the shapes, scaled to this mass.</summary>
     public float Mass
     {
-        get => mass;
+        get
+        {
+            // A mass from density is known once the body is built.
+            if (density is not null && IsRunning) World.Body(this);
+            return mass;
+        }
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
