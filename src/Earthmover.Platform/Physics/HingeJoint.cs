@@ -87,6 +87,8 @@ public sealed class HingeJoint : Behaviour
         // Jitter2 measures the angle of its second body against its first: the world (or the connected body) comes first.
         joint = new JitterHinge(world, connected?.Native ?? world.NullBody, body.Native, anchor.ToJitter(), axis.ToJitter(),
             limit, JointDrive.Motor);
+        // Jitter2's limit gives way in proportion to the torque on it (17 degrees under 300 N m by default): make it a stop.
+        joint.HingeAngle.LimitSoftness = 1e-5f;
         own = body;
         other = connected;
         ApplyMotor();
