@@ -7,10 +7,11 @@ using JitterBody = Jitter2.Dynamics.RigidBody;
 namespace Earthmover.Platform;
 
 /// <summary>One shape in the world and the collider it stands for.</summary>
-internal sealed class ShapeEntry(Collider collider, RigidBodyShape shape, BodyRecord record)
+internal sealed class ShapeEntry(Collider collider, RigidBodyShape? shape, BodyRecord record)
 {
     public Collider Collider { get; } = collider;
-    public RigidBodyShape Shape { get; } = shape;
+    /// <summary>The Jitter2 shape; null for a height-grid terrain, which is a proxy of its own.</summary>
+    public RigidBodyShape? Shape { get; } = shape;
     public BodyRecord Record { get; } = record;
 
     /// <summary>Set for a collider below the body's own object: its pose in the body is checked every step.</summary>
@@ -67,6 +68,9 @@ internal sealed class BodyRecord
 
     /// <summary>The one entry of a terrain's triangles (they have no entries of their own).</summary>
     public ShapeEntry? TerrainEntry { get; set; }
+
+    /// <summary>The height grid of a terrain collider, while it is in the world.</summary>
+    public HeightField? Field { get; set; }
 
     /// <summary>Set in the step where code put the body somewhere, so its parts jump with it.</summary>
     public bool Teleported { get; set; }

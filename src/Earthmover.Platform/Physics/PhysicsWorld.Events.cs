@@ -60,10 +60,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A shape of the arbiter by its id: a listed shape, or else a triangle of the terrain on either side.</summary>
-    private ShapeEntry? Lookup(ulong shapeId, Arbiter arbiter) =>
-        entries.TryGetValue(shapeId, out var entry)
-            ? entry
-            : (arbiter.Body1.Tag as BodyRecord)?.TerrainEntry ?? (arbiter.Body2.Tag as BodyRecord)?.TerrainEntry;
+    private ShapeEntry? Lookup(ulong shapeId, Arbiter arbiter)
+    {
+        if (entries.TryGetValue(shapeId, out var entry)) return entry;
+        foreach (var field in fields)
+            if (field.Owns(shapeId)) return field.Entry;
+        return (arbiter.Body1.Tag as BodyRecord)?.TerrainEntry ?? (arbiter.Body2.Tag as BodyRecord)?.TerrainEntry;
+    }
 
     /// <summary>
     /// A contact of a body whose colliders differ in surface takes its own pair's: the larger friction and bounce of
@@ -93,8 +96,10 @@ public sealed partial class PhysicsWorld
         {
             var point = arbiter.Body1.Position.ToNumerics() + data.Contact0.RelativePosition1.ToNumerics();
             var normal = data.Contact0.Normal.ToNumerics();
-            // Jitter2's normal belongs to the arbiter's body order; turn it to run from a to b.
-            if (arbiter.Body1 != a.Record.Native) normal = -normal;
+            // Jitter2's normal belongs to the arbiter's body order; turn it to run from a to b. A height grid's
+            // contacts have the null body first.
+            var aFirst = arbiter.Body1 == a.Record.Native || (arbiter.Body1 == world.NullBody && a.Record.Field is not null);
+            if (!aFirst) normal = -normal;
             return (point, normal);
         }
         var between = pb - pa;
@@ -107,7 +112,7 @@ public sealed partial class PhysicsWorld
         foreach (var trigger in triggers)
         {
             candidates.Clear();
-            var box = trigger.Shape.WorldBoundingBox;
+            var box = trigger.Shape!.WorldBoundingBox;
             world.DynamicTree.Query(candidates, box);
             var ta = trigger.Record.Native;
             foreach (var proxy in candidates)
@@ -117,7 +122,7 @@ public sealed partial class PhysicsWorld
                 var pair = ColliderPair.Of(trigger.Collider, other.Collider);
                 if (overlappingNext.Contains(pair)) continue;
                 var tb = other.Record.Native;
-                var sa = trigger.Shape;
+                var sa = trigger.Shape!;
                 if (!NarrowPhase.Overlap(sa, shape, ta.Orientation, tb.Orientation, ta.Position, tb.Position)) continue;
                 overlappingNext.Add(pair);
             }

@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Behaviour> dirtyBatch = [];
     private readonly List<BodyRecord> rebuild = [];
     private readonly HashSet<BodyRecord> rebuildSet = [];
+    private readonly List<HeightField> fields = [];
+    private readonly List<Arbiter> doomedArbiters = [];
     private readonly List<HingeJoint> hinges = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private RigidBody? rayIgnore;
@@ -44,6 +46,15 @@ public sealed partial class PhysicsWorld
         runtime = scene.Runtime;
         world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
         world.BroadPhaseFilter = new PairFilter(triggerIds);
+        // Terrain contacts are made against the world's null body, which stands for every height grid.
+        world.NullBody.BeginCollide += arbiter =>
+        {
+            if (arbiter.Body1 == world.NullBody) begun.Add(arbiter);
+        };
+        world.NullBody.EndCollide += arbiter =>
+        {
+            if (arbiter.Body1 == world.NullBody) ended.Add(arbiter);
+        };
         rayFilter = AcceptsRay;
         world.NarrowPhaseFilter = new SurfaceFilter(this, world.NarrowPhaseFilter);
         runtime.PhysicsStepped += Step;
@@ -94,7 +105,7 @@ public sealed partial class PhysicsWorld
         var found = world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayFilter, null,
             out var proxy, out var normal, out var lambda);
         rayIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || EntryOf(shape) is not { } entry) return false;
+        if (!found || proxy is null || EntryOf(proxy) is not { } entry) return false;
         hit = new RaycastHit(entry.Collider, origin + dir * lambda, normal.ToNumerics(), lambda);
         return true;
     }
@@ -297,6 +308,11 @@ public sealed partial class PhysicsWorld
             var scale = WorldScale(collider.Transform);
             var (position, rotation) = PoseInBody(record, collider);
             var onAnchor = collider.Object == record.Anchor;
+            if (collider is TerrainCollider ground)
+            {
+                if (record.IsStatic) AddField(record, ground);
+                continue;
+            }
             var made = ShapeFactory.Create(collider, scale, onMovingBody: !record.IsStatic);
             if (made.Count > 0 && made[0] is TriangleShape)
             {
@@ -308,15 +324,17 @@ public sealed partial class PhysicsWorld
             }
             foreach (var raw in made)
             {
+                RigidBodyShape shape = raw;
                 ShapeEntry entry;
                 var translation = position + Vector3.Transform(collider.Center * scale, rotation);
                 if (onAnchor && translation == Vector3.Zero)
                 {
-                    entry = new ShapeEntry(collider, raw, record);
+                    entry = new ShapeEntry(collider, shape, record);
                 }
                 else
                 {
                     var placed = new TransformedShape(raw, translation.ToJitter(), rotation.ToJitterMatrix());
+                    shape = placed;
                     entry = new ShapeEntry(collider, placed, record)
                     {
                         Placement = onAnchor ? null : placed,
@@ -325,13 +343,13 @@ public sealed partial class PhysicsWorld
                     };
                     if (!onAnchor) record.Placed.Add(entry);
                 }
-                shapes.Add(entry.Shape);
+                shapes.Add(shape);
                 record.Shapes.Add(entry);
-                entries[entry.Shape.ShapeId] = entry;
+                entries[shape.ShapeId] = entry;
                 if (collider.IsTrigger)
                 {
                     triggers.Add(entry);
-                    triggerIds.Add(entry.Shape.ShapeId);
+                    triggerIds.Add(shape.ShapeId);
                 }
             }
         }
@@ -353,10 +371,14 @@ public sealed partial class PhysicsWorld
         var colliders = new List<Collider>();
         foreach (var entry in record.Shapes)
         {
-            entries.Remove(entry.Shape.ShapeId);
-            if (triggerIds.Remove(entry.Shape.ShapeId)) triggers.Remove(entry);
+            if (entry.Shape is { } shape)
+            {
+                entries.Remove(shape.ShapeId);
+                if (triggerIds.Remove(shape.ShapeId)) triggers.Remove(entry);
+            }
             if (!colliders.Contains(entry.Collider)) colliders.Add(entry.Collider);
         }
+        if (record.Field is { } field) RemoveField(record, field);
         // Jitter2 drops the contacts of removed shapes without an end event: forget them here, from the body's own contacts.
         foreach (var arbiter in record.Native.Contacts) ForgetArbiter(arbiter);
         if (record.Shapes.Count > 0) record.Native.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -364,6 +386,33 @@ public sealed partial class PhysicsWorld
         record.Placed.Clear();
         record.TerrainEntry = null;
         return colliders;
+    }
+
+    private void AddField(BodyRecord record, TerrainCollider ground)
+    {
+        var entry = new ShapeEntry(ground, null, record);
+        var field = new HeightField(world, ground, entry);
+        world.DynamicTree.AddProxy(field, false);
+        fields.Add(field);
+        record.Field = field;
+        record.TerrainEntry = entry;
+        record.Shapes.Add(entry);
+    }
+
+    private void RemoveField(BodyRecord record, HeightField field)
+    {
+        world.DynamicTree.RemoveProxy(field);
+        fields.Remove(field);
+        record.Field = null;
+        // Its contacts hang on the null body: they go with it, without an end event.
+        foreach (var arbiter in world.NullBody.Contacts)
+            if (field.Owns(arbiter.Handle.Data.Key.Key1) || field.Owns(arbiter.Handle.Data.Key.Key2)) doomedArbiters.Add(arbiter);
+        foreach (var arbiter in doomedArbiters)
+        {
+            ForgetArbiter(arbiter);
+            world.Remove(arbiter);
+        }
+        doomedArbiters.Clear();
     }
 
     /// <summary>The running colliders that move with a body: on its object and below, down to objects with bodies of their own.</summary>
@@ -418,13 +467,16 @@ public sealed partial class PhysicsWorld
         if (rebuildSet.Add(record)) rebuild.Add(record);
     }
 
-    /// <summary>The entry of a shape in the world: its own, or the one entry of the terrain its triangle belongs to.</summary>
-    private ShapeEntry? EntryOf(RigidBodyShape shape) =>
-        entries.TryGetValue(shape.ShapeId, out var entry) ? entry : (shape.RigidBody?.Tag as BodyRecord)?.TerrainEntry;
+    /// <summary>The entry of a proxy in the world: a shape's own, the one entry of the mesh its triangle belongs to, or a height grid's.</summary>
+    private ShapeEntry? EntryOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        RigidBodyShape shape => entries.TryGetValue(shape.ShapeId, out var entry) ? entry : (shape.RigidBody?.Tag as BodyRecord)?.TerrainEntry,
+        HeightField field => field.Entry,
+        _ => null,
+    };
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape
-        && EntryOf(shape) is { } entry
+        EntryOf(proxy) is { } entry
         && entry.Collider.IsRunning
         && (rayHitsTriggers || !entry.Collider.IsTrigger)
         && (rayHitsDynamic || entry.Record.Rigid is null or { IsKinematic: true })
@@ -438,10 +490,19 @@ public sealed partial class PhysicsWorld
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (proxyA is HeightField fieldA) return Terrain(fieldA, proxyB);
+            if (proxyB is HeightField fieldB) return Terrain(fieldB, proxyA);
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
             if (triggerIds.Count > 0 && (triggerIds.Contains(a.ShapeId) || triggerIds.Contains(b.ShapeId))) return false;
             return a.RigidBody?.Tag is not BodyRecord { Machine: { } machine } || b.RigidBody?.Tag is not BodyRecord other
                 || other.Machine != machine;
+        }
+
+        // The terrain's contacts are made here; Jitter2 itself never sees the pair.
+        private bool Terrain(HeightField field, IDynamicTreeProxy other)
+        {
+            if (other is RigidBodyShape shape && !triggerIds.Contains(shape.ShapeId)) field.Collide(shape);
+            return false;
         }
     }
 }
