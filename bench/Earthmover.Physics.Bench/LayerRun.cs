@@ -86,8 +86,8 @@ internal sealed class LayerRun
     /// <summary>One frame of exactly one physics step.</summary>
     public void Step() => runtime.Tick(GameClock.FixedStep);
 
-    /// <summary>Destroys <paramref name="count"/> stones at the end of the next frame and drops as many new ones on the heap.</summary>
-    public void Churn(int count, int frame)
+    /// <summary>Destroys <paramref name="count"/> stones at the end of the next frame and, if <paramref name="drop"/>, drops as many new ones on the heap.</summary>
+    public void Churn(int count, int frame, bool drop)
     {
         for (var i = 0; i < count && stones.Count > 0; i++)
         {
@@ -96,7 +96,7 @@ internal sealed class LayerRun
             stones[at] = stones[^1];
             stones.RemoveAt(stones.Count - 1);
         }
-        for (var i = 0; i < count; i++)
+        for (var i = 0; drop && i < count; i++)
         {
             var recipe = recipes[(frame * count + i) % recipes.Count];
             stones.Add(AddStone(runtime.Scenes.Active, recipe with { Position = recipe.Position with { Y = 12f + i % 5 } }));

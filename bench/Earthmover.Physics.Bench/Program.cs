@@ -22,7 +22,7 @@ void Compare()
     var parked = Measure(warmUp: false, drive: false);
     var driving = Measure(warmUp: false, drive: true);
     Console.WriteLine($"build: Jitter2 alone {parked.RawBuild:F0} ms, our layer {parked.LayerBuild:F0} ms, layer holds {parked.LayerMemory / 1e6:F1} MB more than Jitter2 alone");
-    Console.WriteLine($"Jitter2 World.Step alone:        median {parked.Raw:F3} ms");
+    Console.WriteLine($"Jitter2 World.Step alone:        median {parked.Raw:F3} ms   allocates {parked.RawAllocated:F0} B a step");
     Console.WriteLine($"our layer, machines parked:      median {parked.Layer:F3} ms   overhead {(parked.Layer - parked.Raw) / parked.Raw * 100:F1} %   allocates {parked.Allocated:F0} B a step");
     Console.WriteLine($"our layer, machines driving in:  median {driving.Layer:F3} ms   (Jitter2 alone {driving.Raw:F3} ms)");
     if (ground.IsTerrain)
@@ -30,7 +30,7 @@ void Compare()
     Console.WriteLine("target: median <= 2 ms, overhead <= 25 %");
 }
 
-(double Raw, double Layer, double BoxLayer, double RawBuild, double LayerBuild, double LayerMemory, double Allocated) Measure(bool warmUp, bool drive)
+(double Raw, double Layer, double BoxLayer, double RawBuild, double LayerBuild, double LayerMemory, double Allocated, double RawAllocated) Measure(bool warmUp, bool drive)
 {
     var count = warmUp ? 100 : steps;
     var clock = Stopwatch.StartNew();
@@ -54,12 +54,14 @@ void Compare()
     var rawTimes = new double[count];
     var layerTimes = new double[count];
     var boxTimes = new double[count];
-    long allocated = 0;
+    long allocated = 0, rawAllocated = 0;
     for (var i = 0; i < count; i++)
     {
+        var rawBefore = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         raw.Step();
         rawTimes[i] = clock.Elapsed.TotalMilliseconds;
+        if (i >= count / 2) rawAllocated += GC.GetAllocatedBytesForCurrentThread() - rawBefore;
         var before = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         layer.Step();
@@ -72,20 +74,23 @@ void Compare()
         boxTimes[i] = clock.Elapsed.TotalMilliseconds;
     }
     GC.KeepAlive(raw);
-    return (Median(rawTimes), Median(layerTimes), Median(boxTimes), rawBuild, layerBuild, layerMemory, allocated / (double)(count - count / 2));
+    return (Median(rawTimes), Median(layerTimes), Median(boxTimes), rawBuild, layerBuild, layerMemory, allocated / (double)(count - count / 2),
+        rawAllocated / (double)(count - count / 2));
 }
 
 void Churn()
 {
     var layer = new LayerRun(stones, machineCount, ground);
     for (var i = 0; i < steps; i++) layer.Step();
-    var quiet = Frames(layer, 100, churnCount: 0, out var quietAllocated);
-    var churning = Frames(layer, 100, churnCount: 20, out var churnAllocated);
+    var quiet = Frames(layer, 100, churnCount: 0, drop: false, out var quietAllocated);
+    var destroying = Frames(layer, 100, churnCount: 20, drop: false, out var destroyAllocated);
+    var churning = Frames(layer, 100, churnCount: 20, drop: true, out var churnAllocated);
     Console.WriteLine($"settled heap, frames without churn: median {quiet:F2} ms, {quietAllocated / 1024:F1} KB a frame");
-    Console.WriteLine($"destroying and dropping 20 stones a frame: median {churning:F2} ms, {churnAllocated / 1024:F1} KB a frame");
+    Console.WriteLine($"destroying 20 stones a frame:       median {destroying:F2} ms, {destroyAllocated / 1024:F1} KB a frame");
+    Console.WriteLine($"destroying and dropping 20 a frame: median {churning:F2} ms, {churnAllocated / 1024:F1} KB a frame");
 }
 
-static double Frames(LayerRun layer, int count, int churnCount, out double allocatedPerFrame)
+static double Frames(LayerRun layer, int count, int churnCount, bool drop, out double allocatedPerFrame)
 {
     var times = new double[count];
     var clock = new Stopwatch();
@@ -93,7 +98,7 @@ static double Frames(LayerRun layer, int count, int churnCount, out double alloc
     for (var i = 0; i < count; i++)
     {
         clock.Restart();
-        if (churnCount > 0) layer.Churn(churnCount, i);
+        if (churnCount > 0) layer.Churn(churnCount, i, drop);
         layer.Step();
         times[i] = clock.Elapsed.TotalMilliseconds;
     }

@@ -106,10 +106,10 @@ public class RigidBodyTests
         Assert.Equal(1, ballSide.Count("collided:Ground"));
         Assert.Equal(1, groundSide.Count("collided:Ball"));
         // Each side's normal points from the other towards itself; the point lies where they touch.
-        Assert.True(ballSide.LastCollision!.Normal.Y > 0.99f);
-        Assert.True(groundSide.LastCollision!.Normal.Y < -0.99f);
-        Assert.InRange(ballSide.LastCollision.Point.Y, -0.05f, 0.05f);
-        Assert.InRange(ballSide.LastCollision.Point.X, -0.05f, 0.05f);
+        Assert.True(ballSide.LastCollision!.Value.Normal.Y > 0.99f);
+        Assert.True(groundSide.LastCollision!.Value.Normal.Y < -0.99f);
+        Assert.InRange(ballSide.LastCollision.Value.Point.Y, -0.05f, 0.05f);
+        Assert.InRange(ballSide.LastCollision.Value.Point.X, -0.05f, 0.05f);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class TerrainColliderTests
         Assert.InRange(crate.Position.X, 2.9f, 3.5f);
         Assert.InRange(rock.Position.Y, 3.1f, 3.4f);
         Assert.Equal(1, crateJournal.Count("collided:Terrain"));
-        Assert.True(crateJournal.LastCollision!.Normal.Y > 0.99f);
+        Assert.True(crateJournal.LastCollision!.Value.Normal.Y > 0.99f);
 
         runtime.Destroy(terrain);
         runtime.Steps(50);
