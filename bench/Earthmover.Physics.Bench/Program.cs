@@ -5,7 +5,7 @@ using Earthmover.Physics.Bench;
 // step: behaviours, vehicle kit, sync, triggers, events) beside Jitter2's World.Step for the same bodies. The two
 // worlds step in turn in one loop, so both see the same machine load. Single-threaded, deterministic solving.
 //   --stones N (300)  --machines N (2)  --ground box|terrain128|terrain256  --steps N (500)
-//   --churn: from a settled heap, destroy and drop 20 stones a frame, beside frames without.
+//   --churn: from a settled heap, frames that destroy (and drop) 20 stones, beside frames that do not.
 var stones = Option("--stones", 300);
 var machineCount = Option("--machines", 2);
 var steps = Option("--steps", 500);
@@ -82,15 +82,16 @@ void Churn()
 {
     var layer = new LayerRun(stones, machineCount, ground);
     for (var i = 0; i < steps; i++) layer.Step();
-    var quiet = Frames(layer, 100, churnCount: 0, drop: false, out var quietAllocated);
-    var destroying = Frames(layer, 100, churnCount: 20, drop: false, out var destroyAllocated);
-    var churning = Frames(layer, 100, churnCount: 20, drop: true, out var churnAllocated);
+    // Short runs, so the heap is much the same heap throughout (25 frames take away 500 stones).
+    var (quiet, quietAllocated) = Frames(layer, 25, churn: false, drop: false);
+    var (destroying, destroyAllocated) = Frames(layer, 25, churn: true, drop: false);
+    var (dropping, dropAllocated) = Frames(layer, 25, churn: true, drop: true);
     Console.WriteLine($"settled heap, frames without churn: median {quiet:F2} ms, {quietAllocated / 1024:F1} KB a frame");
     Console.WriteLine($"destroying 20 stones a frame:       median {destroying:F2} ms, {destroyAllocated / 1024:F1} KB a frame");
-    Console.WriteLine($"destroying and dropping 20 a frame: median {churning:F2} ms, {churnAllocated / 1024:F1} KB a frame");
+    Console.WriteLine($"destroying 20 and dropping 20 new:  median {dropping:F2} ms, {dropAllocated / 1024:F1} KB a frame");
 }
 
-static double Frames(LayerRun layer, int count, int churnCount, bool drop, out double allocatedPerFrame)
+static (double Median, double AllocatedPerFrame) Frames(LayerRun layer, int count, bool churn, bool drop)
 {
     var times = new double[count];
     var clock = new Stopwatch();
@@ -98,12 +99,11 @@ static double Frames(LayerRun layer, int count, int churnCount, bool drop, out d
     for (var i = 0; i < count; i++)
     {
         clock.Restart();
-        if (churnCount > 0) layer.Churn(churnCount, i, drop);
+        if (churn) layer.Churn(20, i, drop);
         layer.Step();
         times[i] = clock.Elapsed.TotalMilliseconds;
     }
-    allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count;
-    return Median(times);
+    return (Median(times), (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count);
 }
 
 static long Memory()

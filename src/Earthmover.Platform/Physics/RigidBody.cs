@@ -20,7 +20,8 @@ public sealed class RigidBody : Behaviour
     private float drag = 0.1f;
     private float angularDrag = 0.25f;
     private float? density;
-    private float sleepSpeed = 0.3f;
+    // Jitter2's own default (the square root of 0.1).
+    private float sleepSpeed = 0.316f;
     private float sleepDelay = 1f;
     private bool continuousCollision;
 
