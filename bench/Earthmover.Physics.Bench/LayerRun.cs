@@ -8,9 +8,12 @@ internal sealed class LayerRun
 {
     private readonly GameRuntime runtime;
     private readonly List<VehicleController> machines = [];
+    private readonly List<SceneObject> stones = [];
+    private readonly List<Stone> recipes;
 
-    public LayerRun(int stoneCount)
+    public LayerRun(int stoneCount, int machineCount, Ground ground)
     {
+        recipes = BenchWorld.Stones(stoneCount);
         var catalogue = new SceneCatalogue().Add("Bench", Build);
         runtime = new GameRuntime(catalogue, new MemoryPreferenceStore(), new HeadlessDevice());
         runtime.Start();
@@ -18,18 +21,15 @@ internal sealed class LayerRun
 
         void Build(Scene scene)
         {
-            Static(scene, "Ground", BenchWorld.GroundAt, Quaternion.Identity, BenchWorld.GroundSize);
-            Static(scene, "Slope", BenchWorld.SlopeAt, BenchWorld.SlopeTurn, BenchWorld.SlopeSize);
-            foreach (var s in BenchWorld.Stones(stoneCount))
+            if (ground.IsTerrain)
             {
-                var obj = scene.CreateObject("Stone");
-                obj.Transform.Position = s.Position;
-                obj.Transform.Rotation = s.Rotation;
-                obj.AddBehaviour<RigidBody>().Mass = s.Mass;
-                if (s.Round) obj.AddBehaviour<SphereCollider>().Radius = s.Size.X / 2;
-                else obj.AddBehaviour<BoxCollider>().Size = s.Size;
+                var terrain = scene.CreateObject("Terrain");
+                terrain.AddBehaviour<TerrainCollider>().Heights = ground.Heights();
             }
-            foreach (var (name, at, mass, tracked) in BenchWorld.Machines)
+            else Static(scene, "Ground", BenchWorld.GroundAt, Quaternion.Identity, BenchWorld.GroundSize);
+            Static(scene, "Slope", BenchWorld.SlopeAt, BenchWorld.SlopeTurn, BenchWorld.SlopeSize);
+            foreach (var s in recipes) stones.Add(AddStone(scene, s));
+            foreach (var (name, at, mass, tracked) in BenchWorld.Machines(machineCount))
             {
                 var root = scene.CreateObject(name);
                 root.Transform.Position = at;
@@ -54,6 +54,17 @@ internal sealed class LayerRun
         }
     }
 
+    private static SceneObject AddStone(Scene scene, Stone s)
+    {
+        var obj = scene.CreateObject("Stone");
+        obj.Transform.Position = s.Position;
+        obj.Transform.Rotation = s.Rotation;
+        obj.AddBehaviour<RigidBody>().Mass = s.Mass;
+        if (s.Round) obj.AddBehaviour<SphereCollider>().Radius = s.Size.X / 2;
+        else obj.AddBehaviour<BoxCollider>().Size = s.Size;
+        return obj;
+    }
+
     private static void Static(Scene scene, string name, Vector3 at, Quaternion turn, Vector3 size)
     {
         var obj = scene.CreateObject(name);
@@ -62,7 +73,7 @@ internal sealed class LayerRun
         obj.AddBehaviour<BoxCollider>().Size = size;
     }
 
-    /// <summary>Throttle and steer for both machines (they drive into the heap when set).</summary>
+    /// <summary>Throttle and steer for every machine (they drive into the heap when set).</summary>
     public void Drive(float throttle, float steer)
     {
         foreach (var m in machines)
@@ -74,4 +85,21 @@ internal sealed class LayerRun
 
     /// <summary>One frame of exactly one physics step.</summary>
     public void Step() => runtime.Tick(GameClock.FixedStep);
+
+    /// <summary>Destroys <paramref name="count"/> stones at the end of the next frame and, if <paramref name="drop"/>, drops as many new ones on the heap.</summary>
+    public void Churn(int count, int frame, bool drop)
+    {
+        for (var i = 0; i < count && stones.Count > 0; i++)
+        {
+            var at = (frame * count + i) * 7919 % stones.Count;
+            runtime.Destroy(stones[at]);
+            stones[at] = stones[^1];
+            stones.RemoveAt(stones.Count - 1);
+        }
+        for (var i = 0; drop && i < count; i++)
+        {
+            var recipe = recipes[(frame * count + i) % recipes.Count];
+            stones.Add(AddStone(runtime.Scenes.Active, recipe with { Position = recipe.Position with { Y = 12f + i % 5 } }));
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -10,9 +11,10 @@ internal sealed class RawRun
 {
     private readonly World world = new() { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
 
-    public RawRun(int stoneCount)
+    public RawRun(int stoneCount, int machineCount, Ground ground)
     {
-        Static(BenchWorld.GroundAt, JQuaternion.Identity, BenchWorld.GroundSize);
+        if (ground.IsTerrain) Terrain(ground);
+        else Static(BenchWorld.GroundAt, JQuaternion.Identity, BenchWorld.GroundSize);
         var slope = BenchWorld.SlopeTurn;
         Static(BenchWorld.SlopeAt, new JQuaternion(slope.X, slope.Y, slope.Z, slope.W), BenchWorld.SlopeSize);
         foreach (var s in BenchWorld.Stones(stoneCount))
@@ -24,7 +26,7 @@ internal sealed class RawRun
             body.Orientation = new JQuaternion(s.Rotation.X, s.Rotation.Y, s.Rotation.Z, s.Rotation.W);
             Settle(body);
         }
-        foreach (var (_, at, mass, _) in BenchWorld.Machines)
+        foreach (var (_, at, mass, _) in BenchWorld.Machines(machineCount))
         {
             var body = world.CreateRigidBody();
             var parts = BenchWorld.MachineParts.Select(p =>
@@ -42,10 +44,20 @@ internal sealed class RawRun
     private void Static(System.Numerics.Vector3 at, JQuaternion turn, System.Numerics.Vector3 size)
     {
         var body = world.CreateRigidBody();
-        body.AddShape(new BoxShape(size.X, size.Y, size.Z));
         body.MotionType = MotionType.Static;
         body.Position = new JVector(at.X, at.Y, at.Z);
         body.Orientation = turn;
+        body.AddShape(new BoxShape(size.X, size.Y, size.Z));
+    }
+
+    // Jitter2's own way with a large static mesh: a shape per triangle, made on a body already in place.
+    private void Terrain(Ground ground)
+    {
+        var mesh = ground.Mesh();
+        var vertices = mesh.Vertices.Select(v => new JVector(v.X, v.Y, v.Z)).ToArray();
+        var body = world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.AddShapes(TriangleShape.CreateAllShapes(new TriangleMesh(vertices, mesh.Indices)), MassInertiaUpdateMode.Preserve);
     }
 
     // The layer's defaults for a rigid body.

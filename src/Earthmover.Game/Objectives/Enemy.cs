@@ -99,7 +99,7 @@ public sealed class Enemy : Behaviour
         if (GetBehaviour<Collider>() is not { } collider) return false;
         if (characterController is { IsGrounded: true }) return true;
         var centre = collider.Transform.TransformPoint(collider.Center);
-        return PhysicsWorld.Of(Object.Scene).RayCast(centre, -Vector3.UnitY, DistanceToGround + 0.1f, out _,
+        return Object.Scene.Physics.RayCast(centre, -Vector3.UnitY, DistanceToGround + 0.1f, out _,
             ignore: collider.AttachedRigidBody);
     }
 
@@ -173,7 +173,7 @@ public sealed class Enemy : Behaviour
     private bool SeesPlayer(Vector3 playerAt)
     {
         var eye = Transform.Position + Vector3.UnitY * EyeHeight;
-        if (!PhysicsWorld.Of(Object.Scene).RayCast(eye, playerAt - eye, float.PositiveInfinity, out var hit,
+        if (!Object.Scene.Physics.RayCast(eye, playerAt - eye, float.PositiveInfinity, out var hit,
                 ignore: GetBehaviour<RigidBody>()))
             return false;
         return (hit.Body?.Object ?? hit.Collider.Object).Tag == Tags.Player;

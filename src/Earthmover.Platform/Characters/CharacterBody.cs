@@ -43,7 +43,7 @@ public sealed class CharacterBody : Behaviour
     {
         if (body is not { IsRunning: true }) return;
         var start = Transform.Position + Vector3.UnitY * Radius;
-        IsGrounded = PhysicsWorld.Of(Object.Scene).RayCast(start, -Vector3.UnitY, Radius + GroundTolerance, out var hit, ignore: body);
+        IsGrounded = Object.Scene.Physics.RayCast(start, -Vector3.UnitY, Radius + GroundTolerance, out var hit, ignore: body);
         Ground = hit;
         if (body.IsKinematic) return;
 

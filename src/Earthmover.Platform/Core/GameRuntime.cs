@@ -25,6 +25,7 @@ public sealed class GameRuntime
     private int buildDepth;
     private long nextOrder;
     private double physicsBacklog;
+    private int destroyedSinceSweep;
 
     /// <param name="randomSeed">Seed of <see cref="Random"/>: fixed in tests, so draws repeat run after run.</param>
     public GameRuntime(SceneCatalogue catalogue, IPreferenceStore preferences, IDevice device, DebugLog? log = null,
@@ -304,6 +305,12 @@ public sealed class GameRuntime
             doomedBehaviours.Clear();
             foreach (var b in removed) DestroyBehaviour(b);
         }
+        // One pass over the list for all of this frame's destroyed behaviours, rather than a search for each.
+        if (destroyedSinceSweep > 0)
+        {
+            behaviours.RemoveAll(static b => b.IsDestroyed);
+            destroyedSinceSweep = 0;
+        }
     }
 
     private void DestroyNow(SceneObject root)
@@ -332,7 +339,7 @@ public sealed class GameRuntime
         b.IsDestroyed = true;
         if (b.IsCreated) b.WhenDestroyed();
         Scheduler.Forget(b);
-        behaviours.Remove(b);
+        destroyedSinceSweep++;
         b.Object.RemoveBehaviour(b);
     }
 }

@@ -7,10 +7,11 @@ using JitterBody = Jitter2.Dynamics.RigidBody;
 namespace Earthmover.Platform;
 
 /// <summary>One shape in the world and the collider it stands for.</summary>
-internal sealed class ShapeEntry(Collider collider, RigidBodyShape shape, BodyRecord record)
+internal sealed class ShapeEntry(Collider collider, RigidBodyShape? shape, BodyRecord record)
 {
     public Collider Collider { get; } = collider;
-    public RigidBodyShape Shape { get; } = shape;
+    /// <summary>The Jitter2 shape; null for a height-grid terrain, which is a proxy of its own.</summary>
+    public RigidBodyShape? Shape { get; } = shape;
     public BodyRecord Record { get; } = record;
 
     /// <summary>Set for a collider below the body's own object: its pose in the body is checked every step.</summary>
@@ -32,7 +33,13 @@ internal sealed class BodyRecord
         Rigid = rigid;
         Sequence = sequence;
         native.Tag = this;
+        sceneryFriction = native.Friction;
+        sceneryRestitution = native.Restitution;
     }
+
+    // Jitter2's own surface, kept for scenery whose collider sets none.
+    private readonly float sceneryFriction;
+    private readonly float sceneryRestitution;
 
     public JitterBody Native { get; }
     public SceneObject Anchor { get; }
@@ -43,7 +50,36 @@ internal sealed class BodyRecord
     public long Sequence { get; }
     public int Depth { get; set; }
     public bool IsStatic => Rigid is null;
+    public bool InWorld { get; set; }
+
+    /// <summary>The record of the nearest body above this one (the machine of a part), or null.</summary>
+    public BodyRecord? Parent { get; set; }
+
+    /// <summary>The topmost body this one moves with (itself for a machine); null for scenery. One machine never collides with itself.</summary>
+    public BodyRecord? Machine { get; set; }
+
+    /// <summary>A kinematic body under another body: a tool that follows its object as code turns it.</summary>
+    public bool IsPart => Parent is not null && Rigid is { IsKinematic: true };
+
     public List<ShapeEntry> Shapes { get; } = [];
+
+    /// <summary>The entries of colliders below the body's own object, whose pose in the body is checked every step.</summary>
+    public List<ShapeEntry> Placed { get; } = [];
+
+    /// <summary>The one entry of a terrain's triangles (they have no entries of their own).</summary>
+    public ShapeEntry? TerrainEntry { get; set; }
+
+    /// <summary>The height grid of a terrain collider, while it is in the world.</summary>
+    public HeightField? Field { get; set; }
+
+    /// <summary>Set in the step where code put the body somewhere, so its parts jump with it.</summary>
+    public bool Teleported { get; set; }
+
+    /// <summary>Colliders of this body have different surfaces: each contact takes its own pair's (see <see cref="PhysicsWorld"/>).</summary>
+    public bool MixedSurfaces { get; private set; }
+
+    /// <summary>Frozen at the edge of the playable bounds until code moves it.</summary>
+    public bool HeldAtEdge { get; private set; }
     public Vector3 SyncedPosition { get; set; }
     public Quaternion SyncedRotation { get; set; }
     public Vector3? MoveTarget { get; set; }
@@ -90,17 +126,65 @@ internal sealed class BodyRecord
             }
         }
         Native.AffectedByGravity = rb.UseGravity;
-        var allowed = AllowedMotion(rb.Constraints);
+        var allowed = HeldAtEdge ? MotionAxes.None : AllowedMotion(rb.Constraints);
         if (Native.AllowedMotion != allowed) Native.AllowedMotion = allowed;
-        Native.Friction = rb.Friction;
-        Native.Restitution = rb.Restitution;
+        ApplySurfaces();
         Native.Damping = (PerStep(rb.Drag), PerStep(rb.AngularDrag));
+        Native.DeactivationThreshold = (rb.SleepSpeed, rb.SleepSpeed);
+        Native.DeactivationTime = TimeSpan.FromSeconds(rb.SleepDelay);
+        // Tools sweep through loose stones at speed: they look ahead within the step so none slips through.
+        Native.EnableCcd = rb.IsKinematic || rb.ContinuousCollision;
         Native.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Friction and bounce of the body: those its colliders share (their own, else the body's); when they differ, the
+    /// body's, and <see cref="MixedSurfaces"/> is set.
+    /// </summary>
+    public void ApplySurfaces()
+    {
+        var baseFriction = Rigid?.Friction ?? sceneryFriction;
+        var baseRestitution = Rigid?.Restitution ?? sceneryRestitution;
+        float? friction = null, restitution = null;
+        var mixed = false;
+        foreach (var entry in Shapes)
+        {
+            var f = entry.Collider.Friction ?? baseFriction;
+            var r = entry.Collider.Restitution ?? baseRestitution;
+            mixed |= (friction is { } known && known != f) || (restitution is { } bounce && bounce != r);
+            friction = f;
+            restitution = r;
+        }
+        MixedSurfaces = mixed;
+        Native.Friction = mixed ? baseFriction : friction ?? baseFriction;
+        Native.Restitution = mixed ? baseRestitution : restitution ?? baseRestitution;
     }
 
     public void ApplyMass()
     {
-        if (Rigid is { } rb) Native.SetMassInertia(rb.Mass);
+        if (Rigid is not { } rb) return;
+        if (rb.Density is { } density && Shapes.Count > 0)
+        {
+            // Unit density gives the volume in cubic metres.
+            Native.SetMassInertia();
+            rb.SetMassFromDensity(Native.Mass * density);
+        }
+        Native.SetMassInertia(rb.Mass);
+    }
+
+    public void HoldAtEdge()
+    {
+        HeldAtEdge = true;
+        Native.Velocity = JVector.Zero;
+        Native.AngularVelocity = JVector.Zero;
+        Native.AllowedMotion = MotionAxes.None;
+    }
+
+    public void ReleaseFromEdge()
+    {
+        if (!HeldAtEdge) return;
+        HeldAtEdge = false;
+        ApplySettings();
     }
 
     private static float PerStep(float perSecond) => Math.Clamp(1f - MathF.Exp(-perSecond * GameClock.FixedStep), 0f, 1f);

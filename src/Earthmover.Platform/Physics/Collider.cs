@@ -11,6 +11,8 @@ public abstract class Collider : Behaviour
 {
     private bool isTrigger;
     private Vector3 center;
+    private float? friction;
+    private float? restitution;
 
     /// <summary>A trigger volume reports entered, stayed and left instead of pushing bodies apart.</summary>
     public bool IsTrigger
@@ -35,6 +37,29 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>Friction of this surface, 0 (ice) upwards; null takes the body's. Of two surfaces, the larger wins.</summary>
+    public float? Friction
+    {
+        get => friction;
+        set
+        {
+            if (value is { } f) ArgumentOutOfRangeException.ThrowIfNegative(f);
+            friction = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Bounciness of this surface, 0 to 1; null takes the body's. Of two surfaces, the larger wins.</summary>
+    public float? Restitution
+    {
+        get => restitution;
+        set
+        {
+            restitution = value is { } r ? Math.Clamp(r, 0f, 1f) : null;
+            ShapeChanged();
+        }
+    }
+
     /// <summary>The body this collider moves with, or null for static scenery.</summary>
     public RigidBody? AttachedRigidBody { get; internal set; }
 
@@ -44,10 +69,10 @@ public abstract class Collider : Behaviour
     /// <summary>Tells the world to rebuild the body that holds this shape; sizes set before the object is shown cost nothing.</summary>
     protected void ShapeChanged()
     {
-        if (IsRunning) PhysicsWorld.Of(Object.Scene).ColliderChanged(this);
+        if (IsRunning) Object.Scene.Physics.ColliderChanged(this);
     }
 
-    protected internal override void WhenEnabled() => PhysicsWorld.Of(Object.Scene).ColliderChanged(this);
+    protected internal override void WhenEnabled() => Object.Scene.Physics.ColliderChanged(this);
 
-    protected internal override void WhenDisabled() => PhysicsWorld.Of(Object.Scene).ColliderChanged(this);
+    protected internal override void WhenDisabled() => Object.Scene.Physics.ColliderChanged(this);
 }

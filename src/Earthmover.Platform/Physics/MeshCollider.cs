@@ -1,8 +1,9 @@
 namespace Earthmover.Platform;
 
 /// <summary>
-/// Triangles for static scenery and terrain (see <see cref="TerrainMesh"/>). On a moving body the mesh collides as
-/// its convex hull, since loose triangles have no inside for the solver to push out of.
+/// Triangles for static scenery (see <see cref="TerrainMesh"/>), one Jitter2 shape each: fine for a few thousand;
+/// large ground wants a <see cref="TerrainCollider"/>. On a moving body the mesh collides as its convex hull, since
+/// loose triangles have no inside for the solver to push out of.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

@@ -1,25 +1,22 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Earthmover.Platform;
 
 /// <summary>
 /// The physics of one scene over a Jitter2 world: single-threaded, deterministic solving, stepped by the runtime at
 /// the fixed step on scaled time (so time scale 0 holds it). Each step: bodies take up changes made by code (shown,
-/// hidden, moved, reshaped), the world steps, objects follow their bodies, then trigger and collision events go to
-/// the behaviours on both objects. Events are sent after the solver has finished, so handlers may freely hide,
-/// destroy or create objects; such changes reach the world at the next step or query.
+/// hidden, moved, reshaped; machine parts follow their objects), the world steps, objects follow their bodies, bodies
+/// past the playable bounds are held there, then trigger, collision and bounds events go out. Events are sent after
+/// the solver has finished, so handlers may freely hide, destroy or create objects; such changes reach the world at
+/// the next step or query.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
-    private static readonly ConditionalWeakTable<Scene, PhysicsWorld> Worlds = new();
-
     private readonly GameRuntime runtime;
     private readonly Scene scene;
     private readonly World world;
@@ -29,36 +26,40 @@ public sealed class PhysicsWorld
     private readonly HashSet<ulong> triggerIds = [];
     private readonly List<Behaviour> dirty = [];
     private readonly HashSet<Behaviour> dirtySet = [];
-    private readonly List<Arbiter> begun = [];
-    private readonly List<Arbiter> ended = [];
-    private readonly HashSet<Arbiter> endedThisStep = [];
-    private readonly Dictionary<Arbiter, ColliderPair> arbiterPairs = [];
-    private readonly Dictionary<ColliderPair, int> touching = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<ContactEvent> pending = [];
+    private readonly List<Behaviour> dirtyBatch = [];
+    private readonly List<BodyRecord> rebuild = [];
+    private readonly HashSet<BodyRecord> rebuildSet = [];
+    private readonly List<HeightField> fields = [];
+    private readonly List<Arbiter> doomedArbiters = [];
+    private readonly List<HingeJoint> hinges = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
-    // Trigger pairs overlapping at the last step and at this one (sets fill and iterate in insertion order).
-    private HashSet<ColliderPair> overlapping = [];
-    private HashSet<ColliderPair> overlappingNext = [];
     private RigidBody? rayIgnore;
     private bool rayHitsTriggers;
     private bool rayHitsDynamic;
     private long nextSequence;
+    private bool orderStale;
     private bool disposed;
 
-    private PhysicsWorld(Scene scene)
+    internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
         runtime = scene.Runtime;
         world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
-        world.BroadPhaseFilter = new TriggerFilter(triggerIds);
+        world.BroadPhaseFilter = new PairFilter(triggerIds);
+        // Terrain contacts are made against the world's null body, which stands for every height grid.
+        world.NullBody.BeginCollide += arbiter =>
+        {
+            if (arbiter.Body1 == world.NullBody) begun.Add(arbiter);
+        };
+        world.NullBody.EndCollide += arbiter =>
+        {
+            if (arbiter.Body1 == world.NullBody) ended.Add(arbiter);
+        };
         rayFilter = AcceptsRay;
+        world.NarrowPhaseFilter = new SurfaceFilter(this, world.NarrowPhaseFilter);
         runtime.PhysicsStepped += Step;
         runtime.SceneUnloaded += Unloaded;
     }
-
-    /// <summary>The physics world of a scene, made the first time a body or collider of the scene asks for it.</summary>
-    public static PhysicsWorld Of(Scene scene) => Worlds.GetValue(scene, static s => new PhysicsWorld(s));
 
     /// <summary>Metres per second squared; (0, -9.81, 0) unless changed.</summary>
     public Vector3 Gravity
@@ -66,6 +67,15 @@ public sealed class PhysicsWorld
         get => world.Gravity.ToNumerics();
         set => world.Gravity = value.ToJitter();
     }
+
+    /// <summary>
+    /// The playable box of the scene, or null for none. A dynamic body whose origin leaves it (falling below it
+    /// included) is held frozen at its edge and reported through <see cref="BodyLeftBounds"/> until code moves it.
+    /// </summary>
+    public PlayableBounds? Bounds { get; set; }
+
+    /// <summary>Raised after the step in which a body left <see cref="Bounds"/>, once per departure.</summary>
+    public event Action<RigidBody>? BodyLeftBounds;
 
     /// <summary>Bodies in the world, static scenery included, after the pending changes.</summary>
     public int BodyCount
@@ -95,7 +105,7 @@ public sealed class PhysicsWorld
         var found = world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayFilter, null,
             out var proxy, out var normal, out var lambda);
         rayIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || !entries.TryGetValue(shape.ShapeId, out var entry)) return false;
+        if (!found || proxy is null || EntryOf(proxy) is not { } entry) return false;
         hit = new RaycastHit(entry.Collider, origin + dir * lambda, normal.ToNumerics(), lambda);
         return true;
     }
@@ -103,6 +113,8 @@ public sealed class PhysicsWorld
     internal void BodyChanged(RigidBody body) => MarkDirty(body);
 
     internal void ColliderChanged(Collider collider) => MarkDirty(collider);
+
+    internal void JointChanged(HingeJoint joint) => MarkDirty(joint);
 
     /// <summary>The record of a running body, built now if changes are pending; null while it is out of the world.</summary>
     internal BodyRecord? Body(RigidBody body)
@@ -142,24 +154,48 @@ public sealed class PhysicsWorld
     private void Flush()
     {
         if (dirty.Count == 0 || disposed) return;
-        var rebuild = new List<BodyRecord>();
         while (dirty.Count > 0)
         {
-            var batch = dirty.ToArray();
+            dirtyBatch.Clear();
+            dirtyBatch.AddRange(dirty);
             dirty.Clear();
             dirtySet.Clear();
-            foreach (var b in batch)
-                if (b is RigidBody body) UpdateBody(body, rebuild);
-            foreach (var b in batch)
-                if (b is Collider collider) UpdateCollider(collider, rebuild);
+            foreach (var b in dirtyBatch)
+                if (b is RigidBody body) UpdateBody(body);
+            foreach (var b in dirtyBatch)
+                if (b is Collider collider) UpdateCollider(collider);
+            foreach (var b in dirtyBatch)
+                if (b is HingeJoint joint && !hinges.Contains(joint)) hinges.Add(joint);
         }
         foreach (var record in rebuild)
-            if (record.Native.World is not null && records.Contains(record)) Rebuild(record);
-        foreach (var record in records) record.Depth = DepthOf(record.Anchor);
-        records.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence));
+            if (record.InWorld) Rebuild(record);
+        if (rebuild.Count > 0) orderStale = true;
+        rebuild.Clear();
+        rebuildSet.Clear();
+        if (orderStale) Reorder();
+        UpdateJoints();
     }
 
-    private void UpdateBody(RigidBody body, List<BodyRecord> rebuild)
+    /// <summary>Parents before their parts, so a part follows where its machine will be; each body learns its machine.</summary>
+    private void Reorder()
+    {
+        orderStale = false;
+        foreach (var record in records) record.Depth = DepthOf(record.Anchor);
+        records.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var record in records)
+        {
+            record.Parent = record.Rigid is null ? null : OwningBody(record.Anchor.Transform.Parent)?.Record;
+            record.Machine = record.Rigid is null ? null : record.Parent?.Machine ?? record;
+        }
+    }
+
+    private void UpdateJoints()
+    {
+        for (var i = hinges.Count - 1; i >= 0; i--)
+            if (!hinges[i].Update(world)) hinges.RemoveAt(i);
+    }
+
+    private void UpdateBody(RigidBody body)
     {
         if (body.IsRunning && body.Record is null)
         {
@@ -171,9 +207,11 @@ public sealed class PhysicsWorld
                 record.Native.Velocity = body.StoredVelocity.ToJitter();
                 record.Native.AngularVelocity = body.StoredAngularVelocity.ToJitter();
             }
-            AddOnce(rebuild, record);
+            AddRebuild(record);
             // Colliders below may have been static scenery or part of a body above until now.
             foreach (var collider in CollidersOf(body)) MarkDirty(collider);
+            // A part shown under its machine, or a machine shown above its parts, changes who belongs to whom.
+            orderStale = true;
         }
         else if (!body.IsRunning && body.Record is { } record)
         {
@@ -183,20 +221,20 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void UpdateCollider(Collider collider, List<BodyRecord> rebuild)
+    private void UpdateCollider(Collider collider)
     {
         var old = collider.Record;
         BodyRecord? target = null;
         if (collider.IsRunning)
         {
-            target = OwningBody(collider)?.Record;
+            target = OwningBody(collider.Transform)?.Record;
             if (target is null)
             {
                 target = old is { StaticCollider: var own } && own == collider ? old : CreateRecord(collider.Object, null, collider);
             }
         }
-        if (old is not null && old != target) AddOnce(rebuild, old);
-        if (target is not null) AddOnce(rebuild, target);
+        if (old is not null && old != target) AddRebuild(old);
+        if (target is not null) AddRebuild(target);
         if (target is null)
         {
             collider.Record = null;
@@ -209,6 +247,7 @@ public sealed class PhysicsWorld
         var native = world.CreateRigidBody();
         var record = new BodyRecord(native, anchor, body, nextSequence++) { StaticCollider = staticCollider };
         if (body is null) native.MotionType = MotionType.Static;
+        // Placed before any shape exists: moving a body later moves every one of its shapes in the tree.
         native.Position = anchor.Transform.Position.ToJitter();
         native.Orientation = anchor.Transform.Rotation.ToJitter();
         record.SyncedPosition = anchor.Transform.Position;
@@ -222,12 +261,15 @@ public sealed class PhysicsWorld
             if (arbiter.Body1 == native) ended.Add(arbiter);
         };
         records.Add(record);
+        record.InWorld = true;
         return record;
     }
 
     private void RemoveRecord(BodyRecord record)
     {
-        if (!records.Remove(record)) return;
+        if (!record.InWorld) return;
+        record.InWorld = false;
+        records.Remove(record);
         var colliders = DropShapes(record);
         world.Remove(record.Native);
         foreach (var collider in colliders)
@@ -238,16 +280,19 @@ public sealed class PhysicsWorld
             // A collider that is still shown moves on to the body above, or becomes scenery.
             if (collider.IsRunning) MarkDirty(collider);
         }
+        // Parts of this body now belong to the body above, or to none.
+        orderStale = true;
     }
 
     private void Rebuild(BodyRecord record)
     {
         var old = DropShapes(record);
         var colliders = record.StaticCollider is { } own
-            ? (own.IsRunning && OwningBody(own) is null ? [own] : [])
+            ? (own.IsRunning && OwningBody(own.Transform) is null ? [own] : [])
             : CollidersOf(record.Rigid!);
         if (record.IsStatic && colliders.Count == 0)
         {
+            record.InWorld = false;
             records.Remove(record);
             world.Remove(record.Native);
             foreach (var c in old)
@@ -263,37 +308,55 @@ public sealed class PhysicsWorld
             var scale = WorldScale(collider.Transform);
             var (position, rotation) = PoseInBody(record, collider);
             var onAnchor = collider.Object == record.Anchor;
-            foreach (var raw in ShapeFactory.Create(collider, scale, onMovingBody: !record.IsStatic))
+            if (collider is TerrainCollider ground)
             {
+                if (record.IsStatic) AddField(record, ground);
+                continue;
+            }
+            var made = ShapeFactory.Create(collider, scale, onMovingBody: !record.IsStatic);
+            if (made.Count > 0 && made[0] is TriangleShape)
+            {
+                // Terrain: thousands of triangles stand for one collider through one entry, found by their body.
+                record.TerrainEntry = new ShapeEntry(collider, made[0], record);
+                record.Shapes.Add(record.TerrainEntry);
+                shapes.AddRange(made);
+                continue;
+            }
+            foreach (var raw in made)
+            {
+                RigidBodyShape shape = raw;
                 ShapeEntry entry;
                 var translation = position + Vector3.Transform(collider.Center * scale, rotation);
-                if (raw is TriangleShape || (onAnchor && translation == Vector3.Zero))
+                if (onAnchor && translation == Vector3.Zero)
                 {
-                    entry = new ShapeEntry(collider, raw, record);
+                    entry = new ShapeEntry(collider, shape, record);
                 }
                 else
                 {
                     var placed = new TransformedShape(raw, translation.ToJitter(), rotation.ToJitterMatrix());
+                    shape = placed;
                     entry = new ShapeEntry(collider, placed, record)
                     {
                         Placement = onAnchor ? null : placed,
                         PlacedTranslation = position,
                         PlacedRotation = rotation,
                     };
+                    if (!onAnchor) record.Placed.Add(entry);
                 }
-                shapes.Add(entry.Shape);
+                shapes.Add(shape);
                 record.Shapes.Add(entry);
-                entries[entry.Shape.ShapeId] = entry;
+                entries[shape.ShapeId] = entry;
                 if (collider.IsTrigger)
                 {
                     triggers.Add(entry);
-                    triggerIds.Add(entry.Shape.ShapeId);
+                    triggerIds.Add(shape.ShapeId);
                 }
             }
         }
         if (shapes.Count > 0) record.Native.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         record.ApplyMass();
-        record.Native.SetActivationState(true);
+        record.ApplySurfaces();
+        if (!record.IsStatic) record.Native.SetActivationState(true);
         foreach (var c in old)
             if (c.Record == record && !colliders.Contains(c))
             {
@@ -308,20 +371,48 @@ public sealed class PhysicsWorld
         var colliders = new List<Collider>();
         foreach (var entry in record.Shapes)
         {
-            entries.Remove(entry.Shape.ShapeId);
-            if (triggerIds.Remove(entry.Shape.ShapeId)) triggers.Remove(entry);
+            if (entry.Shape is { } shape)
+            {
+                entries.Remove(shape.ShapeId);
+                if (triggerIds.Remove(shape.ShapeId)) triggers.Remove(entry);
+            }
             if (!colliders.Contains(entry.Collider)) colliders.Add(entry.Collider);
         }
+        if (record.Field is { } field) RemoveField(record, field);
+        // Jitter2 drops the contacts of removed shapes without an end event: forget them here, from the body's own contacts.
+        foreach (var arbiter in record.Native.Contacts) ForgetArbiter(arbiter);
         if (record.Shapes.Count > 0) record.Native.ClearShapes(MassInertiaUpdateMode.Preserve);
         record.Shapes.Clear();
-        // Jitter2 drops the contacts of removed shapes without an end event: forget them here.
-        foreach (var (arbiter, pair) in arbiterPairs.ToArray())
-            if (colliders.Contains(pair.A) || colliders.Contains(pair.B))
-            {
-                arbiterPairs.Remove(arbiter);
-                touching.Remove(pair);
-            }
+        record.Placed.Clear();
+        record.TerrainEntry = null;
         return colliders;
+    }
+
+    private void AddField(BodyRecord record, TerrainCollider ground)
+    {
+        var entry = new ShapeEntry(ground, null, record);
+        var field = new HeightField(world, ground, entry);
+        world.DynamicTree.AddProxy(field, false);
+        fields.Add(field);
+        record.Field = field;
+        record.TerrainEntry = entry;
+        record.Shapes.Add(entry);
+    }
+
+    private void RemoveField(BodyRecord record, HeightField field)
+    {
+        world.DynamicTree.RemoveProxy(field);
+        fields.Remove(field);
+        record.Field = null;
+        // Its contacts hang on the null body: they go with it, without an end event.
+        foreach (var arbiter in world.NullBody.Contacts)
+            if (field.Owns(arbiter.Handle.Data.Key.Key1) || field.Owns(arbiter.Handle.Data.Key.Key2)) doomedArbiters.Add(arbiter);
+        foreach (var arbiter in doomedArbiters)
+        {
+            ForgetArbiter(arbiter);
+            world.Remove(arbiter);
+        }
+        doomedArbiters.Clear();
     }
 
     /// <summary>The running colliders that move with a body: on its object and below, down to objects with bodies of their own.</summary>
@@ -341,9 +432,10 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    private static RigidBody? OwningBody(Collider collider)
+    /// <summary>The nearest running body on <paramref name="from"/> or above it.</summary>
+    private static RigidBody? OwningBody(Transform? from)
     {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
+        for (var t = from; t is not null; t = t.Parent)
             if (t.Object.GetBehaviour<RigidBody>() is { IsRunning: true } body) return body;
         return null;
     }
@@ -370,226 +462,47 @@ public sealed class PhysicsWorld
         return depth;
     }
 
-    private static void AddOnce(List<BodyRecord> list, BodyRecord record)
+    private void AddRebuild(BodyRecord record)
     {
-        if (!list.Contains(record)) list.Add(record);
+        if (rebuildSet.Add(record)) rebuild.Add(record);
     }
 
-    // ---- poses: code moves bodies before the step, bodies move objects after it ----
-
-    private static void TakeUpMoves(BodyRecord record, float dt)
+    /// <summary>The entry of a proxy in the world: a shape's own, the one entry of the mesh its triangle belongs to, or a height grid's.</summary>
+    private ShapeEntry? EntryOf(IDynamicTreeProxy proxy) => proxy switch
     {
-        var native = record.Native;
-        var transform = record.Anchor.Transform;
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        if (position != record.SyncedPosition || rotation != record.SyncedRotation)
-        {
-            native.Position = position.ToJitter();
-            native.Orientation = rotation.ToJitter();
-            record.SyncedPosition = position;
-            record.SyncedRotation = rotation;
-            if (!record.IsStatic) native.SetActivationState(true);
-        }
-
-        if (record.Rigid is { } body && (record.MoveTarget is not null || record.RotateTarget is not null))
-        {
-            if (body.IsKinematic)
-            {
-                // A kinematic body travels to its target within the step, pushing what is in the way.
-                if (record.MoveTarget is { } target) native.Velocity = ((target - position) / dt).ToJitter();
-                if (record.RotateTarget is { } turn) native.AngularVelocity = TurnRate(rotation, turn, dt).ToJitter();
-                record.RestoreVelocity = true;
-            }
-            else
-            {
-                if (record.MoveTarget is { } target) native.Position = target.ToJitter();
-                if (record.RotateTarget is { } turn) native.Orientation = turn.ToJitter();
-            }
-            native.SetActivationState(true);
-            record.MoveTarget = null;
-            record.RotateTarget = null;
-        }
-
-        foreach (var entry in record.Shapes)
-        {
-            if (entry.Placement is not { } placed) continue;
-            var (p, r) = PoseInBody(record, entry.Collider);
-            if (p == entry.PlacedTranslation && r == entry.PlacedRotation) continue;
-            entry.PlacedTranslation = p;
-            entry.PlacedRotation = r;
-            placed.Translation = (p + Vector3.Transform(entry.Collider.Center * WorldScale(entry.Collider.Transform), r)).ToJitter();
-            placed.Transformation = r.ToJitterMatrix();
-            native.SetActivationState(true);
-        }
-    }
-
-    private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
-    {
-        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (delta.W < 0) delta = -delta;
-        var sin = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
-        if (sin < 1e-7f) return Vector3.Zero;
-        var angle = 2f * MathF.Atan2(sin, delta.W);
-        return new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
-    }
-
-    private static void FollowBody(BodyRecord record)
-    {
-        if (record.Rigid is not { } body) return;
-        var native = record.Native;
-        if (native.IsActive || record.RestoreVelocity)
-        {
-            var transform = record.Anchor.Transform;
-            transform.Position = native.Position.ToNumerics();
-            transform.Rotation = native.Orientation.ToNumerics();
-            record.SyncedPosition = transform.Position;
-            record.SyncedRotation = transform.Rotation;
-        }
-        if (record.RestoreVelocity)
-        {
-            record.RestoreVelocity = false;
-            native.Velocity = body.StoredVelocity.ToJitter();
-            native.AngularVelocity = body.StoredAngularVelocity.ToJitter();
-        }
-    }
-
-    // ---- events ----
-
-    private void CollectCollisions()
-    {
-        endedThisStep.UnionWith(ended);
-        foreach (var arbiter in begun)
-        {
-            var key = arbiter.Handle.Data.Key;
-            if (!entries.TryGetValue(key.Key1, out var a) || !entries.TryGetValue(key.Key2, out var b)) continue;
-            if (a.Collider == b.Collider) continue;
-            var pair = ColliderPair.Of(a.Collider, b.Collider);
-            arbiterPairs[arbiter] = pair;
-            touching.TryGetValue(pair, out var count);
-            touching[pair] = count + 1;
-            if (count > 0) continue;
-
-            var (point, normal) = ContactOf(arbiter, a, b);
-            // The normal each side receives points away from the other collider, towards itself.
-            pending.Add(new ContactEvent(ContactKind.Collided, a.Collider, b.Collider, point, -normal));
-            pending.Add(new ContactEvent(ContactKind.Collided, b.Collider, a.Collider, point, normal));
-        }
-        foreach (var arbiter in ended)
-        {
-            if (!arbiterPairs.Remove(arbiter, out var pair)) continue;
-            if (--touching[pair] <= 0) touching.Remove(pair);
-        }
-        begun.Clear();
-        ended.Clear();
-        endedThisStep.Clear();
-    }
-
-    /// <summary>The first contact point and the normal from the first shape's body towards the second's.</summary>
-    private (Vector3 Point, Vector3 Normal) ContactOf(Arbiter arbiter, ShapeEntry a, ShapeEntry b)
-    {
-        ref var data = ref arbiter.Handle.Data;
-        var pa = a.Record.Native.Position.ToNumerics();
-        var pb = b.Record.Native.Position.ToNumerics();
-        if (!endedThisStep.Contains(arbiter) && (data.UsageMask & ContactData.MaskContact0) != 0)
-        {
-            var point = arbiter.Body1.Position.ToNumerics() + data.Contact0.RelativePosition1.ToNumerics();
-            var normal = data.Contact0.Normal.ToNumerics();
-            // Jitter2's normal belongs to the arbiter's body order; turn it to run from a to b.
-            if (arbiter.Body1 != a.Record.Native) normal = -normal;
-            return (point, normal);
-        }
-        var between = pb - pa;
-        return ((pa + pb) / 2, between.LengthSquared() > 0 ? Vector3.Normalize(between) : Vector3.UnitY);
-    }
-
-    private void CollectTriggers()
-    {
-        overlappingNext.Clear();
-        foreach (var trigger in triggers)
-        {
-            candidates.Clear();
-            var box = trigger.Shape.WorldBoundingBox;
-            world.DynamicTree.Query(candidates, box);
-            var ta = trigger.Record.Native;
-            foreach (var proxy in candidates)
-            {
-                if (proxy is not RigidBodyShape shape || !entries.TryGetValue(shape.ShapeId, out var other)) continue;
-                if (other.Record == trigger.Record || (other.Record.IsStatic && trigger.Record.IsStatic)) continue;
-                var pair = ColliderPair.Of(trigger.Collider, other.Collider);
-                if (overlappingNext.Contains(pair)) continue;
-                var tb = other.Record.Native;
-                var sa = trigger.Shape;
-                if (!NarrowPhase.Overlap(sa, shape, ta.Orientation, tb.Orientation, ta.Position, tb.Position)) continue;
-                overlappingNext.Add(pair);
-            }
-        }
-
-        foreach (var pair in overlappingNext)
-        {
-            var kind = overlapping.Contains(pair) ? ContactKind.TriggerStayed : ContactKind.TriggerEntered;
-            pending.Add(new ContactEvent(kind, pair.A, pair.B, default, default));
-            pending.Add(new ContactEvent(kind, pair.B, pair.A, default, default));
-        }
-        foreach (var pair in overlapping)
-        {
-            if (overlappingNext.Contains(pair)) continue;
-            pending.Add(new ContactEvent(ContactKind.TriggerLeft, pair.A, pair.B, default, default));
-            pending.Add(new ContactEvent(ContactKind.TriggerLeft, pair.B, pair.A, default, default));
-        }
-        (overlapping, overlappingNext) = (overlappingNext, overlapping);
-    }
-
-    private void SendEvents()
-    {
-        if (pending.Count == 0) return;
-        var events = pending.ToArray();
-        pending.Clear();
-        foreach (var e in events)
-        {
-            Send(e, e.Self.Object);
-            if (e.Self.AttachedRigidBody?.Object is { } bodyObject && bodyObject != e.Self.Object) Send(e, bodyObject);
-        }
-    }
-
-    private static void Send(ContactEvent e, SceneObject receiver)
-    {
-        foreach (var behaviour in receiver.Behaviours.ToArray())
-        {
-            if (!behaviour.IsRunning) continue;
-            switch (e.Kind)
-            {
-                case ContactKind.TriggerEntered: behaviour.TriggerEntered(e.Other); break;
-                case ContactKind.TriggerStayed: behaviour.TriggerStayed(e.Other); break;
-                case ContactKind.TriggerLeft: behaviour.TriggerLeft(e.Other); break;
-                case ContactKind.Collided: behaviour.Collided(new Collision(e.Other, e.Point, e.Normal)); break;
-            }
-        }
-    }
+        RigidBodyShape shape => entries.TryGetValue(shape.ShapeId, out var entry) ? entry : (shape.RigidBody?.Tag as BodyRecord)?.TerrainEntry,
+        HeightField field => field.Entry,
+        _ => null,
+    };
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape
-        && entries.TryGetValue(shape.ShapeId, out var entry)
+        EntryOf(proxy) is { } entry
         && entry.Collider.IsRunning
         && (rayHitsTriggers || !entry.Collider.IsTrigger)
         && (rayHitsDynamic || entry.Record.Rigid is null or { IsKinematic: true })
         && (rayIgnore is null || entry.Record.Rigid != rayIgnore);
 
-    private enum ContactKind { TriggerEntered, TriggerStayed, TriggerLeft, Collided }
-
-    private readonly record struct ContactEvent(ContactKind Kind, Collider Self, Collider Other, Vector3 Point, Vector3 Normal);
-
-    /// <summary>An unordered pair of colliders, kept in creation order so both orders meet the same key.</summary>
-    private readonly record struct ColliderPair(Collider A, Collider B)
+    /// <summary>
+    /// Trigger shapes never make contacts (they only report overlaps), and the bodies of one machine (the machine
+    /// and its moving parts) never collide with each other.
+    /// </summary>
+    private sealed class PairFilter(HashSet<ulong> triggerIds) : IBroadPhaseFilter
     {
-        public static ColliderPair Of(Collider x, Collider y) => x.Order <= y.Order ? new(x, y) : new(y, x);
-    }
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is HeightField fieldA) return Terrain(fieldA, proxyB);
+            if (proxyB is HeightField fieldB) return Terrain(fieldB, proxyA);
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            if (triggerIds.Count > 0 && (triggerIds.Contains(a.ShapeId) || triggerIds.Contains(b.ShapeId))) return false;
+            return a.RigidBody?.Tag is not BodyRecord { Machine: { } machine } || b.RigidBody?.Tag is not BodyRecord other
+                || other.Machine != machine;
+        }
 
-    /// <summary>Trigger shapes never make contacts: they only report overlaps.</summary>
-    private sealed class TriggerFilter(HashSet<ulong> triggerIds) : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            triggerIds.Count == 0
-            || !((proxyA is RigidBodyShape a && triggerIds.Contains(a.ShapeId)) || (proxyB is RigidBodyShape b && triggerIds.Contains(b.ShapeId)));
+        // The terrain's contacts are made here; Jitter2 itself never sees the pair.
+        private bool Terrain(HeightField field, IDynamicTreeProxy other)
+        {
+            if (other is RigidBodyShape shape && !triggerIds.Contains(shape.ShapeId)) field.Collide(shape);
+            return false;
+        }
     }
 }

@@ -19,15 +19,41 @@ public sealed class RigidBody : Behaviour
     private float restitution;
     private float drag = 0.1f;
     private float angularDrag = 0.25f;
+    private float? density;
+    // Jitter2's own default (the square root of 0.1).
+    private float sleepSpeed = 0.316f;
+    private float sleepDelay = 1f;
+    private bool continuousCollision;
 
     /// <summary>Kilograms; inertia follows the shapes, scaled to this mass.</summary>
     public float Mass
     {
-        get => mass;
+        get
+        {
+            // A mass from density is known once the body is built.
+            if (density is not null && IsRunning) World.Body(this);
+            return mass;
+        }
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             mass = value;
+            density = null;
+            Record?.ApplyMass();
+        }
+    }
+
+    /// <summary>
+    /// Kilograms per cubic metre, or null. When set, <see cref="Mass"/> follows from it and the volume of the body's
+    /// colliders each time the body is built (rock is about 2600).
+    /// </summary>
+    public float? Density
+    {
+        get => density;
+        set
+        {
+            if (value is { } d) ArgumentOutOfRangeException.ThrowIfNegativeOrZero(d);
+            density = value;
             Record?.ApplyMass();
         }
     }
@@ -134,6 +160,47 @@ public sealed class RigidBody : Behaviour
         }
     }
 
+    /// <summary>Below this speed (metres and radians per second) for <see cref="SleepDelay"/> seconds, the body (with what touches it) falls asleep.</summary>
+    public float SleepSpeed
+    {
+        get => sleepSpeed;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            sleepSpeed = value;
+            Record?.ApplySettings();
+        }
+    }
+
+    /// <summary>Seconds the body must stay slower than <see cref="SleepSpeed"/> before it sleeps.</summary>
+    public float SleepDelay
+    {
+        get => sleepDelay;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            sleepDelay = value;
+            Record?.ApplySettings();
+        }
+    }
+
+    /// <summary>
+    /// Looks ahead within each step so a small fast body does not pass through thin parts (costs a little per step).
+    /// Kinematic bodies always do.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            Record?.ApplySettings();
+        }
+    }
+
+    /// <summary>Held frozen at the edge of the scene's playable bounds, until code moves it.</summary>
+    public bool IsHeldAtEdge => Record is { HeldAtEdge: true };
+
     /// <summary>World position of the body (its object's origin).</summary>
     public Vector3 Position => Transform.Position;
 
@@ -165,12 +232,14 @@ public sealed class RigidBody : Behaviour
 
     internal Vector3 StoredVelocity => velocity;
 
+    internal void SetMassFromDensity(float value) => mass = value;
+
     /// <summary>A body taken out of the world comes back at rest.</summary>
     internal void ForgetMotion() => velocity = angularVelocity = Vector3.Zero;
 
     internal Vector3 StoredAngularVelocity => angularVelocity;
 
-    private PhysicsWorld World => PhysicsWorld.Of(Object.Scene);
+    private PhysicsWorld World => Object.Scene.Physics;
 
     protected internal override void WhenEnabled() => World.BodyChanged(this);
 

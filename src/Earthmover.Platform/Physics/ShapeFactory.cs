@@ -26,6 +26,7 @@ internal static class ShapeFactory
                 ConvexHullCollider hull => Hull(hull.Points, scale),
                 MeshCollider { Mesh: { } mesh } when onMovingBody => Hull(mesh.Vertices, scale),
                 MeshCollider { Mesh: { } mesh } => Triangles(mesh, collider.Center, scale),
+                // A terrain is a height grid of its own (see HeightField), never Jitter2 shapes.
                 _ => [],
             };
         }

@@ -8,6 +8,7 @@ public sealed class Scene
     private readonly ObjectIndex byName = new();
     private long nextOrder;
     private bool unloading;
+    private PhysicsWorld? physics;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
     {
@@ -23,6 +24,9 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     public Sky Sky { get; set; } = Sky.Default;
+
+    /// <summary>The physics world of this scene, made the first time a body, collider or query asks for it.</summary>
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
     public IReadOnlyList<SceneObject> Objects => objects;
 

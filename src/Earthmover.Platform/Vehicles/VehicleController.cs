@@ -184,7 +184,7 @@ public sealed class VehicleController : Behaviour
         }
 
         var dt = GameClock.FixedStep;
-        var gravity = PhysicsWorld.Of(Object.Scene).Gravity;
+        var gravity = Object.Scene.Physics.Gravity;
         var totalLoad = Suspend(gravity.Length());
         if (totalLoad > 0)
         {
@@ -198,7 +198,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Casts each wheel's ray and works out its spring's load; returns the load of all wheels on the ground (N).</summary>
     private float Suspend(float g)
     {
-        var world = PhysicsWorld.Of(Object.Scene);
+        var world = Object.Scene.Physics;
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);

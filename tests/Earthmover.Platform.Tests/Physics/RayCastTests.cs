@@ -15,7 +15,7 @@ public class RayCastTests
             foreach (var (name, x) in new[] { ("Far", 9f), ("Near", 5f), ("Middle", 7f) })
                 PhysicsFixture.Box(scene, name, new Vector3(x, 0, 0), Vector3.One).UseGravity = false;
         });
-        var world = PhysicsWorld.Of(runtime.Scenes.Active);
+        var world = runtime.Scenes.Active.Physics;
 
         Assert.True(world.RayCast(Vector3.Zero, Vector3.UnitX, 20, out var hit, hitTriggers: hitTriggers));
 
@@ -36,7 +36,7 @@ public class RayCastTests
             near = PhysicsFixture.Box(scene, "Near", new Vector3(3, 0, 0), Vector3.One);
             PhysicsFixture.Box(scene, "Far", new Vector3(6, 0, 0), Vector3.One);
         });
-        var world = PhysicsWorld.Of(runtime.Scenes.Active);
+        var world = runtime.Scenes.Active.Physics;
 
         Assert.False(world.RayCast(Vector3.Zero, Vector3.UnitX, 2, out _));
         Assert.True(world.RayCast(Vector3.Zero, Vector3.UnitX, 10, out var hit, ignore: near));
@@ -60,7 +60,7 @@ public class RayCastTests
             terrain.AddBehaviour<MeshCollider>().Mesh = TerrainMesh.FromHeights(heights, 1f);
             ball = PhysicsFixture.Ball(scene, "Ball", new Vector3(0, 4, 0));
         });
-        var world = PhysicsWorld.Of(runtime.Scenes.Active);
+        var world = runtime.Scenes.Active.Physics;
 
         // Off the grid lines: Jitter2's triangles let a ray along a shared edge slip through.
         Assert.True(world.RayCast(new Vector3(1.2f, 10, 0.3f), -Vector3.UnitY, 20, out var hit));

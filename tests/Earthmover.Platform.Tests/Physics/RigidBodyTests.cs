@@ -106,10 +106,10 @@ public class RigidBodyTests
         Assert.Equal(1, ballSide.Count("collided:Ground"));
         Assert.Equal(1, groundSide.Count("collided:Ball"));
         // Each side's normal points from the other towards itself; the point lies where they touch.
-        Assert.True(ballSide.LastCollision!.Normal.Y > 0.99f);
-        Assert.True(groundSide.LastCollision!.Normal.Y < -0.99f);
-        Assert.InRange(ballSide.LastCollision.Point.Y, -0.05f, 0.05f);
-        Assert.InRange(ballSide.LastCollision.Point.X, -0.05f, 0.05f);
+        Assert.True(ballSide.LastCollision!.Value.Normal.Y > 0.99f);
+        Assert.True(groundSide.LastCollision!.Value.Normal.Y < -0.99f);
+        Assert.InRange(ballSide.LastCollision.Value.Point.Y, -0.05f, 0.05f);
+        Assert.InRange(ballSide.LastCollision.Value.Point.X, -0.05f, 0.05f);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class RigidBodyTests
 
         // Resting on its two feet, the origin stands a foot's height above the ground.
         Assert.InRange(cart.Position.Y, 0.97f, 1.01f);
-        var world = PhysicsWorld.Of(runtime.Scenes.Active);
+        var world = runtime.Scenes.Active.Physics;
         Assert.True(world.RayCast(new Vector3(1, 5, 0), -Vector3.UnitY, 10, out var hit));
         Assert.Same(cart, hit.Body);
         Assert.Equal(cart.Position.Y, hit.Point.Y, 1);

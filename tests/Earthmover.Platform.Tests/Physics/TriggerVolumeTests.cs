@@ -72,7 +72,7 @@ public class TriggerVolumeTests
         Assert.Null(runtime.Find("Ball0"));
         Assert.Null(runtime.Find("Ball2"));
         Assert.NotNull(runtime.Find("Ball1"));
-        Assert.Equal(2, PhysicsWorld.Of(runtime.Scenes.Active).BodyCount);
+        Assert.Equal(2, runtime.Scenes.Active.Physics.BodyCount);
     }
 
     [Fact]

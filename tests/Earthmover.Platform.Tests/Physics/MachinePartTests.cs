@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Earthmover.Platform.Tests.Physics;
+
+public class MachinePartTests
+{
+    /// <summary>A heavy machine on the ground with a kinematic tray as its part, the tray's floor dipping into the machine.</summary>
+    private static (RigidBody Machine, SceneObject Tray) MachineWithTray(Scene scene, Vector3 at)
+    {
+        var machine = PhysicsFixture.Box(scene, "Machine", at, new Vector3(3, 1, 3), mass: 5000f);
+        var tray = machine.Object.CreateChild("Tray");
+        // The floor's underside sits 5 cm inside the machine: the two never push each other.
+        tray.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        tray.AddBehaviour<BoxCollider>().Size = new Vector3(2.5f, 0.1f, 2.5f);
+        tray.AddBehaviour<RigidBody>().IsKinematic = true;
+        return (machine, tray);
+    }
+
+    [Fact]
+    public void A_tray_moved_sideways_carries_its_stone_and_leaves_its_machine_in_place()
+    {
+        RigidBody machine = null!, stone = null!;
+        SceneObject tray = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            PhysicsFixture.Ground(scene);
+            (machine, tray) = MachineWithTray(scene, new Vector3(0, 0.5f, 0));
+            stone = PhysicsFixture.Box(scene, "Stone", new Vector3(0, 1.3f, 0), new Vector3(0.4f), mass: 40f);
+        });
+        runtime.Steps(50);
+        var machineStart = machine.Position;
+        var stoneStart = stone.Position;
+
+        // One metre sideways in half a second, a fixed step per frame, as a tool is turned by code.
+        for (var i = 0; i < 25; i++)
+        {
+            tray.Transform.LocalPosition += new Vector3(0.04f, 0, 0);
+            runtime.Steps(1);
+        }
+        runtime.Steps(25);
+
+        Assert.InRange(stone.Position.X - stoneStart.X, 0.85f, 1.1f);
+        Assert.InRange(stone.Position.Y, 1.15f, 1.3f);
+        Assert.True(Vector3.Distance(machine.Position, machineStart) < 0.02f, $"machine moved to {machine.Position}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)]
+    public void A_stone_never_passes_through_a_thin_floor_rising_at_top_speed(float dropHeight)
+    {
+        // The floor rises 1.8 m at 6 m/s: 12 cm per step against its 10 cm thickness; a dropped stone meets it at twice that.
+        RigidBody stone = null!;
+        SceneObject tray = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            PhysicsFixture.Ground(scene);
+            (_, tray) = MachineWithTray(scene, new Vector3(0, 0.5f, 0));
+            stone = PhysicsFixture.Ball(scene, "Stone", new Vector3(0.3f, 1.2f + dropHeight, 0.2f), radius: 0.1f);
+        });
+        if (dropHeight == 0) runtime.Steps(50);
+        else runtime.Steps(45);
+
+        for (var i = 0; i < 15; i++)
+        {
+            tray.Transform.LocalPosition += new Vector3(0, 0.12f, 0);
+            runtime.Steps(1);
+            Assert.True(stone.Position.Y > tray.Transform.Position.Y, $"stone at {stone.Position.Y} under the floor at {tray.Transform.Position.Y}");
+        }
+    }
+
+    [Fact]
+    public void A_part_keeps_up_with_its_machine_at_speed_while_it_turns()
+    {
+        RigidBody machine = null!, part = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            machine = PhysicsFixture.Box(scene, "Machine", new Vector3(0, 5, 0), new Vector3(3, 1, 5), mass: 8000f);
+            machine.UseGravity = false;
+            machine.Drag = 0;
+            machine.AngularDrag = 0;
+            var arm = machine.Object.CreateChild("Arm");
+            arm.Transform.LocalPosition = new Vector3(0, 1, 4);
+            arm.AddBehaviour<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 3);
+            part = arm.AddBehaviour<RigidBody>();
+            part.IsKinematic = true;
+        });
+        machine.Velocity = new Vector3(12, 0, 0);
+        machine.AngularVelocity = new Vector3(0, 0.5f, 0);
+
+        var worst = 0f;
+        for (var i = 0; i < 100; i++)
+        {
+            runtime.Steps(1);
+            var body = part.Record!.Native;
+            worst = MathF.Max(worst, Vector3.Distance(body.Position.ToNumerics(), part.Transform.Position));
+        }
+
+        Assert.True(worst < 0.02f, $"the arm's body was {worst * 100:F1} cm from its object");
+        Assert.True(machine.Position.X > 20f);
+    }
+
+    /// <summary>A truck on wheels whose bed (open at the back) is a kinematic part hinged at its back edge, with a few stones in it.</summary>
+    private static (VehicleController Truck, SceneObject Bed, List<RigidBody> Stones) TruckWithBed(Scene scene)
+    {
+        PhysicsFixture.Ground(scene, 200f);
+        var root = scene.CreateObject("Truck");
+        root.Transform.Position = new Vector3(0, 0.5f, 0);
+        root.AddBehaviour<RigidBody>().Mass = 2500f;
+        Box(root, new Vector3(0, 0.6f, 0), new Vector3(2.2f, 0.6f, 4.4f));
+        Box(root, new Vector3(0, 1.4f, -1.5f), new Vector3(2f, 1f, 1.2f));
+        var controller = root.AddBehaviour<VehicleController>();
+        controller.IsPlayerControlled = false;
+        controller.WheelPositions = [new(-1, 0, -1.5f), new(1, 0, -1.5f), new(-1, 0, 1.5f), new(1, 0, 1.5f)];
+
+        var bed = root.CreateChild("Bed");
+        bed.Transform.LocalPosition = new Vector3(0, 1f, 2.1f);
+        bed.AddBehaviour<RigidBody>().IsKinematic = true;
+        Box(bed, new Vector3(0, 0, -1.4f), new Vector3(2.2f, 0.1f, 2.8f));
+        Box(bed, new Vector3(-1.05f, 0.4f, -1.4f), new Vector3(0.1f, 0.7f, 2.8f));
+        Box(bed, new Vector3(1.05f, 0.4f, -1.4f), new Vector3(0.1f, 0.7f, 2.8f));
+        Box(bed, new Vector3(0, 0.4f, -2.75f), new Vector3(2.2f, 0.7f, 0.1f));
+
+        var stones = new List<RigidBody>();
+        for (var i = 0; i < 4; i++)
+            stones.Add(PhysicsFixture.Box(scene, "Stone" + i, new Vector3(i % 2 * 0.8f - 0.4f, 2f, -0.2f + i / 2 * 0.7f), new Vector3(0.4f), mass: 40f));
+        return (controller, bed, stones);
+    }
+
+    private static void Box(SceneObject parent, Vector3 at, Vector3 size)
+    {
+        var part = parent.CreateChild("Plate");
+        part.Transform.LocalPosition = at;
+        part.AddBehaviour<BoxCollider>().Size = size;
+    }
+
+    private static bool InBed(SceneObject bed, RigidBody stone)
+    {
+        var local = Vector3.Transform(stone.Position - bed.Transform.Position, Quaternion.Inverse(bed.Transform.Rotation));
+        return MathF.Abs(local.X) < 1.1f && local.Z < 0 && local.Z > -2.8f && local.Y > 0 && local.Y < 0.8f;
+    }
+
+    [Fact]
+    public void A_bed_on_a_driving_truck_carries_its_stones_through_a_turn()
+    {
+        VehicleController truck = null!;
+        SceneObject bed = null!;
+        List<RigidBody> stones = null!;
+        var runtime = RuntimeFixture.WithScene(scene => (truck, bed, stones) = TruckWithBed(scene));
+        runtime.Steps(100);
+        Assert.All(stones, s => Assert.True(InBed(bed, s), $"{s.Object.Name} not in the bed before the drive"));
+
+        // A loaded truck's pace: 5 m/s through a turn of about 9 m radius, less sideways pull than the stones' grip.
+        truck.MaxSpeed = 5f;
+        truck.Throttle = 1f;
+        runtime.Steps(100);
+        truck.Steer = 0.6f;
+        float turned = 0, travelled = 0;
+        var heading = Heading(truck);
+        var at = truck.Transform.Position;
+        for (var i = 0; i < 400; i++)
+        {
+            runtime.Steps(1);
+            var now = Heading(truck);
+            turned += MathF.Abs(MathF.IEEERemainder(now - heading, 2 * MathF.PI));
+            travelled += Vector3.Distance(truck.Transform.Position, at);
+            (heading, at) = (now, truck.Transform.Position);
+        }
+
+        Assert.True(turned > MathF.PI, $"the truck turned only {turned * 180 / MathF.PI:F0} degrees");
+        Assert.True(travelled > 20f, $"the truck drove only {travelled:F1} m");
+        Assert.All(stones, s => Assert.True(InBed(bed, s), $"{s.Object.Name} fell out at {s.Position}"));
+    }
+
+    private static float Heading(VehicleController truck)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, truck.Transform.Rotation);
+        return MathF.Atan2(forward.X, forward.Z);
+    }
+
+    [Fact]
+    public void A_tipping_bed_pours_its_stones_out_behind_the_truck()
+    {
+        SceneObject bed = null!;
+        List<RigidBody> stones = null!;
+        var runtime = RuntimeFixture.WithScene(scene => (_, bed, stones) = TruckWithBed(scene));
+        runtime.Steps(100);
+
+        // Up to 60 degrees at 30 degrees a second, then held.
+        for (var i = 0; i < 100; i++)
+        {
+            bed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Transform.Radians(MathF.Min(60f, i * 0.6f)));
+            runtime.Steps(1);
+        }
+        runtime.Steps(100);
+
+        Assert.All(stones, s =>
+        {
+            Assert.False(InBed(bed, s), $"{s.Object.Name} is still in the bed at {s.Position}");
+            Assert.True(s.Position.Z > 2.2f && s.Position.Y < 0.5f, $"{s.Object.Name} at {s.Position}");
+        });
+    }
+}
