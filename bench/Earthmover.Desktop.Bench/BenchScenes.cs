@@ -30,10 +30,59 @@ public static class BenchScenes
         }
         var camera = scene.CreateObject("Main Camera");
         camera.AddBehaviour<Camera>();
-        camera.AddBehaviour<Circling>();
+        camera.AddBehaviour<Circling>().Radius = 45f;
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
         Label(canvas, $"{count} boxes", new UiRect(20, 20, 400, 40), 28, TextAlign.Left);
+    };
+
+    /// <summary>
+    /// A yard like the game's: a rolling terrain, six machines of parts and <paramref name="stones"/> loose stones
+    /// whose shapes cycle through <paramref name="shapes"/>, seen by a camera circling a machine at chase distance.
+    /// </summary>
+    public static Action<Scene> Yard(int stones, PrimitiveShape[] shapes) => scene =>
+    {
+        var terrain = scene.CreateObject("Terrain").AddBehaviour<MeshRenderer>();
+        terrain.Shape = PrimitiveShape.Mesh;
+        terrain.Mesh = Terrain(64, 120f);
+        terrain.Material = new Material("Ground", new Colour(0.55f, 0.45f, 0.3f), "dirt");
+        var steel = new Material("Steel", new Colour(0.35f, 0.35f, 0.38f));
+        var rubber = new Material("Rubber", new Colour(0.1f, 0.1f, 0.1f));
+        for (var m = 0; m < 6; m++)
+        {
+            var machine = scene.CreateObject($"Machine{m}");
+            machine.Transform.Position = new Vector3((m % 3 - 1) * 9f, 0.5f, (m / 3 - 0.5f) * 12f);
+            machine.Transform.EulerAnglesWorld = new Vector3(0, m * 50, 0);
+            var paint = new Material($"Paint{m}", Paint[m % Paint.Length]);
+            Part(machine, PrimitiveShape.Box, new Vector3(0, 0.6f, 0), new Vector3(2.2f, 0.6f, 4.6f), steel);
+            Part(machine, PrimitiveShape.Box, new Vector3(0, 1.5f, -1.6f), new Vector3(2f, 1.2f, 1.3f), paint);
+            Part(machine, PrimitiveShape.Box, new Vector3(0, 1.1f, 1f), new Vector3(2.3f, 0.2f, 3f), paint);
+            Part(machine, PrimitiveShape.Box, new Vector3(-1.1f, 1.5f, 1f), new Vector3(0.1f, 0.7f, 3f), paint);
+            Part(machine, PrimitiveShape.Box, new Vector3(1.1f, 1.5f, 1f), new Vector3(0.1f, 0.7f, 3f), paint);
+            Part(machine, PrimitiveShape.Box, new Vector3(0, 1.5f, -0.5f), new Vector3(2.3f, 0.7f, 0.1f), paint);
+            foreach (var (x, z) in new[] { (-1.2f, -1.5f), (1.2f, -1.5f), (-1.2f, 1.5f), (1.2f, 1.5f) })
+                Part(machine, PrimitiveShape.Cylinder, new Vector3(x, 0, z), new Vector3(0.9f, 0.4f, 0.9f), rubber)
+                    .LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        }
+        var rock = new Material("Rock", new Colour(0.5f, 0.48f, 0.45f));
+        var random = new Random(7);
+        for (var i = 0; i < stones; i++)
+        {
+            var stone = scene.CreateObject($"Stone{i}");
+            var size = 0.3f + (float)random.NextDouble() * 0.4f;
+            stone.Transform.Position = new Vector3((float)random.NextDouble() * 40 - 20, size / 2, (float)random.NextDouble() * 40 - 20);
+            stone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, 0);
+            var renderer = stone.AddBehaviour<MeshRenderer>();
+            renderer.Shape = shapes[i % shapes.Length];
+            renderer.Size = new Vector3(size, size * 0.8f, size * 1.2f);
+            renderer.Material = rock;
+        }
+        var camera = scene.CreateObject("Main Camera");
+        camera.AddBehaviour<Camera>();
+        camera.AddBehaviour<Circling>().Radius = 12f;
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddBehaviour<Canvas>();
+        Label(canvas, $"yard, {stones} stones", new UiRect(20, 20, 400, 40), 28, TextAlign.Left);
     };
 
     /// <summary>Every shape and texture, and with <paramref name="ui"/> every widget kind and icon over them.</summary>
@@ -216,12 +265,46 @@ public static class BenchScenes
         }
     }
 
+    private static Transform Part(SceneObject machine, PrimitiveShape shape, Vector3 at, Vector3 size, Material material)
+    {
+        var part = machine.CreateChild("Part").AddBehaviour<MeshRenderer>();
+        part.Shape = shape;
+        part.Size = size;
+        part.Material = material;
+        part.Transform.LocalPosition = at;
+        return part.Transform;
+    }
+
+    /// <summary>A square grid of gentle hills, <paramref name="metres"/> across, centred on the origin at height 0.</summary>
+    private static MeshData Terrain(int cells, float metres)
+    {
+        var vertices = new Vector3[(cells + 1) * (cells + 1)];
+        for (var z = 0; z <= cells; z++)
+            for (var x = 0; x <= cells; x++)
+            {
+                var (u, v) = ((x / (float)cells - 0.5f) * metres, (z / (float)cells - 0.5f) * metres);
+                var edge = MathF.Max(MathF.Abs(u), MathF.Abs(v)) / (metres / 2);
+                vertices[z * (cells + 1) + x] = new Vector3(u, 6 * edge * edge * (0.6f + 0.4f * MathF.Sin(u * 0.1f) * MathF.Cos(v * 0.13f)), v);
+            }
+        var indices = new List<int>();
+        for (var z = 0; z < cells; z++)
+            for (var x = 0; x < cells; x++)
+            {
+                var i = z * (cells + 1) + x;
+                indices.AddRange([i, i + cells + 1, i + 1, i + 1, i + cells + 1, i + cells + 2]);
+            }
+        return new MeshData(vertices, [.. indices]);
+    }
+
+    /// <summary>Circles the origin at <see cref="Radius"/>, a third of it high, looking at the middle.</summary>
     private sealed class Circling : Behaviour
     {
+        public float Radius { get; set; }
+
         protected override void EveryFrame()
         {
             var a = (float)Clock.Time * 0.2f;
-            Transform.Position = new Vector3(MathF.Cos(a) * 45, 18, MathF.Sin(a) * 45);
+            Transform.Position = new Vector3(MathF.Cos(a) * Radius, MathF.Max(Radius * 0.4f, 5f), MathF.Sin(a) * Radius);
             Transform.LookAt(Vector3.Zero);
         }
     }

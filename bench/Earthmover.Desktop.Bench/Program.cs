@@ -4,12 +4,17 @@ using Earthmover.Desktop.Bench;
 using Earthmover.Platform;
 using Raylib_cs;
 
-// Frame cost of the desktop host with many boxes (uncapped), or the showcase scene to look at and click.
-//   dotnet run -c Release --project bench/Earthmover.Desktop.Bench -- [--boxes N] [--seconds S] [--showcase [--no-ui]]
+// Frame cost of the desktop host (uncapped) with many boxes or a yard of machines and stones, or the showcase
+// scene to look at and click.
+//   dotnet run -c Release --project bench/Earthmover.Desktop.Bench -- [--boxes N | --yard [--stones N]
+//     [--shapes box,sphere,...]] [--seconds S] [--showcase [--no-ui]]
 var boxes = 400;
 var seconds = 6.0;
 var showcase = false;
 var ui = true;
+var yard = false;
+var stones = 300;
+PrimitiveShape[] shapes = [PrimitiveShape.Box, PrimitiveShape.Box, PrimitiveShape.Sphere];
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,6 +23,9 @@ for (var i = 0; i < args.Length; i++)
         case "--seconds": seconds = double.Parse(args[++i]); break;
         case "--showcase": showcase = true; break;
         case "--no-ui": ui = false; break;
+        case "--yard": yard = true; break;
+        case "--stones": stones = int.Parse(args[++i]); break;
+        case "--shapes": shapes = args[++i].Split(',').Select(n => Enum.Parse<PrimitiveShape>(n, ignoreCase: true)).ToArray(); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
@@ -27,9 +35,10 @@ if (DisplayCheck.Check().Problem is { } noDisplay)
     return 1;
 }
 
-var catalogue = showcase
-    ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
+var catalogue = showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
+    : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes))
     : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
+var load = yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes";
 var log = new DebugLog { Sink = Console.WriteLine };
 using var preferences = new FilePreferenceStore(Path.Combine(Path.GetTempPath(), "earthmover-bench"), log);
 using var host = new DesktopHost(catalogue, new HostOptions(), preferences, log);
@@ -52,6 +61,6 @@ while (total.Elapsed.TotalSeconds < seconds)
 }
 var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
 times.Sort();
-Console.WriteLine($"{boxes} boxes: {times.Count / total.Elapsed.TotalSeconds:F0} FPS, frame median {times[times.Count / 2]:F2} ms, " +
+Console.WriteLine($"{load}: {times.Count / total.Elapsed.TotalSeconds:F0} FPS, frame median {times[times.Count / 2]:F2} ms, " +
     $"95th {times[(int)(times.Count * 0.95)]:F2} ms, process CPU {cpuMs / times.Count:F2} ms per frame");
 return 0;
