@@ -43,6 +43,7 @@ public sealed class GameRuntime
         survivors = new Scene(this, "KeptAcrossLoads", -1);
         Scenes.Active = new Scene(this, "None", -1);
         Ads = AdNetworks.Simulated(this);
+        DrawnPoses = new DrawnPoses(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -60,6 +61,12 @@ public sealed class GameRuntime
     public Random Random { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>Where to draw bodies between physics steps.</summary>
+    public DrawnPoses DrawnPoses { get; }
+
+    /// <summary>How far the clock is into the next physics step, as a share of a step from 0 up to 1.</summary>
+    public float PhysicsStepFraction => (float)Math.Clamp(physicsBacklog / GameClock.FixedStep, 0, 1);
 
     /// <summary>The ad networks: simulated house ads unless replaced (tests put fakes here before the first frame).</summary>
     public AdNetworks Ads { get; set; }
@@ -276,8 +283,10 @@ public sealed class GameRuntime
             physicsBacklog -= GameClock.FixedStep;
             steps++;
             ForEachRunning(static b => b.EveryPhysicsStep());
+            DrawnPoses.StepStarting();
             PhysicsStepped?.Invoke(GameClock.FixedStep);
         }
+        if (steps > 0) DrawnPoses.StepsEnded();
     }
 
     private void ForEachRunning(Action<Behaviour> step)

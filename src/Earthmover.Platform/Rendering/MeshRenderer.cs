@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Earthmover.Platform;
 
-public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Cone, Plane, Mesh }
+/// <summary>The shapes a renderer draws; <see cref="Rock"/> is a low-poly stone from <see cref="RockShape"/>.</summary>
+public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Cone, Plane, Mesh, Rock }
 
 /// <summary>Draws a primitive shape of <see cref="Size"/> (local units, before the transform's scale) with a material.</summary>
 public sealed class MeshRenderer : Behaviour
@@ -14,6 +15,9 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
     public Vector3 Offset { get; set; }
+
+    /// <summary>Which stone <see cref="PrimitiveShape.Rock"/> draws (see <see cref="RockShape.Mesh"/>).</summary>
+    public int Seed { get; set; }
 
     /// <summary>The triangles drawn when <see cref="Shape"/> is <see cref="PrimitiveShape.Mesh"/>.</summary>
     public MeshData? Mesh { get; set; }
