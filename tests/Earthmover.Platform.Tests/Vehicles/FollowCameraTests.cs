@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Platform.Tests.Physics;
 
 namespace Earthmover.Platform.Tests.Vehicles;
 
@@ -60,5 +61,64 @@ public class FollowCameraTests
         var offset = camera.Transform.Position - target.Transform.Position;
         Assert.True(MathF.Abs(offset.X) > 5f, $"did not orbit: {offset}");
         Assert.Equal(10f, new Vector2(offset.X, offset.Z).Length(), 1);
+    }
+
+    [Fact]
+    public void Scenery_between_camera_and_target_pulls_it_in_front_and_it_eases_back_out_once_clear()
+    {
+        var (runtime, camera, target) = Chase();
+        var machine = target.AddBehaviour<RigidBody>();
+        machine.Mass = 3000;
+        machine.IsKinematic = true;
+        target.AddBehaviour<BoxCollider>().Size = new Vector3(3, 2, 30);
+        var wall = target.Scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0, 2, 5);
+        wall.AddBehaviour<BoxCollider>().Size = new Vector3(10, 6, 0.5f);
+        // Loose stones on the line of sight are looked past.
+        for (var i = 0; i < 3; i++) PhysicsFixture.Box(target.Scene, "Stone", new Vector3(0, 3.2f, 8 + i * 0.6f), new Vector3(0.5f), 20).UseGravity = false;
+
+        runtime.Tick(1f / 60f);
+        var z = camera.Transform.Position.Z;
+        Assert.InRange(z, 0.5f, 4.75f - 0.3f);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(-camera.Transform.Position)) > 0.999f, "not looking at the target");
+
+        wall.SetActive(false);
+        runtime.Tick(1f / 60f);
+        Assert.InRange(camera.Transform.Position.Z, z, 9f);
+        runtime.Advance(3f);
+        Assert.Equal(new Vector3(0, 4, 10), camera.Transform.Position, new Near(0.05f));
+    }
+
+    [Fact]
+    public void After_an_orbit_the_camera_swings_back_behind_and_a_new_target_starts_afresh()
+    {
+        var (runtime, camera, target) = Chase();
+        var other = target.Scene.CreateObject("Other");
+        other.Transform.Position = new Vector3(40, 0, 0);
+        runtime.Input.SetPointerButton(PointerButton.Secondary, true);
+        runtime.Tick(1f / 60f);
+        runtime.Input.SetPointer(new Vector2(300, 0));
+        runtime.Tick(1f / 60f);
+        runtime.Input.SetPointerButton(PointerButton.Secondary, false);
+        runtime.Advance(1.5f);
+        Assert.True(MathF.Abs(camera.Transform.Position.X) > 5f, "no orbit to come back from");
+
+        runtime.Advance(camera.RecentreDelay + 4 * camera.RecentreTime);
+        Assert.Equal(new Vector3(0, 4, 10), camera.Transform.Position, new Near(0.1f));
+
+        runtime.Input.SetPointerButton(PointerButton.Secondary, true);
+        runtime.Tick(1f / 60f);
+        runtime.Input.SetPointer(new Vector2(600, 0));
+        runtime.Tick(1f / 60f);
+        runtime.Input.SetPointerButton(PointerButton.Secondary, false);
+        camera.Target = other.Transform;
+        runtime.Tick(1f / 60f);
+        Assert.Equal(new Vector3(40, 4, 10), camera.Transform.Position, new Near(1e-3f));
+    }
+
+    private sealed class Near(float metres) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= metres;
+        public int GetHashCode(Vector3 v) => 0;
     }
 }
