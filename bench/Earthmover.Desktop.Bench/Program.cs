@@ -7,12 +7,13 @@ using Raylib_cs;
 // Frame cost of the desktop host (uncapped) with many boxes or a yard of machines and stones, or the showcase
 // scene to look at and click.
 //   dotnet run -c Release --project bench/Earthmover.Desktop.Bench -- [--boxes N | --yard [--stones N]
-//     [--shapes box,sphere,...]] [--seconds S] [--showcase [--no-ui]]
+//     [--shapes box,sphere,rock,...]] [--no-shadows] [--seconds S] [--showcase [--no-ui]]
 var boxes = 400;
 var seconds = 6.0;
 var showcase = false;
 var ui = true;
 var yard = false;
+var shadows = true;
 var stones = 300;
 PrimitiveShape[] shapes = [PrimitiveShape.Box, PrimitiveShape.Box, PrimitiveShape.Sphere];
 for (var i = 0; i < args.Length; i++)
@@ -24,6 +25,7 @@ for (var i = 0; i < args.Length; i++)
         case "--showcase": showcase = true; break;
         case "--no-ui": ui = false; break;
         case "--yard": yard = true; break;
+        case "--no-shadows": shadows = false; break;
         case "--stones": stones = int.Parse(args[++i]); break;
         case "--shapes": shapes = args[++i].Split(',').Select(n => Enum.Parse<PrimitiveShape>(n, ignoreCase: true)).ToArray(); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
@@ -38,10 +40,11 @@ if (DisplayCheck.Check().Problem is { } noDisplay)
 var catalogue = showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
     : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes))
     : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
-var load = yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes";
+var load = (yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes")
+    + (shadows ? ", shadows" : ", no shadows");
 var log = new DebugLog { Sink = Console.WriteLine };
 using var preferences = new FilePreferenceStore(Path.Combine(Path.GetTempPath(), "earthmover-bench"), log);
-using var host = new DesktopHost(catalogue, new HostOptions(), preferences, log);
+using var host = new DesktopHost(catalogue, new HostOptions { Shadows = shadows }, preferences, log);
 if (showcase)
 {
     host.Run();

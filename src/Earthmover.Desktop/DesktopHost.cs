@@ -52,7 +52,7 @@ public sealed class DesktopHost : IDisposable
         sounds = new SoundPlayer();
         if (!sounds.IsReady) log.Write("No audio device: the game runs silently.");
         textures = new TextureArt();
-        scene = new SceneDrawer(textures);
+        scene = new SceneDrawer(textures, options.Shadows);
         ui = new UiDrawer(fonts);
         runtime.SceneUnloaded += _ => sounds.SceneChanged();
 

@@ -8,6 +8,9 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Whether the sun casts shadows (off saves a depth pass per frame on slow graphics).</summary>
+    public bool Shadows { get; init; } = true;
     public string DataFolder { get; init; } = FilePreferenceStore.DefaultFolder();
 
     /// <summary>The scene to start in instead of scene 0, by name.</summary>
@@ -26,6 +29,7 @@ public sealed record HostOptions
         new("--width", "N", "window width in pixels (default 1280)", (o, v) => o with { Width = Pixels("--width", v) }),
         new("--height", "N", "window height in pixels (default 720)", (o, v) => o with { Height = Pixels("--height", v) }),
         new("--fullscreen", null, "fill the screen", (o, _) => o with { Fullscreen = true }),
+        new("--no-shadows", null, "draw without the sun's shadows (faster on slow graphics)", (o, _) => o with { Shadows = false }),
         new("--data-dir", "PATH", $"folder of the saved preferences (default {FilePreferenceStore.DefaultFolder()})", (o, v) => o with { DataFolder = Folder("--data-dir", v) }),
         new("--sandbox", null, "start in the scene \"Sandbox\"", (o, _) => o.StartingIn("Sandbox", "--sandbox")),
         new("--ad-test", null, "start in the scene \"AdTest\"", (o, _) => o.StartingIn("AdTest", "--ad-test")),

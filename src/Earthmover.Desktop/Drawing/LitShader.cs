@@ -6,39 +6,42 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Earthmover.Desktop.Drawing;
 
 /// <summary>
-/// Lambert light from a fixed sun, distance fog in the sky's horizon colour, and generated textures laid in metres
-/// along each object's faces. One variant draws single meshes, the other many copies of one mesh in one call.
+/// Lambert light from a fixed sun with its shadows, distance fog in the sky's horizon colour, and generated textures
+/// laid in metres along each object's faces. Every mesh is drawn as instances (many copies of one mesh in one call);
+/// a second, bare shader draws the same instances' depth into the sun's shadow map.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>Towards the sun: high, a little to the right and behind a camera looking along -Z.</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, 1f, 0.45f));
+
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        #ifdef INSTANCED
         in mat4 instanceTransform;
-        #else
-        uniform mat4 matModel;
-        #endif
         uniform mat4 mvp;
         uniform float tileMetres;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out vec3 fragLight;
 
         void main()
         {
-        #ifdef INSTANCED
-            mat4 model = instanceTransform;
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
-        #else
-            mat4 model = matModel;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
-            mat3 linear = mat3(model);
-            fragNormal = transpose(inverse(linear)) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            mat3 linear = mat3(instanceTransform);
+            // Placements are a rotation of a scale, so the inverse transpose is each column over its squared length:
+            // no matrix inverse per vertex.
+            vec3 scale = vec3(length(linear[0]), length(linear[1]), length(linear[2]));
+            fragNormal = normalize(linear * (vertexNormal / (scale * scale)));
+            // Looked up a little off the surface, so a face never falls in its own shadow.
+            vec4 light = lightViewProjection * vec4(fragPosition + fragNormal * shadowNormalOffset, 1.0);
+            fragLight = light.xyz * 0.5 + 0.5;
             // Texture coordinates in metres on the face's own plane: the same grain on any size, moving with the object.
-            vec3 metres = vertexPosition * vec3(length(linear[0]), length(linear[1]), length(linear[2])) / tileMetres;
+            vec3 metres = vertexPosition * scale / tileMetres;
             vec3 n = abs(vertexNormal);
             fragTexCoord = (n.y >= n.x && n.y >= n.z) ? metres.xz : (n.x >= n.z ? metres.zy : metres.xy);
         }
@@ -48,104 +51,139 @@ public sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in vec3 fragLight;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
+        uniform float shadowTexels;
         out vec4 finalColor;
+
+        // Share of sunlight reaching this point: the four texels of the sun's depth around it compared and blended by
+        // where the point falls between them, so shadow edges are smooth rather than stepped.
+        float sunlight()
+        {
+        #ifdef SHADOWS
+            vec2 texel = fragLight.xy * shadowTexels - 0.5;
+            vec2 blend = fract(texel);
+            vec2 low = (floor(texel) + 0.5) / shadowTexels;
+            float pitch = 1.0 / shadowTexels;
+            vec4 depths = vec4(texture(shadowMap, low).r, texture(shadowMap, low + vec2(pitch, 0.0)).r,
+                texture(shadowMap, low + vec2(0.0, pitch)).r, texture(shadowMap, low + vec2(pitch)).r);
+            vec4 lit = step(vec4(fragLight.z - 0.0002), depths);
+            float shade = mix(mix(lit.x, lit.y, blend.x), mix(lit.z, lit.w, blend.x), blend.y);
+            // Past the edges of the map nothing is known: no shadow, faded in over the outer tenth.
+            vec2 edge = abs(fragLight.xy - 0.5) * 2.0;
+            return mix(1.0, shade, clamp((1.0 - max(edge.x, edge.y)) * 10.0, 0.0, 1.0));
+        #else
+            return 1.0;
+        #endif
+        }
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            float light = 0.38 + 0.62 * max(dot(n, lightDirection), 0.0);
+            float sun = max(dot(n, lightDirection), 0.0) * sunlight();
+            float light = 0.38 + 0.62 * sun;
             float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(base.rgb * light, fogColour, fog * fog), base.a);
         }
         """;
 
-    /// <summary>Towards the sun: high, a little to the right and behind a camera looking along -Z.</summary>
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, 1f, 0.45f));
+    private const string DepthVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+
+        void main()
+        {
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string DepthFragmentSource = """
+        #version 330
+        void main() {}
+        """;
 
     private readonly TextureArt textures;
-    private readonly Variant single;
-    private readonly Variant instanced;
+    private readonly RaylibMaterial lit;
+    private readonly RaylibMaterial depth;
+    private readonly int tileMetres, lightDirection, viewPosition, fogColour, fogRange;
+    private readonly int lightViewProjection, shadowNormalOffset, shadowTexels;
 
-    public LitShader(TextureArt textures)
+    /// <param name="shadows">Whether to build the shadowed variant (the plain one skips the shadow map's cost).</param>
+    public LitShader(TextureArt textures, bool shadows)
     {
         this.textures = textures;
-        single = new Variant(instancing: false);
-        instanced = new Variant(instancing: true);
+        var header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+        lit = InstancedMaterial(header + VertexSource, header + FragmentSource);
+        depth = InstancedMaterial(DepthVertexSource, DepthFragmentSource);
+        var shader = lit.Shader;
+        tileMetres = Raylib.GetShaderLocation(shader, "tileMetres");
+        lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        fogColour = Raylib.GetShaderLocation(shader, "fogColour");
+        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+        shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
+        shadowTexels = Raylib.GetShaderLocation(shader, "shadowTexels");
+        // Raylib binds each material map to its own texture unit; the shadow map rides in the normal map's.
+        shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(shader, "shadowMap");
     }
 
-    /// <summary>Sets the light, the viewer and the fog for this frame's drawing.</summary>
-    public void BeginFrame(Vector3 viewPosition, Colour fogColour, float fogStart, float fogEnd)
+    /// <summary>Sets the light, the viewer, the fog and the sun's shadow map (null: no shadows) for this frame.</summary>
+    public void BeginFrame(Vector3 view, Colour fog, float fogStart, float fogEnd, ShadowMap? shadows)
     {
-        single.SetFrame(viewPosition, fogColour, fogStart, fogEnd);
-        instanced.SetFrame(viewPosition, fogColour, fogStart, fogEnd);
-    }
-
-    /// <summary>Draws one mesh with a world matrix in System.Numerics' convention.</summary>
-    public void DrawMesh(Mesh mesh, Colour colour, string? texture, Matrix4x4 world)
-    {
-        single.Prepare(colour, textures.Get(texture));
-        Raylib.DrawMesh(mesh, single.Material, Matrix4x4.Transpose(world));
+        var shader = lit.Shader;
+        Raylib.SetShaderValue(shader, lightDirection, SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, viewPosition, view, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogColour, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, shadowTexels, shadows?.Size ?? 0f, ShaderUniformDataType.Float);
+        lit.Maps[(int)MaterialMapIndex.Normal].Texture = shadows?.Depth ?? default;
+        if (shadows is null) return;
+        Raylib.SetShaderValueMatrix(shader, lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
+        Raylib.SetShaderValue(shader, shadowNormalOffset, 1.5f * shadows.TexelMetres, ShaderUniformDataType.Float);
     }
 
     /// <summary>Draws copies of a mesh; <paramref name="transposedWorlds"/> are already in raylib's convention.</summary>
     public void DrawInstanced(Mesh mesh, Colour colour, string? texture, Matrix4x4[] transposedWorlds, int count)
     {
         if (count == 0) return;
-        instanced.Prepare(colour, textures.Get(texture));
-        Raylib.DrawMeshInstanced(mesh, instanced.Material, transposedWorlds, count);
+        var surface = textures.Get(texture);
+        lit.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
+        lit.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture;
+        Raylib.SetShaderValue(lit.Shader, tileMetres, surface.Metres, ShaderUniformDataType.Float);
+        Raylib.DrawMeshInstanced(mesh, lit, transposedWorlds, count);
+    }
+
+    /// <summary>Draws the depth of copies of a mesh into the shadow map begun last.</summary>
+    public void DrawDepth(Mesh mesh, Matrix4x4[] transposedWorlds, int count)
+    {
+        if (count > 0) Raylib.DrawMeshInstanced(mesh, depth, transposedWorlds, count);
     }
 
     public void Dispose()
     {
         // Only the shaders are ours: unloading the materials would also unload the shared textures.
-        Raylib.UnloadShader(single.Material.Shader);
-        Raylib.UnloadShader(instanced.Material.Shader);
+        Raylib.UnloadShader(lit.Shader);
+        Raylib.UnloadShader(depth.Shader);
     }
 
-    private sealed class Variant
+    private static RaylibMaterial InstancedMaterial(string vertex, string fragment)
     {
-        private readonly int tileMetres, lightDirection, viewPosition, fogColour, fogRange;
-
-        public Variant(bool instancing)
-        {
-            var header = instancing ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
-            var shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
-            if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile.");
-            if (instancing)
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            tileMetres = Raylib.GetShaderLocation(shader, "tileMetres");
-            lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
-            viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
-            fogColour = Raylib.GetShaderLocation(shader, "fogColour");
-            fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-            Material = Raylib.LoadMaterialDefault();
-            Material.Shader = shader;
-        }
-
-        public RaylibMaterial Material;
-
-        public void SetFrame(Vector3 view, Colour fog, float fogStart, float fogEnd)
-        {
-            var shader = Material.Shader;
-            Raylib.SetShaderValue(shader, lightDirection, LightDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, viewPosition, view, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, fogColour, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        }
-
-        public void Prepare(Colour colour, SurfaceTexture surface)
-        {
-            Material.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
-            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture;
-            Raylib.SetShaderValue(Material.Shader, tileMetres, surface.Metres, ShaderUniformDataType.Float);
-        }
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A lit shader did not compile.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
     }
 }

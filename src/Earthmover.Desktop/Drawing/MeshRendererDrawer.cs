@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Earthmover.Desktop.Drawing;
 
 /// <summary>
-/// Draws every running <see cref="MeshRenderer"/>. Primitive shapes are gathered by shape and look and drawn as
-/// instances (one call per group: a call per object would cost more than the whole frame past a few hundred);
-/// meshes are drawn one by one. See-through looks are drawn after the solid ones, farthest group first.
+/// Draws every running <see cref="MeshRenderer"/>, where its body is drawn between physics steps. Renderers are
+/// gathered by mesh and look and each group is drawn as instances in one call (a call per object would cost more than
+/// the whole frame past a few hundred). See-through looks are drawn after the solid ones, farthest group first, and
+/// cast no shadows.
 /// </summary>
 public sealed class MeshRendererDrawer : IDisposable
 {
@@ -16,7 +17,8 @@ public sealed class MeshRendererDrawer : IDisposable
     private readonly Dictionary<GroupKey, Group> groups = [];
     private readonly List<Group> order = [];
 
-    private readonly record struct GroupKey(PrimitiveShape Shape, Colour Colour, string? Texture);
+    /// <summary>A primitive shape, or the triangles of a mesh or a stone (<see cref="Data"/>), in one look.</summary>
+    private readonly record struct GroupKey(PrimitiveShape Shape, MeshData? Data, Colour Colour, string? Texture);
 
     private sealed class Group(GroupKey key)
     {
@@ -41,7 +43,8 @@ public sealed class MeshRendererDrawer : IDisposable
         }
     }
 
-    public void Draw(WorldView view)
+    /// <summary>Collects this frame's renderers into groups; call before <see cref="DrawDepth"/> and <see cref="Draw"/>.</summary>
+    public void Gather(GameRuntime runtime)
     {
         foreach (var group in groups.Values)
         {
@@ -49,34 +52,62 @@ public sealed class MeshRendererDrawer : IDisposable
             group.Centre = Vector3.Zero;
         }
 
-        foreach (var renderer in view.Runtime.Running<MeshRenderer>())
+        var poses = runtime.DrawnPoses;
+        foreach (var renderer in runtime.Running<MeshRenderer>())
         {
             var material = renderer.Material;
             if (material.Colour.A <= 0) continue;
-            var world = Matrix4x4.CreateTranslation(renderer.Offset) * renderer.Transform.WorldMatrix;
+            var world = Matrix4x4.CreateTranslation(renderer.Offset) * poses.WorldMatrix(renderer.Transform);
             switch (renderer.Shape)
             {
                 case PrimitiveShape.Mesh:
-                    if (renderer.Mesh is { } data) view.Lit.DrawMesh(meshData.Get(data), material.Colour, material.Texture, world);
+                    if (renderer.Mesh is { } data) GroupOf(PrimitiveShape.Mesh, data, material).Add(world);
+                    break;
+                case PrimitiveShape.Rock:
+                    GroupOf(PrimitiveShape.Rock, RockShape.Mesh(renderer.Seed), material).Add(Matrix4x4.CreateScale(renderer.Size) * world);
                     break;
                 case PrimitiveShape.Capsule:
                     AddCapsule(renderer.Size, world, material);
                     break;
                 default:
-                    GroupOf(renderer.Shape, material).Add(PrimitiveMeshes.Fit(renderer.Shape, renderer.Size) * world);
+                    GroupOf(renderer.Shape, null, material).Add(PrimitiveMeshes.Fit(renderer.Shape, renderer.Size) * world);
                     break;
             }
         }
-
         order.Clear();
         order.AddRange(groups.Values.Where(g => g.Count > 0));
+    }
+
+    /// <summary>Draws the solid groups' depth into the shadow map begun last.</summary>
+    public void DrawDepth(LitShader lit)
+    {
+        foreach (var group in order)
+        {
+            if (group.IsSeeThrough) continue;
+            // A plane has no back: it casts from both sides.
+            if (group.Key.Shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            lit.DrawDepth(MeshOf(group.Key), group.Worlds, group.Count);
+        }
+    }
+
+    /// <summary>Draws the groups gathered last, lit and shadowed.</summary>
+    public void Draw(WorldView view)
+    {
         // Solid groups first; see-through ones afterwards, from far to near, without hiding what lies behind them.
         order.Sort((a, b) =>
         {
             var bySolidity = a.IsSeeThrough.CompareTo(b.IsSeeThrough);
             return bySolidity != 0 ? bySolidity : b.DistanceTo(view.CameraPosition).CompareTo(a.DistanceTo(view.CameraPosition));
         });
-        foreach (var group in order) DrawGroup(view.Lit, group);
+        foreach (var group in order)
+        {
+            if (group.IsSeeThrough) Rlgl.DisableDepthMask();
+            // A plane is seen from both sides.
+            if (group.Key.Shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            view.Lit.DrawInstanced(MeshOf(group.Key), group.Key.Colour, group.Key.Texture, group.Worlds, group.Count);
+        }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -90,32 +121,24 @@ public sealed class MeshRendererDrawer : IDisposable
         meshData.Dispose();
     }
 
-    private void DrawGroup(LitShader lit, Group group)
-    {
-        var (shape, colour, texture) = group.Key;
-        if (group.IsSeeThrough) Rlgl.DisableDepthMask();
-        // A plane is seen from both sides.
-        if (shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
-        else Rlgl.EnableBackfaceCulling();
-        lit.DrawInstanced(primitives[shape], colour, texture, group.Worlds, group.Count);
-    }
+    private Mesh MeshOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : primitives[key.Shape];
 
     /// <summary>A capsule is a cylinder with a ball on each end, so the ends stay round whatever its length.</summary>
     private void AddCapsule(Vector3 size, Matrix4x4 world, Platform.Material material)
     {
         var diameter = size.X;
         var body = MathF.Max(size.Y - diameter, 0);
-        var ball = GroupOf(PrimitiveShape.Sphere, material);
+        var ball = GroupOf(PrimitiveShape.Sphere, null, material);
         ball.Add(Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0, body / 2, 0) * world);
         ball.Add(Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * world);
         if (body > 0)
-            GroupOf(PrimitiveShape.Cylinder, material)
+            GroupOf(PrimitiveShape.Cylinder, null, material)
                 .Add(PrimitiveMeshes.Fit(PrimitiveShape.Cylinder, new Vector3(diameter, body, diameter)) * world);
     }
 
-    private Group GroupOf(PrimitiveShape shape, Platform.Material material)
+    private Group GroupOf(PrimitiveShape shape, MeshData? data, Platform.Material material)
     {
-        var key = new GroupKey(shape, material.Colour, material.Texture);
+        var key = new GroupKey(shape, data, material.Colour, material.Texture);
         if (!groups.TryGetValue(key, out var group))
         {
             group = new Group(key);

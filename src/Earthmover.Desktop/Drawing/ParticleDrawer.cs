@@ -1,9 +1,13 @@
+using System.Numerics;
 using Earthmover.Platform;
 using Raylib_cs;
 
 namespace Earthmover.Desktop.Drawing;
 
-/// <summary>Draws the live particles of every running emitter as soft round billboards.</summary>
+/// <summary>
+/// Draws the live particles of every running emitter as soft round billboards: camera-facing quads written straight
+/// into one batch (one draw call for all of them), not a billboard call per particle.
+/// </summary>
 public static class ParticleDrawer
 {
     private static Texture2D? dot;
@@ -17,11 +21,32 @@ public static class ParticleDrawer
         // flush the batch so that only they are drawn without depth writes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Cross(right, forward);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
         foreach (var emitter in runtime.Running<ParticleEmitter>())
             foreach (var p in emitter.Particles)
-                Raylib.DrawBillboard(camera, texture, p.Position, p.Size, new Color(p.Colour.R, p.Colour.G, p.Colour.B, p.Colour.A));
+            {
+                var colour = p.Colour.ToRaylib();
+                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+                var (x, y) = (right * (p.Size / 2), up * (p.Size / 2));
+                Corner(p.Position - x + y, 0, 0);
+                Corner(p.Position - x - y, 0, 1);
+                Corner(p.Position + x - y, 1, 1);
+                Corner(p.Position + x + y, 1, 0);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    private static void Corner(Vector3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     private static Texture2D SoftDot()

@@ -5,16 +5,24 @@ using Camera = Earthmover.Platform.Camera;
 
 namespace Earthmover.Desktop.Drawing;
 
-/// <summary>The sky and the 3D world as seen by the running camera with the highest depth.</summary>
+/// <summary>The sky and the 3D world as seen by the running camera with the highest depth, with the sun's shadows.</summary>
 public sealed class SceneDrawer : IDisposable
 {
     private const float FogStart = 60f;
     private const float FogEnd = 420f;
 
+    /// <summary>Texels along each side of the shadow map: about 4 cm of ground each.</summary>
+    private const int ShadowTexels = 2048;
+
     private readonly LitShader lit;
+    private readonly ShadowMap? shadows;
     private readonly MeshRendererDrawer meshes = new();
 
-    public SceneDrawer(TextureArt textures) => lit = new LitShader(textures);
+    public SceneDrawer(TextureArt textures, bool shadows)
+    {
+        lit = new LitShader(textures, shadows);
+        if (shadows) this.shadows = new ShadowMap(ShadowTexels);
+    }
 
     public void Draw(GameRuntime runtime)
     {
@@ -28,12 +36,15 @@ public sealed class SceneDrawer : IDisposable
 
         var position = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        meshes.Gather(runtime);
+        if (shadows is not null) DrawShadows(position, forward);
+
         var fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f);
         SkyDrawer.Draw(sky, MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)), fieldOfView * MathF.PI / 180f);
 
         var far = MathF.Max(camera.Far, camera.Near + 0.01f);
         var fogEnd = MathF.Min(FogEnd, far);
-        lit.BeginFrame(position, sky.Horizon, MathF.Min(FogStart, fogEnd * 0.5f), fogEnd);
+        lit.BeginFrame(position, sky.Horizon, MathF.Min(FogStart, fogEnd * 0.5f), fogEnd, shadows);
         Rlgl.SetClipPlanes(MathF.Max(camera.Near, 0.001f), far);
         var view3D = new Camera3D
         {
@@ -51,10 +62,21 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        shadows?.Dispose();
         lit.Dispose();
     }
 
-    /// <summary>The 3D pass: one line per kind of thing in the world.</summary>
+    /// <summary>The sun's view of the square in front of the camera: most of it ahead, where the player looks.</summary>
+    private void DrawShadows(Vector3 position, Vector3 forward)
+    {
+        var ahead = new Vector3(forward.X, 0, forward.Z);
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
+        shadows!.Begin(position + ahead * (ShadowMap.HalfWidth * 0.5f), LitShader.SunDirection);
+        meshes.DrawDepth(lit);
+        shadows.End();
+    }
+
+    /// <summary>The 3D pass: one line per kind of thing in the world (meshes were gathered before the shadows).</summary>
     private void DrawWorld(WorldView view)
     {
         meshes.Draw(view);

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Earthmover.Desktop.Drawing;
+
+/// <summary>
+/// The depth of the world as the sun sees it, over a square around where the camera looks: the lit shader darkens
+/// what lies behind something nearer the sun. The square moves in whole texels so shadow edges do not crawl.
+/// </summary>
+public sealed class ShadowMap : IDisposable
+{
+    /// <summary>Metres from the middle of the shadowed square to its edges.</summary>
+    public const float HalfWidth = 40f;
+
+    /// <summary>Metres of depth towards and away from the sun around the square that cast and take shadows.</summary>
+    private const float HalfDepth = 150f;
+
+    private readonly uint framebuffer;
+    private readonly RenderTexture2D target;
+
+    public ShadowMap(int size)
+    {
+        Size = size;
+        framebuffer = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
+        Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        // Raylib sets the viewport from the colour texture's size; this target has only a depth texture.
+        target = new RenderTexture2D { Id = framebuffer, Texture = Depth with { Id = 0 }, Depth = Depth };
+    }
+
+    /// <summary>Texels along each side.</summary>
+    public int Size { get; }
+
+    public Texture2D Depth { get; }
+
+    /// <summary>World to the map's clip space (System.Numerics' convention), for the frame begun last.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Metres of ground one texel covers.</summary>
+    public float TexelMetres => 2 * HalfWidth / Size;
+
+    /// <summary>Starts drawing depth from the sun over the square centred on <paramref name="focus"/>; end with <see cref="End"/>.</summary>
+    public void Begin(Vector3 focus, Vector3 towardsSun)
+    {
+        // A view turned towards the sun but not moved, so the focus's place in it can be snapped to whole texels.
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, -towardsSun, Vector3.UnitY);
+        var centre = Vector3.Transform(focus, view);
+        var texel = TexelMetres;
+        centre.X = MathF.Round(centre.X / texel) * texel;
+        centre.Y = MathF.Round(centre.Y / texel) * texel;
+        var projection = Matrix4x4.CreateOrthographicOffCenter(centre.X - HalfWidth, centre.X + HalfWidth,
+            centre.Y - HalfWidth, centre.Y + HalfWidth, -centre.Z - HalfDepth, -centre.Z + HalfDepth);
+        LightViewProjection = view * projection;
+
+        Raylib.BeginTextureMode(target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Only the faces turned away from the sun are kept: lit faces never shadow themselves (no acne).
+        Rlgl.SetCullFace(0);
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(Depth.Id);
+    }
+}
