@@ -37,10 +37,11 @@ public static class BenchScenes
     };
 
     /// <summary>
-    /// A yard like the game's: a rolling terrain, six machines of parts raising dust and <paramref name="stones"/> loose stones
-    /// whose shapes cycle through <paramref name="shapes"/>, seen by a camera circling a machine at chase distance.
+    /// A yard like the game's: a rolling terrain, six machines of parts (raising <paramref name="dust"/>) and
+    /// <paramref name="stones"/> loose stones whose shapes cycle through <paramref name="shapes"/>, seen by a camera
+    /// circling the middle at chase distance.
     /// </summary>
-    public static Action<Scene> Yard(int stones, PrimitiveShape[] shapes) => scene =>
+    public static Action<Scene> Yard(int stones, PrimitiveShape[] shapes, bool dust) => scene =>
     {
         var terrain = scene.CreateObject("Terrain").AddBehaviour<MeshRenderer>();
         terrain.Shape = PrimitiveShape.Mesh;
@@ -63,17 +64,18 @@ public static class BenchScenes
             foreach (var (x, z) in new[] { (-1.2f, -1.5f), (1.2f, -1.5f), (-1.2f, 1.5f), (1.2f, 1.5f) })
                 Part(machine, PrimitiveShape.Cylinder, new Vector3(x, 0, z), new Vector3(0.9f, 0.4f, 0.9f), rubber)
                     .LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            if (!dust) continue;
             // Dust behind each machine, about sixty particles alive.
-            var dust = machine.CreateChild("Dust").AddBehaviour<ParticleEmitter>();
-            dust.Transform.LocalPosition = new Vector3(0, 0.3f, 2.6f);
-            dust.Rate = 40;
-            dust.Lifetime = 1.5f;
-            dust.Spread = 40;
-            dust.StartSize = 0.4f;
-            dust.EndSize = 1.2f;
-            dust.StartColour = new Colour(0.7f, 0.6f, 0.45f, 0.6f);
-            dust.EndColour = new Colour(0.7f, 0.6f, 0.45f, 0);
-            dust.Seed = m;
+            var cloud = machine.CreateChild("Dust").AddBehaviour<ParticleEmitter>();
+            cloud.Transform.LocalPosition = new Vector3(0, 0.3f, 2.6f);
+            cloud.Rate = 40;
+            cloud.Lifetime = 1.5f;
+            cloud.Spread = 40;
+            cloud.StartSize = 0.4f;
+            cloud.EndSize = 1.2f;
+            cloud.StartColour = new Colour(0.7f, 0.6f, 0.45f, 0.6f);
+            cloud.EndColour = new Colour(0.7f, 0.6f, 0.45f, 0);
+            cloud.Seed = m;
         }
         var rock = new Material("Rock", new Colour(0.5f, 0.48f, 0.45f));
         var random = new Random(7);

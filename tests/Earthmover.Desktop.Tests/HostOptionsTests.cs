@@ -70,7 +70,7 @@ public class HostOptionsTests
             .Select(l => l.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .ToList();
 
-        Assert.Equal(["--width", "--height", "--fullscreen", "--data-dir", "--sandbox", "--ad-test", "--help"], listed.Select(w => w[0]));
+        Assert.Equal(["--width", "--height", "--fullscreen", "--no-shadows", "--data-dir", "--sandbox", "--ad-test", "--help"], listed.Select(w => w[0]));
         foreach (var words in listed)
         {
             // The word after the name is a placeholder only for options that take a value.
@@ -87,7 +87,7 @@ public class HostOptionsTests
     [Fact]
     public void Defaults_are_a_1280_by_720_window_keeping_preferences_in_the_user_data_folder()
     {
-        Assert.Equal((1280, 720, false), (Defaults.Width, Defaults.Height, Defaults.Fullscreen));
+        Assert.Equal((1280, 720, false, true), (Defaults.Width, Defaults.Height, Defaults.Fullscreen, Defaults.Shadows));
         Assert.Equal(FilePreferenceStore.DefaultFolder(), Defaults.DataFolder);
         Assert.Null(Defaults.StartScene);
         Assert.False(Defaults.ShowHelp);

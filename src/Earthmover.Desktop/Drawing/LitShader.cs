@@ -53,28 +53,22 @@ public sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragLight;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        #ifdef SHADOWS
+        uniform sampler2DShadow shadowMap;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
-        uniform float shadowTexels;
         out vec4 finalColor;
 
-        // Share of sunlight reaching this point: the four texels of the sun's depth around it compared and blended by
-        // where the point falls between them, so shadow edges are smooth rather than stepped.
+        // Share of sunlight reaching this point. The map compares the four texels around the point with its depth
+        // and blends the answers by where it falls between them, so shadow edges are smooth rather than stepped.
         float sunlight()
         {
         #ifdef SHADOWS
-            vec2 texel = fragLight.xy * shadowTexels - 0.5;
-            vec2 blend = fract(texel);
-            vec2 low = (floor(texel) + 0.5) / shadowTexels;
-            float pitch = 1.0 / shadowTexels;
-            vec4 depths = vec4(texture(shadowMap, low).r, texture(shadowMap, low + vec2(pitch, 0.0)).r,
-                texture(shadowMap, low + vec2(0.0, pitch)).r, texture(shadowMap, low + vec2(pitch)).r);
-            vec4 lit = step(vec4(fragLight.z - 0.0002), depths);
-            float shade = mix(mix(lit.x, lit.y, blend.x), mix(lit.z, lit.w, blend.x), blend.y);
+            float shade = texture(shadowMap, vec3(fragLight.xy, fragLight.z - 0.0002));
             // Past the edges of the map nothing is known: no shadow, faded in over the outer tenth.
             vec2 edge = abs(fragLight.xy - 0.5) * 2.0;
             return mix(1.0, shade, clamp((1.0 - max(edge.x, edge.y)) * 10.0, 0.0, 1.0));
@@ -116,7 +110,7 @@ public sealed unsafe class LitShader : IDisposable
     private readonly RaylibMaterial lit;
     private readonly RaylibMaterial depth;
     private readonly int tileMetres, lightDirection, viewPosition, fogColour, fogRange;
-    private readonly int lightViewProjection, shadowNormalOffset, shadowTexels;
+    private readonly int lightViewProjection, shadowNormalOffset;
 
     /// <param name="shadows">Whether to build the shadowed variant (the plain one skips the shadow map's cost).</param>
     public LitShader(TextureArt textures, bool shadows)
@@ -133,7 +127,6 @@ public sealed unsafe class LitShader : IDisposable
         fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
         shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
-        shadowTexels = Raylib.GetShaderLocation(shader, "shadowTexels");
         // Raylib binds each material map to its own texture unit; the shadow map rides in the normal map's.
         shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(shader, "shadowMap");
     }
@@ -146,7 +139,6 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, viewPosition, view, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogColour, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, shadowTexels, shadows?.Size ?? 0f, ShaderUniformDataType.Float);
         lit.Maps[(int)MaterialMapIndex.Normal].Texture = shadows?.Depth ?? default;
         if (shadows is null) return;
         Raylib.SetShaderValueMatrix(shader, lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));

@@ -11,17 +11,18 @@ public sealed class SceneDrawer : IDisposable
     private const float FogStart = 60f;
     private const float FogEnd = 420f;
 
-    /// <summary>Texels along each side of the shadow map: about 4 cm of ground each.</summary>
-    private const int ShadowTexels = 2048;
+    /// <summary>Texels along each side of the shadow map: about 4 cm of ground each (a bigger map costs software GL dearly).</summary>
+    private const int ShadowTexels = 1536;
 
     private readonly LitShader lit;
     private readonly ShadowMap? shadows;
     private readonly MeshRendererDrawer meshes = new();
 
+    /// <param name="shadows">Whether the sun casts shadows; without a way to set up the shadow map it does not.</param>
     public SceneDrawer(TextureArt textures, bool shadows)
     {
-        lit = new LitShader(textures, shadows);
-        if (shadows) this.shadows = new ShadowMap(ShadowTexels);
+        if (shadows) this.shadows = ShadowMap.TryCreate(ShadowTexels);
+        lit = new LitShader(textures, this.shadows is not null);
     }
 
     public void Draw(GameRuntime runtime)

@@ -1,16 +1,21 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Earthmover.Desktop.Drawing;
 
 /// <summary>
 /// The depth of the world as the sun sees it, over a square around where the camera looks: the lit shader darkens
-/// what lies behind something nearer the sun. The square moves in whole texels so shadow edges do not crawl.
+/// what lies behind something nearer the sun. The square moves in whole texels so shadow edges do not crawl. The map
+/// compares depths itself when sampled (four texels, blended), which is far cheaper than four lookups in the shader.
 /// </summary>
-public sealed class ShadowMap : IDisposable
+public sealed unsafe class ShadowMap : IDisposable
 {
+    private const int Texture2DTarget = 0x0DE1, CompareMode = 0x884C, CompareRefToTexture = 0x884E;
+    private const int CompareFunc = 0x884D, LessOrEqual = 0x0203, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
+
     /// <summary>Metres from the middle of the shadowed square to its edges.</summary>
-    public const float HalfWidth = 40f;
+    public const float HalfWidth = 32f;
 
     /// <summary>Metres of depth towards and away from the sun around the square that cast and take shadows.</summary>
     private const float HalfDepth = 150f;
@@ -18,16 +23,35 @@ public sealed class ShadowMap : IDisposable
     private readonly uint framebuffer;
     private readonly RenderTexture2D target;
 
-    public ShadowMap(int size)
+    private ShadowMap(int size, delegate* unmanaged<int, int, int, void> texParameter)
     {
         Size = size;
         framebuffer = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(size, size, false);
+        // Raylib does not set a texture's comparison; the GL library does, through the texture bound here.
+        Rlgl.EnableTexture(depth);
+        texParameter(Texture2DTarget, CompareMode, CompareRefToTexture);
+        texParameter(Texture2DTarget, CompareFunc, LessOrEqual);
+        texParameter(Texture2DTarget, MinFilter, Linear);
+        texParameter(Texture2DTarget, MagFilter, Linear);
+        Rlgl.DisableTexture();
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
         Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
         // Raylib sets the viewport from the colour texture's size; this target has only a depth texture.
         target = new RenderTexture2D { Id = framebuffer, Texture = Depth with { Id = 0 }, Depth = Depth };
+    }
+
+    /// <summary>A shadow map of <paramref name="size"/> texels a side, or null where the GL library cannot be reached.</summary>
+    public static ShadowMap? TryCreate(int size)
+    {
+        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var name in libraries)
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var function))
+                return new ShadowMap(size, (delegate* unmanaged<int, int, int, void>)function);
+        return null;
     }
 
     /// <summary>Texels along each side.</summary>
@@ -74,7 +98,7 @@ public sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
+        // Unloading the framebuffer unloads its depth texture too.
         Rlgl.UnloadFramebuffer(framebuffer);
-        Rlgl.UnloadTexture(Depth.Id);
     }
 }
