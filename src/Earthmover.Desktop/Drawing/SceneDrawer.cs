@@ -11,7 +11,7 @@ public sealed class SceneDrawer : IDisposable
     private const float FogStart = 60f;
     private const float FogEnd = 420f;
 
-    /// <summary>Texels along each side of the shadow map: about 4 cm of ground each (a bigger map costs software GL dearly).</summary>
+    /// <summary>Texels along each side of the shadow map: about 4 cm of ground each (software GL pays for every texel).</summary>
     private const int ShadowTexels = 1536;
 
     private readonly LitShader lit;

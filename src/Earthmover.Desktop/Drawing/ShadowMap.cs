@@ -7,7 +7,7 @@ namespace Earthmover.Desktop.Drawing;
 /// <summary>
 /// The depth of the world as the sun sees it, over a square around where the camera looks: the lit shader darkens
 /// what lies behind something nearer the sun. The square moves in whole texels so shadow edges do not crawl. The map
-/// compares depths itself when sampled (four texels, blended), which is far cheaper than four lookups in the shader.
+/// compares depths itself when sampled: four texels compared and blended in one lookup.
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
