@@ -74,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         sounds.Update(runtime.Audio.ActiveSources());
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // The scene clears the screen to its sky itself; a clear before it would only be paid twice.
         scene.Draw(runtime);
         ui.Draw(runtime.Ui.DrawList(), view, runtime.Input);
         DrawSavingNotice(view);
