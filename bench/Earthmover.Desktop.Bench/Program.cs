@@ -42,8 +42,8 @@ if (DisplayCheck.Check().Problem is { } noDisplay)
 var catalogue = showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
     : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes, dust))
     : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
-var load = (yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()}){(dust ? " and dust" : "")}" : $"{boxes} boxes")
-    + (shadows ? ", shadows" : ", no shadows");
+var load = (yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes")
+    + (yard && dust ? " and dust" : "") + (shadows ? ", shadows" : ", no shadows");
 var log = new DebugLog { Sink = Console.WriteLine };
 using var preferences = new FilePreferenceStore(Path.Combine(Path.GetTempPath(), "earthmover-bench"), log);
 using var host = new DesktopHost(catalogue, new HostOptions { Shadows = shadows }, preferences, log);

@@ -129,7 +129,7 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Metres along the ray to the first collider that blocks the view, or <paramref name="range"/> if none.</summary>
     private float ClearDistance(Vector3 origin, Vector3 direction, float range)
     {
-        var world = PhysicsWorld.Of(Object.Scene);
+        var world = Object.Scene.Physics;
         var own = OwnBody();
         var travelled = 0f;
         // Hits that do not count are stepped over; a handful covers a heap of stones.
