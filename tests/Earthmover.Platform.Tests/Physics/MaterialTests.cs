@@ -128,7 +128,7 @@ public class MaterialTests
                 obj.Transform.Position = new Vector3(i % 4 * 2f - 3, 1.5f, i / 4 * 2f - 2);
                 obj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.7f, i * 0.3f);
                 var size = 0.4f + i % 5 * 0.06f;
-                if (rock) obj.AddBehaviour<ConvexHullCollider>().Points = ConvexHullCollider.Rock(new Vector3(size, size * 0.8f, size * 1.2f), i);
+                if (rock) obj.AddBehaviour<ConvexHullCollider>().Points = RockShape.Points(i, new Vector3(size, size * 0.8f, size * 1.2f));
                 else obj.AddBehaviour<SphereCollider>().Radius = size / 2;
                 var body = obj.AddBehaviour<RigidBody>();
                 body.Density = 2600f;

@@ -52,7 +52,7 @@ public class TerrainColliderTests
             crateJournal = crate.Object.AddBehaviour<ContactJournal>();
             rock = PhysicsFixture.Box(scene, "Rock", new Vector3(3.2f, 4, -2), new Vector3(0.5f), mass: 30f);
             rock.Object.GetBehaviour<BoxCollider>()!.Enabled = false;
-            rock.Object.AddBehaviour<ConvexHullCollider>().Points = ConvexHullCollider.Rock(new Vector3(0.6f), 3);
+            rock.Object.AddBehaviour<ConvexHullCollider>().Points = RockShape.Points(3, new Vector3(0.6f));
         });
 
         // Rolling down the slope, on its surface (the ground is at (x + 4) / 2 there).
