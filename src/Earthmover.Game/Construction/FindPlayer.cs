@@ -8,6 +8,8 @@ public sealed class FindPlayer : Behaviour
 {
     protected override void TriggerStayed(Collider other)
     {
-        if (Shown.IsTagged(other, Tags.Player)) GameMangerExtra.instance?.Respawn();
+        // A machine's colliders may sit on its parts; the machine is the body they belong to.
+        if (other.Object.Tag == Tags.Player || other.AttachedRigidBody?.Object.Tag == Tags.Player)
+            GameMangerExtra.instance?.Respawn();
     }
 }

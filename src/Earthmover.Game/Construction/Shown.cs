@@ -24,8 +24,4 @@ internal static class Shown
             : null;
 
     public static bool IsShown(SceneObject? obj) => obj is { ActiveSelf: true };
-
-    /// <summary>The tag of what entered a volume: its own, or that of the body it belongs to.</summary>
-    public static bool IsTagged(Collider other, string tag) =>
-        other.Object.Tag == tag || other.AttachedRigidBody?.Object.Tag == tag;
 }

@@ -129,6 +129,7 @@ public sealed class wk_LevelManager : Behaviour
         }
         if (MissionLevels.Of(levelNo) is not { } setup) return;
 
+        // Level 9's hurdle goes up before anything else of its set-up.
         if (levelNo == 9) Shown.Set(levelfourhurdle, true);
         if (setup.Route is { } route) Path(route);
         if (setup.Machine is { } machine)
