@@ -52,13 +52,13 @@ public class CountdownTests : SiteTest
     }
 
     [Fact]
-    public void Frozen_time_does_not_count_against_the_limit()
+    public void A_pause_does_not_count_against_the_limit()
     {
         StartSite(5);
         Frames(60);
-        Runtime.Clock.TimeScale = 0;
+        Site.Results.OnClickPause();
         Frames(600, 0.25f);
-        Runtime.Clock.TimeScale = 1;
+        Site.Results.OnClickResume();
         Frames(1);
 
         Assert.Equal(1f + Frame, Site.Table.RemainingTime, 3);
