@@ -1,13 +1,339 @@
+using System.Globalization;
+using System.Numerics;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Construction;
 
-/// <summary>The construction campaign's mission table, on the object tagged "GameController".</summary>
+/// <summary>
+/// The construction campaign's mission table: sets up the level named by "CurrentLevel" (machine, time limit,
+/// objective, obstacles, stones, route, destination), counts the time down every frame and reports a time-out or a
+/// lost stone load. Holds the mission state the objective behaviours read and write.
+/// </summary>
 public sealed class wk_LevelManager : Behaviour
 {
-    /// <summary>
-    /// Raised after a time-out or a short stone load has been reported; the next failure report shows the first
-    /// reason label and clears it. Kept across scene loads.
-    /// </summary>
+    /// <summary>The mission table of the loaded "GamePlay" scene, set when it is created.</summary>
+    public static wk_LevelManager? instance;
+
+    /// <summary>Raised after this table reported a failure; the result panel reads and clears it. Kept across loads.</summary>
     public static bool checkk;
+
+    /// <summary>Fewer stones than this left in the load fail a dumping level.</summary>
+    private const int FullLoad = 5;
+
+    public TextLabel? timer;
+    public TextLabel? LevelText;
+
+    /// <summary>Start spots; entries 0, 4 and 5 are used.</summary>
+    public Transform?[] Positions = [];
+
+    /// <summary>Obstacles: entries 0 to 8 switched by the routes, 9 to 12 by single levels.</summary>
+    public SceneObject?[] Hurdles = [];
+
+    /// <summary>Replaced at start by the respawn checkpoints, which the routes number from 1.</summary>
+    public Transform?[] CheckPoints = [];
+
+    public Transform?[] DestinationPoints = [];
+    public SceneObject? Holes;
+    public SceneObject? DrillStones;
+    public SceneObject? ScatteredStones;
+    public SceneObject? DumpChecpoints;
+    public SceneObject? CleanTester;
+    public SceneObject?[] chdisable = [];
+    public SceneObject? levelonewin;
+    public SceneObject? levelthreewin;
+    public SceneObject? levelfourhurdle;
+    public SceneObject?[] arrowdisable = [];
+    public SceneObject?[] levelfivtharrow = [];
+    public SceneObject? finishfive;
+    public SceneObject?[] fivehurdle = [];
+
+    /// <summary>The machine made for this level (or stage of level 14).</summary>
+    public SceneObject? Player;
+
+    /// <summary>Where the guidance arrow points once the route is done.</summary>
+    public Transform? LevelDestination;
+
+    /// <summary>The route: checkpoint numbers from 1.</summary>
+    public int[] LevelCheckPoints = [];
+
+    /// <summary>The route's checkpoint objects in route order; empty for levels without a route.</summary>
+    public SceneObject?[] gm = [];
+
+    public SceneObject? ActiveCleanChecker;
+
+    /// <summary>The stones of the load, one flag each in <see cref="isDumpObject"/> (true while still carried).</summary>
+    public SceneObject?[] DumpsObjects = [];
+    public bool[] isDumpObject = [];
+    public bool isDumpingStoneExsit;
+    public bool isClean;
+
+    /// <summary>This table has reported a failure in this attempt; it reports at most one.</summary>
+    public bool isFailed;
+
+    /// <summary>Game time at level start, seconds.</summary>
+    public float time;
+
+    /// <summary>Seconds of game time since level start (not what is left, despite the name).</summary>
+    public float RemainingTime;
+
+    /// <summary>Time limit, seconds from level start.</summary>
+    public float GameTime;
+
+    protected override void WhenCreated() => instance = this;
+
+    protected override void WhenDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        var level = Prefs.GetInt(SavedKeys.CurrentLevel);
+        switch (level)
+        {
+            case 1: Shown.Set(Hurdles, 9, true); break;
+            case 2: Shown.Set(Hurdles, 10, true); break;
+            case 14: Shown.Set(Hurdles, 11, true); break;
+            case 13: Shown.Set(Hurdles, 12, true); break;
+        }
+
+        time = (float)Clock.Time;
+        if (GameMangerExtra.instance is { } extra) CheckPoints = [.. extra.checks];
+        Prefs.SetInt(SavedKeys.Level10, 1);
+        SwitchLevel(level);
+        isFailed = false;
+    }
+
+    protected override void EveryFrame()
+    {
+        RemainingTime = (float)Clock.Time - time;
+        var left = GameTime - RemainingTime;
+        if (timer is not null) timer.Text = GameTimerCalulater(left);
+
+        if (MathF.Round(left, MidpointRounding.ToEven) <= 0 && !isFailed) ReportFailure();
+
+        if (IsDumpingLevel() && isDumpingStoneExsit && DumpTruckStoneCount() < FullLoad && !isFailed)
+        {
+            Log.Write("Ontime");
+            ReportFailure();
+        }
+    }
+
+    public void SwitchLevel(int levelNo)
+    {
+        if (levelNo == 14)
+        {
+            Level10Extras();
+            return;
+        }
+        if (MissionLevels.Of(levelNo) is not { } setup) return;
+
+        // Level 9's hurdle goes up before anything else of its set-up.
+        if (levelNo == 9) Shown.Set(levelfourhurdle, true);
+        if (setup.Route is { } route) Path(route);
+        if (setup.Machine is { } machine)
+        {
+            var start = setup.StartEntry is { } entry ? At(Positions, entry)?.Position : setup.StartPosition;
+            var rotation = setup.StartRotation is { } angles ? Transform.FromEuler(angles) : (Quaternion?)null;
+            PlaceMachine(machine, start, rotation);
+        }
+        if (setup.Destination is { } destination) Shown.Set(At(DestinationPoints, destination)?.Object, true);
+        GameTime = setup.TimeLimit;
+        if (setup.Stones is { } stones)
+        {
+            StonesSwitch(stones.Holes, stones.Drill, stones.Scattered, stones.DumpChecks, stones.CleanTest);
+            if (stones.TesterChild is { } child) ActiveCleanChecker = Shown.Child(CleanTester, child);
+        }
+        if (setup.Buttons is { } buttons) ActionControllerButtons(buttons.Drill, buttons.Dump);
+        if (setup.HealthBar is { } healthBar) Shown.Set(GameMangerExtra.instance?.PlayerHeath, healthBar);
+        if (setup.Destination is { } reached) LevelDestination = At(DestinationPoints, reached);
+        OtherObjects(levelNo);
+        ShowObjective(setup.Objective, GameTime);
+        AfterObjective(levelNo);
+    }
+
+    /// <summary>Sets up the stage of level 14 that "Level10" names (1 at start; 2 and 3 once the destination advances it).</summary>
+    public void Level10Extras()
+    {
+        GameTime = MissionLevels.StagedLimit;
+        ShowObjective(MissionLevels.StagedObjective, GameTime);
+
+        switch (Prefs.GetInt(SavedKeys.Level10))
+        {
+            case 1:
+                GameTime = MissionLevels.StagedFirstLimit;
+                PlaceMachine(3, At(Positions, 5)?.Position, null);
+                ShowObjective(MissionLevels.DumperObjective, GameTime);
+                break;
+            case 2:
+                NextStageMachine(2);
+                StonesSwitch(false, false, true, false, true);
+                ActiveCleanChecker = Shown.Child(CleanTester, 2);
+                ActionControllerButtons(false, false);
+                LevelDestination = At(DestinationPoints, 3);
+                Shown.Set(Shown.Child(ScatteredStones, 0), false);
+                Shown.Set(Shown.Child(CleanTester, 0), false);
+                Shown.Set(Shown.Child(ScatteredStones, 1), false);
+                Shown.Set(Shown.Child(CleanTester, 1), false);
+                break;
+            case 3:
+                NextStageMachine(3);
+                StonesSwitch(false, false, false, true, false);
+                ActionControllerButtons(false, false);
+                LevelDestination = At(DestinationPoints, 3);
+                Shown.Set(Shown.Child(DumpChecpoints, 0), false);
+                Shown.Set(Shown.Child(DumpChecpoints, 1), false);
+                break;
+        }
+    }
+
+    /// <summary>Shows the route's hurdles and activates its checkpoints; other route numbers do nothing.</summary>
+    public void Path(int PathNo)
+    {
+        if (MissionLevels.Route(PathNo) is not { } route) return;
+        var (hurdles, checkPoints) = route;
+        HurdlesActivity(hurdles[0], hurdles[1], hurdles[2], hurdles[3], hurdles[4], hurdles[5], hurdles[6], hurdles[7], hurdles[8]);
+        LevelCheckPoints = checkPoints;
+        FindCheckPoints();
+    }
+
+    public void HurdlesActivity(bool H1, bool H2, bool H3, bool H4, bool H5, bool H6, bool H7, bool H8, bool H9)
+    {
+        bool[] shown = [H1, H2, H3, H4, H5, H6, H7, H8, H9];
+        for (var i = 0; i < shown.Length; i++) Shown.Set(Hurdles, i, shown[i]);
+    }
+
+    /// <summary>Activates the route's checkpoints and lists them in <see cref="gm"/>; a number outside the list leaves its entry empty.</summary>
+    public void FindCheckPoints()
+    {
+        gm = new SceneObject?[LevelCheckPoints.Length];
+        for (var i = 0; i < LevelCheckPoints.Length; i++)
+        {
+            if (At(CheckPoints, LevelCheckPoints[i] - 1) is not { } checkPoint) continue;
+            checkPoint.Object.SetActive(true);
+            gm[i] = checkPoint.Object;
+        }
+    }
+
+    public void StonesSwitch(bool isHolls, bool isDrill, bool isLittleStones, bool isDumpChecks, bool isCleanTest)
+    {
+        Shown.Set(Holes, isHolls);
+        Shown.Set(DrillStones, isDrill);
+        Shown.Set(ScatteredStones, isLittleStones);
+        Shown.Set(DumpChecpoints, isDumpChecks);
+        Shown.Set(CleanTester, isCleanTest);
+    }
+
+    public void ActionControllerButtons(bool isDrill, bool isDump)
+    {
+        Shown.Set(GameMangerExtra.instance?.DrillButton, isDrill);
+        Shown.Set(GameMangerExtra.instance?.DumperButton, isDump);
+    }
+
+    /// <summary>Stones of the load still carried.</summary>
+    public int DumpTruckStoneCount() => isDumpObject.Count(carried => carried);
+
+    /// <summary>Seconds as "mm : ss", each at least two digits; below zero the minutes carry the sign (-0.5 s is "-01 : 59").</summary>
+    public string GameTimerCalulater(float ReminingTime)
+    {
+        var minutes = (int)MathF.Floor(ReminingTime / 60);
+        var seconds = (int)MathF.Floor(ReminingTime - 60 * minutes);
+        return minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + seconds.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private void OtherObjects(int level)
+    {
+        switch (level)
+        {
+            case 5 or 6:
+                Shown.Set(chdisable, 0, false);
+                Shown.Set(chdisable, 1, false);
+                Shown.Set(chdisable, 2, false);
+                Shown.Set(levelonewin, true);
+                break;
+            case 7:
+                Shown.Set(Hurdles, 2, false);
+                Shown.Set(levelthreewin, true);
+                Shown.Set(chdisable, 1, false);
+                Shown.Set(arrowdisable, 0, false);
+                Shown.Set(arrowdisable, 1, false);
+                break;
+            case 8:
+                Shown.Set(levelfourhurdle, true);
+                break;
+            case 9:
+                Shown.Set(levelfivtharrow, 0, true);
+                Shown.Set(levelfivtharrow, 1, true);
+                Shown.Set(finishfive, true);
+                break;
+            case 10:
+                Shown.Set(fivehurdle, 0, true);
+                break;
+            case 11:
+                Shown.Set(fivehurdle, 3, true);
+                break;
+            case 12:
+                Shown.Set(fivehurdle, 1, true);
+                break;
+        }
+    }
+
+    private void AfterObjective(int level)
+    {
+        switch (level)
+        {
+            case 9:
+                Shown.Set(Shown.Child(ScatteredStones, 0), false);
+                Shown.Set(Shown.Child(CleanTester, 0), false);
+                break;
+            case 10:
+                Shown.Set(Shown.Child(DumpChecpoints, 0), false);
+                break;
+        }
+    }
+
+    /// <summary>Makes machine <paramref name="number"/> the level's and the player's; without a spot or angles it keeps the template's.</summary>
+    private void PlaceMachine(int number, Vector3? position, Quaternion? rotation)
+    {
+        if (GameMangerExtra.instance is not { } extra) return;
+        Player = extra.PlayerSelector(number);
+        if (Player is not null)
+        {
+            if (position is { } p) Player.Transform.Position = p;
+            if (rotation is { } r) Player.Transform.Rotation = r;
+        }
+        extra.PlayerMain = Player;
+    }
+
+    /// <summary>Level 14's later stages: the stage's machine replaces the last one at the stage's spot, heading for destination 3.</summary>
+    private void NextStageMachine(int number)
+    {
+        if (Player is not null) Destroy(Player);
+        var spot = At(Positions, 0);
+        PlaceMachine(number, spot?.Position, spot?.Rotation);
+        Shown.Set(At(DestinationPoints, 3)?.Object, true);
+    }
+
+    private void ShowObjective(string text, float limit)
+    {
+        if (LevelText is not null) LevelText.Text = text + limit.ToString("0", CultureInfo.InvariantCulture) + " sec";
+    }
+
+    private bool IsDumpingLevel() => Prefs.GetInt(SavedKeys.CurrentLevel) switch
+    {
+        7 or 10 or 13 => true,
+        14 => Prefs.GetInt(SavedKeys.Level10) == 3,
+        _ => false,
+    };
+
+    private void ReportFailure()
+    {
+        GameManager.instance?.showLevelFailed();
+        checkk = true;
+        isFailed = true;
+    }
+
+    private static Transform? At(Transform?[] transforms, int index) =>
+        index >= 0 && index < transforms.Length ? transforms[index] : null;
 }

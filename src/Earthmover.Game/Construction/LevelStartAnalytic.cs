@@ -1,0 +1,19 @@
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Construction;
+
+/// <summary>Shows the current level's description content when its object is shown, and pauses the audio meanwhile.</summary>
+public sealed class LevelStartAnalytic : Behaviour
+{
+    /// <summary>One description object per level, level 1 first.</summary>
+    public SceneObject?[] Levels = [];
+
+    protected override void WhenEnabled()
+    {
+        var level = Prefs.GetInt(SavedKeys.CurrentLevel);
+        if (level is >= 1 and <= 14) Shown.Set(Levels, level - 1, true);
+        // Released by the mission's result controller when play starts.
+        Audio.Paused = true;
+    }
+}
