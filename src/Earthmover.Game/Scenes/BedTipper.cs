@@ -31,7 +31,7 @@ public sealed class BedTipper : Behaviour
     protected override void EveryFrame()
     {
         if (animator is null) return;
-        if ((truck is null || truck.IsPlayerControlled) && TouchInput.Of(Runtime).WentDown(Key.R))
+        if ((truck is null || truck.IsPlayerControlled) && Runtime.Touch.WentDown(Key.R))
             animator.SetFloat(Direction, animator.GetFloat(Direction) > 0 ? -1f : 1f);
         IsMoving = animator.StateTime != lastTime;
         lastTime = animator.StateTime;

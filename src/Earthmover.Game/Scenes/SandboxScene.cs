@@ -1,5 +1,6 @@
 using System.Numerics;
 using Earthmover.Game.Scenes.Machines;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -35,7 +36,7 @@ public static class SandboxScene
             "Bulldozer: I/K raise and lower the blade, arrows drive"),
         (p => DrillingMachine.Create(p), new(-14, DrillingMachine.RollerRadius, 4), 0,
             "Drilling machine: F switches the drill on and off, I/K raise and lower the boom, arrows drive"),
-        (p => DetectorVehicle.Create(p), new(16, DetectorVehicle.WheelRadius, 8), 0,
+        (p => DetectorVehicle.Create(p), new(-22, DetectorVehicle.WheelRadius, 14), 0,
             "Detector vehicle: I lowers the capture arm, K folds it, arrows drive"),
     ];
 
@@ -66,10 +67,7 @@ public static class SandboxScene
 
         Stones(scene, palette, machines[0].Machine.Transform);
 
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddBehaviour<Camera>();
-        var follow = camera.AddBehaviour<FollowCamera>();
+        var follow = UiKit.MainCamera(scene, follow: true).GetBehaviour<FollowCamera>()!;
         follow.Distance = 12f;
         follow.Height = 6f;
 
@@ -84,6 +82,7 @@ public static class SandboxScene
         keys.FontSize = 20;
         keys.Text = "Tab next machine, right-drag look around, Escape menu";
 
+        canvas.AddBehaviour<BackToMenu>();
         var switcher = canvas.AddBehaviour<MachineSwitcher>();
         switcher.Machines = [.. machines.Select(m => m.Machine)];
         switcher.Help = [.. machines.Select(m => m.Help)];
@@ -107,11 +106,11 @@ public static class SandboxScene
         var tilt = Transform.Radians(SlopeDegrees);
         slope.Transform.Position = new Vector3(-32, 17f * MathF.Sin(tilt) - 0.5f * MathF.Cos(tilt), -10);
         slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
-        var kerb = Block(scene.CreateObject("Kerb"), new Vector3(22, 0.1f, -4), new Vector3(0.3f, 0.2f, 30), concrete);
+        var kerb = Block(scene.CreateObject("Kerb"), new Vector3(32, 0.1f, -4), new Vector3(0.3f, 0.2f, 30), concrete);
         var pad = Block(scene.CreateObject("LoadingPad"), new Vector3(-10.45f, 0.01f, -15.5f), new Vector3(10, 0.02f, 4.5f), concrete);
         var boulder = Block(scene.CreateObject("Boulder"), new Vector3(-14, 1f, -5), new Vector3(3, 2, 2.5f), rock);
-        boulder.Tag = "Stone";
-        foreach (var obj in new[] { ground, slope, kerb, pad }) obj.Tag = "Envirement";
+        boulder.Tag = Tags.Stone;
+        foreach (var obj in new[] { ground, slope, kerb, pad }) obj.Tag = Tags.Envirement;
     }
 
     /// <summary>
@@ -121,7 +120,7 @@ public static class SandboxScene
     private static void Stones(Scene scene, Palette palette, Transform truck)
     {
         var random = new Random(7);
-        var stones = new LooseStones(palette, random);
+        var stones = new LooseStones(palette);
         var placed = 0;
         foreach (var at in DumpTruck.LoadPoints(BedLoad))
         {
@@ -177,7 +176,7 @@ public static class SandboxScene
         return obj;
     }
 
-    /// <summary>Tab hands the controls, the follow camera and the help line to the next machine; Escape goes back to the menu.</summary>
+    /// <summary>Tab hands the controls, the follow camera and the help line to the next machine.</summary>
     private sealed class MachineSwitcher : Behaviour
     {
         private int current;
@@ -194,8 +193,7 @@ public static class SandboxScene
 
         protected override void EveryFrame()
         {
-            if (TouchInput.Of(Runtime).WentDown(Key.Tab) && Machines.Length > 0) Select((current + 1) % Machines.Length);
-            if (Input.WentDown(Key.Escape)) Scenes.Load(GameScenes.MainMenu);
+            if (Runtime.Touch.WentDown(Key.Tab) && Machines.Length > 0) Select((current + 1) % Machines.Length);
         }
 
         private void Select(int index)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.Machines;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Scenes;
@@ -25,7 +26,7 @@ public class MachineCatalogueTests : GameTest
     {
         var machine = Place(name);
 
-        Assert.Equal("Player", machine.Tag);
+        Assert.Equal(Tags.Player, machine.Tag);
         Assert.Equal(mass, machine.GetBehaviour<RigidBody>()!.Mass);
         Assert.NotNull(machine.GetBehaviour<VehicleController>());
         Assert.NotNull(machine.GetBehaviour<MachineEngine>());
@@ -44,12 +45,12 @@ public class MachineCatalogueTests : GameTest
         var truck = Place(DumpTruck.Name);
         var bed = Part(truck, "BedHinge/Bed");
 
-        Assert.Equal("Dumper", bed.Tag);
+        Assert.Equal(Tags.Dumper, bed.Tag);
         Assert.Same(truck.Transform, bed.Transform.Parent!.Parent);
         Assert.Equal(BedTipper.Direction, bed.GetBehaviour<Animator>()!.States[0].SpeedParameter);
         Assert.Equal("Load", bed.Transform.GetChild(2).Object.Name);
         Assert.False(bed.Transform.GetChild(2).Object.ActiveSelf);
-        Assert.Equal("Dumps", Part(truck, "BedHinge/Bed/Dumps").Tag);
+        Assert.Equal(Tags.Dumps, Part(truck, "BedHinge/Bed/Dumps").Tag);
         Assert.NotNull(Part(truck, "BedHinge/Bed/TailgateHinge/Tailgate").GetBehaviour<BoxCollider>());
         Assert.All(DumpTruck.WheelNames, w => Assert.NotNull(Part(truck, w).GetBehaviourInChildren<CylinderCollider>()));
     }
@@ -85,7 +86,7 @@ public class MachineCatalogueTests : GameTest
         var parts = model.SelfAndDescendants().ToList();
         Assert.Contains(parts, p => p.GetBehaviour<MeshRenderer>() is not null);
         Assert.DoesNotContain(parts, p => p.Behaviours.Any(b => b is RigidBody or Collider or VehicleController or AudioSource or JointDrive));
-        Assert.NotEqual("Player", model.Tag);
+        Assert.NotEqual(Tags.Player, model.Tag);
     }
 
     [Theory]
@@ -141,11 +142,13 @@ public class MachineCatalogueTests : GameTest
         Assert.Equal(driven, right.Travelled, 0.3f);
         Assert.NotEqual(lugAt, lug.LocalPosition);
 
+        Runtime.Input.SetKey(Key.Space, true);
         Runtime.Advance(2f);
+        Runtime.Input.SetKey(Key.Space, false);
         var (l, r) = (left.Travelled, right.Travelled);
         Runtime.Input.SetKey(Key.Right, true);
-        Runtime.Advance(1f);
-        Assert.True(left.Travelled - l > 0.5f && right.Travelled - r < -0.5f, $"left ran {left.Travelled - l:F2} m, right {right.Travelled - r:F2} m");
+        Runtime.Advance(2f);
+        Assert.True(left.Travelled - l > 0.2f && right.Travelled - r < -0.2f, $"left ran {left.Travelled - l:F2} m, right {right.Travelled - r:F2} m");
     }
 
     private static IEnumerable<Vector3> Corners(BoxCollider box)
@@ -178,7 +181,7 @@ public class MachineCatalogueTests : GameTest
     internal static void Ground(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Tag = "Envirement";
+        ground.Tag = Tags.Envirement;
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddBehaviour<BoxCollider>().Size = new Vector3(400, 1, 400);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.Machines;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Scenes;
@@ -103,7 +104,7 @@ public class MachineScenarioTests : GameTest
 
         Assert.True(Vector3.Distance(dozer.Transform.Position, start) > 10f, $"the dozer got to {dozer.Transform.Position}");
         var blade = dozer.Transform.Find("Blade")!;
-        var ahead = Runtime.FindAllWithTag("LittleStones").Count(s =>
+        var ahead = Runtime.FindAllWithTag(Tags.LittleStones).Count(s =>
         {
             var p = blade.InverseTransformPoint(s.Transform.Position);
             return p.Z < 0.3f && p.Z > -4f && MathF.Abs(p.X) < Bulldozer.BladeWidth / 2 + 1f;
@@ -143,7 +144,7 @@ public class MachineScenarioTests : GameTest
     private void Build(Action<Scene> place) => StartWith(scene =>
     {
         MachineCatalogueTests.Ground(scene);
-        stones = new LooseStones(palette, new Random(3));
+        stones = new LooseStones(palette);
         place(scene);
     });
 
@@ -225,14 +226,14 @@ public class MachineScenarioTests : GameTest
     private int InBed(SceneObject truck)
     {
         var bed = truck.Transform.Find("Bed")!;
-        return Runtime.FindAllWithTag("LittleStones").Count(s =>
+        return Runtime.FindAllWithTag(Tags.LittleStones).Count(s =>
         {
             var p = bed.InverseTransformPoint(s.Transform.Position);
             return MathF.Abs(p.X) < DumpTruck.BedWidth / 2 && p.Y > 0 && p.Y < DumpTruck.BedWallHeight + 0.4f && p.Z > -DumpTruck.BedLength && p.Z < 0.1f;
         });
     }
 
-    private int InBucket(Transform bucket) => Runtime.FindAllWithTag("LittleStones").Count(s =>
+    private int InBucket(Transform bucket) => Runtime.FindAllWithTag(Tags.LittleStones).Count(s =>
     {
         var p = bucket.InverseTransformPoint(s.Transform.Position);
         return MathF.Abs(p.X) < 1.35f && p.Y > -0.8f && p.Y < 0.6f && p.Z < 0.2f && p.Z > -1.3f;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.Machines;
+using Earthmover.Game.Shell;
+using Earthmover.Game.Scenes.Templates;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Scenes;
@@ -13,13 +15,13 @@ public class YardTests : GameTest
         StartOn("Sandbox");
 
         Assert.Equal(["Truck", "Excavator", "Loader", "Dozer", "Drill", "Detector", "ParkedTruck"],
-            Runtime.FindAllWithTag("Player").Select(o => o.Name));
-        Assert.All(Runtime.FindAllWithTag("Player"), m =>
+            Runtime.FindAllWithTag(Tags.Player).Select(o => o.Name));
+        Assert.All(Runtime.FindAllWithTag(Tags.Player), m =>
         {
             Assert.NotNull(m.GetBehaviour<VehicleController>());
             Assert.False(m.GetBehaviour<RigidBody>()!.IsKinematic);
         });
-        var stones = Runtime.FindAllWithTag("LittleStones");
+        var stones = Runtime.FindAllWithTag(Tags.LittleStones);
         Assert.Equal(SandboxScene.StoneCount, stones.Count);
         Assert.All(stones, s => Assert.InRange(s.GetBehaviour<RigidBody>()!.Mass / Volume(s), 2500f, 2700f));
     }
@@ -97,5 +99,5 @@ public class YardTests : GameTest
     }
 
     private static float Volume(SceneObject stone) =>
-        LooseStones.Volume(stone.GetBehaviour<MeshRenderer>()!.Mesh!) * MathF.Pow(stone.Transform.LocalScale.X, 3);
+        RockShapes.Volume(stone.GetBehaviour<MeshRenderer>()!.Mesh!) * MathF.Pow(stone.Transform.LocalScale.X, 3);
 }

@@ -27,7 +27,7 @@ public sealed class DrillSpin : Behaviour
 
     protected override void EveryFrame()
     {
-        if ((machine is null || machine.IsPlayerControlled) && TouchInput.Of(Runtime).WentDown(ToggleKey)) IsOn = !IsOn;
+        if ((machine is null || machine.IsPlayerControlled) && Runtime.Touch.WentDown(ToggleKey)) IsOn = !IsOn;
         if (IsOn) Transform.Rotate(Vector3.UnitZ, DegreesPerSecond * Clock.FrameSeconds);
         bit?.IsTrigger = IsOn;
         MachineSounds.PlayWhile(sound, IsOn);

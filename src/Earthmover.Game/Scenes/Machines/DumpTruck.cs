@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Machines;
@@ -73,7 +74,7 @@ public static class DumpTruck
         p.Box(root, "Hoist", new Vector3(0, 0.55f, -1.5f), new Vector3(0.3f, 0.3f, 0.3f), look.Dark);
 
         var bed = hinge.CreateChild("Bed");
-        bed.Tag = "Dumper";
+        bed.Tag = Tags.Dumper;
         p.Tool(bed);
         var (length, width, wall) = (BedLength, BedWidth, BedWallHeight);
         // Children 0, 1 and 2 in this order: the campaign hides child 2 (the load picture) when it tips the bed.
@@ -100,7 +101,7 @@ public static class DumpTruck
         p.Shell(tailgate, "TailgateShell", new Vector3(0, -wall / 2, 0.2f), new Vector3(width, wall, 0.25f));
 
         var dumps = bed.CreateChild("Dumps");
-        dumps.Tag = "Dumps";
+        dumps.Tag = Tags.Dumps;
         dumps.Transform.LocalPosition = new Vector3(0, 0.15f, -length / 2);
 
         if (!p.Working) return;

@@ -43,7 +43,7 @@ public sealed class JointDrive : Behaviour
         var wanted = Command;
         if (machine is null || machine.IsPlayerControlled)
         {
-            var keys = TouchInput.Of(Runtime);
+            var keys = Runtime.Touch;
             if (keys.IsKeyDown(RaiseKey)) wanted += 1;
             if (keys.IsKeyDown(LowerKey)) wanted -= 1;
             if (Slider is { Value: 2 }) wanted += 1;

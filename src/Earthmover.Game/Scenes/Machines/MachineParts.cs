@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Machines;
@@ -15,24 +16,42 @@ public sealed record MachineOptions
     public bool Loaded { get; init; }
 }
 
-/// <summary>The machines' shared looks, taken from the scene build's palette.</summary>
+/// <summary>The machines' paints, shared by every machine of the catalogue.</summary>
+internal static class MachinePaints
+{
+    public static readonly Paint Yellow = new("MachineYellow", new Colour(0.96f, 0.70f, 0.08f));
+    public static readonly Paint Orange = new("MachineOrange", new Colour(0.92f, 0.42f, 0.08f));
+    public static readonly Paint Khaki = new("MachineKhaki", new Colour(0.42f, 0.45f, 0.30f));
+    public static readonly Paint Steel = new("MachineSteel", new Colour(0.36f, 0.37f, 0.40f));
+    public static readonly Paint Dark = new("MachineDark", new Colour(0.16f, 0.16f, 0.18f));
+    public static readonly Paint Chrome = new("MachineChrome", new Colour(0.80f, 0.82f, 0.85f));
+    public static readonly Paint Rubber = new("MachineRubber", new Colour(0.07f, 0.07f, 0.07f));
+    public static readonly Paint Glass = new("MachineGlass", new Colour(0.30f, 0.45f, 0.58f));
+    public static readonly Paint Lamp = new("MachineLamp", new Colour(1f, 0.97f, 0.80f));
+    public static readonly Paint TailLamp = new("MachineTailLamp", new Colour(0.85f, 0.08f, 0.06f));
+    public static readonly Paint Beacon = new("MachineBeacon", new Colour(1f, 0.55f, 0.05f));
+    public static readonly Paint Green = new("MachineGreen", new Colour(0.15f, 0.90f, 0.30f));
+    public static readonly Paint Red = new("MachineRed", new Colour(1f, 0.10f, 0.08f));
+    public static readonly Paint Load = new("MachineLoad", new Colour(0.50f, 0.47f, 0.43f), "rock");
+}
+
+/// <summary>The machines' paints as materials of one scene build's palette.</summary>
 internal sealed class MachineLook(Palette palette)
 {
-    public Material Yellow => palette.Get("MachineYellow", new Colour(0.96f, 0.70f, 0.08f));
-    public Material Orange => palette.Get("MachineOrange", new Colour(0.92f, 0.42f, 0.08f));
-    public Material Khaki => palette.Get("MachineKhaki", new Colour(0.42f, 0.45f, 0.30f));
-    public Material White => palette.Get("MachineWhite", new Colour(0.90f, 0.90f, 0.88f));
-    public Material Steel => palette.Get("MachineSteel", new Colour(0.36f, 0.37f, 0.40f));
-    public Material Dark => palette.Get("MachineDark", new Colour(0.16f, 0.16f, 0.18f));
-    public Material Chrome => palette.Get("MachineChrome", new Colour(0.80f, 0.82f, 0.85f));
-    public Material Rubber => palette.Get("MachineRubber", new Colour(0.07f, 0.07f, 0.07f));
-    public Material Glass => palette.Get("MachineGlass", new Colour(0.30f, 0.45f, 0.58f));
-    public Material Lamp => palette.Get("MachineLamp", new Colour(1f, 0.97f, 0.80f));
-    public Material TailLamp => palette.Get("MachineTailLamp", new Colour(0.85f, 0.08f, 0.06f));
-    public Material Beacon => palette.Get("MachineBeacon", new Colour(1f, 0.55f, 0.05f));
-    public Material Green => palette.Get("MachineSignalGreen", new Colour(0.15f, 0.90f, 0.30f));
-    public Material Red => palette.Get("MachineSignalRed", new Colour(1f, 0.10f, 0.08f));
-    public Material Load => palette.Get("MachineLoad", new Colour(0.50f, 0.47f, 0.43f), "rock");
+    public Material Yellow => palette.Get(MachinePaints.Yellow);
+    public Material Orange => palette.Get(MachinePaints.Orange);
+    public Material Khaki => palette.Get(MachinePaints.Khaki);
+    public Material Steel => palette.Get(MachinePaints.Steel);
+    public Material Dark => palette.Get(MachinePaints.Dark);
+    public Material Chrome => palette.Get(MachinePaints.Chrome);
+    public Material Rubber => palette.Get(MachinePaints.Rubber);
+    public Material Glass => palette.Get(MachinePaints.Glass);
+    public Material Lamp => palette.Get(MachinePaints.Lamp);
+    public Material TailLamp => palette.Get(MachinePaints.TailLamp);
+    public Material Beacon => palette.Get(MachinePaints.Beacon);
+    public Material Green => palette.Get(MachinePaints.Green);
+    public Material Red => palette.Get(MachinePaints.Red);
+    public Material Load => palette.Get(MachinePaints.Load);
 }
 
 /// <summary>
@@ -49,7 +68,7 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
     public void Root(SceneObject root, float mass)
     {
         if (!Working) return;
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         var body = root.AddBehaviour<RigidBody>();
         body.Mass = mass;
         body.AngularDrag = 1f;
