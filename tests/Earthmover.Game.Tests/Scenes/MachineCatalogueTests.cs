@@ -52,7 +52,13 @@ public class MachineCatalogueTests : GameTest
         Assert.False(bed.Transform.GetChild(2).Object.ActiveSelf);
         Assert.Equal(Tags.Dumps, Part(truck, "BedHinge/Bed/Dumps").Tag);
         Assert.NotNull(Part(truck, "BedHinge/Bed/TailgateHinge/Tailgate").GetBehaviour<BoxCollider>());
-        Assert.All(DumpTruck.WheelNames, w => Assert.NotNull(Part(truck, w).GetBehaviourInChildren<CylinderCollider>()));
+        // The kit spins and steers the drawn wheels; the colliders beside them stay fixed to the truck.
+        Assert.Equal(DumpTruck.WheelNames, truck.GetBehaviour<VehicleController>()!.WheelVisuals.Select(w => w!.Object.Name));
+        Assert.All(DumpTruck.WheelNames, w =>
+        {
+            Assert.Null(Part(truck, w).GetBehaviourInChildren<Collider>());
+            Assert.True(Part(truck, w + "Collider").GetBehaviour<CylinderCollider>()!.Radius < DumpTruck.WheelRadius);
+        });
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public static class DetectorVehicle
         p.Cab(root, new Vector3(0, 1f, -0.9f), new Vector3(2.1f, 1.4f, 1.8f), look.Khaki);
         p.Lights(root, 0.8f, 0.45f, -2.85f, 2.7f);
         p.Box(root, "SpareWheel", new Vector3(0, 1.2f, 2.74f), new Vector3(0.9f, 0.9f, 0.2f), look.Rubber);
-        for (var i = 0; i < Wheels.Length; i++) p.Wheel(root, WheelNames[i], Wheels[i], WheelRadius, 0.45f);
+        var wheels = Wheels.Select((at, i) => p.Wheel(root, WheelNames[i], at, WheelRadius, 0.45f)).ToArray();
 
         // The scanner: two arms from the bumper hold a sensor bar just above the ground, its lamps on top.
         var scanner = root.CreateChild("Scanner");
@@ -70,6 +70,6 @@ public static class DetectorVehicle
         foreach (var x in new[] { -0.18f, 0.18f })
             p.Box(claw, "Finger", new Vector3(x, -0.3f, -0.1f), new Vector3(0.06f, 0.6f, 0.12f), look.Dark, solid: true, euler: new Vector3(0, 0, x > 0 ? -12 : 12));
 
-        p.Drive(root, Wheels, WheelRadius, maxSpeed: 9f, tracked: false);
+        p.Drive(root, Wheels, WheelRadius, maxSpeed: 9f, tracked: false, wheels);
     }
 }

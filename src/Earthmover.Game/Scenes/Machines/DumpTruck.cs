@@ -46,7 +46,8 @@ public static class DumpTruck
         p.Root(root, Mass);
 
         // Chassis, bumper, tank and mudguards; one solid box stands for the frame.
-        p.Box(root, "Chassis", new Vector3(0, 0.25f, 0.2f), new Vector3(1.2f, 0.35f, 7.2f), look.Dark, solid: true);
+        // The frame ends under the hinge, so that nothing tipped out of the bed lands on it.
+        p.Box(root, "Chassis", new Vector3(0, 0.25f, -0.05f), new Vector3(1.2f, 0.35f, 6.7f), look.Dark, solid: true);
         p.Box(root, "Bumper", new Vector3(0, 0.05f, -3.8f), new Vector3(2.5f, 0.35f, 0.2f), look.Steel);
         p.Cylinder(root, "FuelTank", new Vector3(-0.95f, 0.3f, -1.1f), 0.55f, 1.1f, Vector3.UnitZ, look.Chrome);
         p.Box(root, "ToolBox", new Vector3(0.95f, 0.3f, -1.1f), new Vector3(0.45f, 0.5f, 0.9f), look.Steel);
@@ -59,11 +60,11 @@ public static class DumpTruck
         p.Lights(root, 0.85f, 0.35f, -3.67f, 3.5f);
         p.Cylinder(root, "Exhaust", new Vector3(0.95f, 2.1f, -1.75f), 0.14f, 1.6f, Vector3.UnitY, look.Chrome);
 
-        for (var i = 0; i < Wheels.Length; i++) p.Wheel(root, WheelNames[i], Wheels[i], WheelRadius, 0.45f);
+        var wheels = Wheels.Select((at, i) => p.Wheel(root, WheelNames[i], at, WheelRadius, 0.45f)).ToArray();
 
         BuildBed(root, p);
 
-        p.Drive(root, Wheels, WheelRadius, maxSpeed: 12f, tracked: false);
+        p.Drive(root, Wheels, WheelRadius, maxSpeed: 12f, tracked: false, wheels);
     }
 
     private static void BuildBed(SceneObject root, MachineParts p)

@@ -158,14 +158,15 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
     }
 
     /// <summary>
-    /// A wheel named <paramref name="name"/>: tyre, rim and hub drawn at the full <paramref name="radius"/>, with a
-    /// collider a little smaller so that the suspension, not the tyre, carries the machine.
+    /// A wheel named <paramref name="name"/>: tyre, rim and hub drawn at the full <paramref name="radius"/>, for the
+    /// vehicle kit to spin, steer and spring. Its collider sits apart on "<paramref name="name"/>Collider", fixed to the
+    /// machine and a little smaller than the tyre, so that the suspension, not the tyre, carries the machine.
     /// </summary>
-    public SceneObject Wheel(SceneObject parent, string name, Vector3 at, float radius, float width)
+    public Transform Wheel(SceneObject parent, string name, Vector3 at, float radius, float width)
     {
         var wheel = parent.CreateChild(name);
         wheel.Transform.LocalPosition = at;
-        var tyre = Cylinder(wheel, "Tyre", Vector3.Zero, radius * 2, width, Vector3.UnitX, Look.Rubber);
+        Cylinder(wheel, "Tyre", Vector3.Zero, radius * 2, width, Vector3.UnitX, Look.Rubber);
         var side = at.X < 0 ? -1 : 1;
         Cylinder(wheel, "Rim", new Vector3(side * 0.02f, 0, 0), radius * 1.2f, width + 0.02f, Vector3.UnitX, Look.Steel);
         Cylinder(wheel, "Hub", new Vector3(side * 0.04f, 0, 0), radius * 0.45f, width + 0.06f, Vector3.UnitX, Look.Chrome);
@@ -178,11 +179,14 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
         }
         if (Working)
         {
-            var collider = tyre.AddBehaviour<CylinderCollider>();
+            var solid = parent.CreateChild(name + "Collider");
+            solid.Transform.LocalPosition = at;
+            solid.Transform.LocalRotation = AlongAxis(Vector3.UnitX);
+            var collider = solid.AddBehaviour<CylinderCollider>();
             collider.Radius = radius * 0.88f;
             collider.Height = width;
         }
-        return wheel;
+        return wheel.Transform;
     }
 
     /// <summary>
@@ -256,12 +260,14 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
         return drive;
     }
 
-    /// <summary>The engine: drives a <see cref="VehicleController"/> and makes its sound.</summary>
-    public VehicleController? Drive(SceneObject root, Vector3[] wheels, float wheelRadius, float maxSpeed, bool tracked)
+    /// <summary>The engine: drives a <see cref="VehicleController"/> (which also spins and steers the wheels shown) and makes its sound.</summary>
+    public VehicleController? Drive(SceneObject root, Vector3[] wheels, float wheelRadius, float maxSpeed, bool tracked,
+        Transform[]? wheelVisuals = null)
     {
         if (!Working) return null;
         var controller = root.AddBehaviour<VehicleController>();
         controller.WheelPositions = wheels;
+        if (wheelVisuals is not null) controller.WheelVisuals = wheelVisuals;
         controller.WheelRadius = wheelRadius;
         controller.MaxSpeed = maxSpeed;
         controller.Tracked = tracked;

@@ -42,10 +42,10 @@ internal sealed class TrackLoop
     }
 }
 
-/// <summary>Runs a track's lugs round its belt at the ground speed of its side of the machine.</summary>
+/// <summary>Runs a track's lugs round its belt at the ground speed the vehicle kit reports for its side of the machine.</summary>
 internal sealed class TrackDrive : Behaviour
 {
-    private RigidBody? body;
+    private VehicleController? machine;
 
     public TrackLoop? Loop { get; set; }
     public Transform? Lugs { get; set; }
@@ -53,17 +53,13 @@ internal sealed class TrackDrive : Behaviour
     /// <summary>Metres the belt has run, ahead positive: the distance its side of the machine has covered over the ground.</summary>
     public float Travelled { get; private set; }
 
-    protected override void WhenCreated() => body = Object.GetBehaviourInParent<RigidBody>();
+    protected override void WhenCreated() => machine = Object.GetBehaviourInParent<VehicleController>();
 
     protected override void EveryFrame()
     {
-        if (body is null || Loop is null || Lugs is null || Clock.FrameSeconds <= 0) return;
-        var machine = body.Transform;
-        var ahead = Vector3.Dot(body.Velocity, machine.Forward);
-        var yaw = Vector3.Dot(body.AngularVelocity, machine.Up);
-        // A turn speeds up the outer track: the point at local x moves ahead by yaw times x.
-        var side = machine.InverseTransformPoint(Transform.Position).X;
-        Travelled += (ahead + yaw * side) * Clock.FrameSeconds;
+        if (machine is null || Loop is null || Lugs is null || Clock.FrameSeconds <= 0) return;
+        var left = machine.Transform.InverseTransformPoint(Transform.Position).X < 0;
+        Travelled += (left ? machine.LeftTrackSpeed : machine.RightTrackSpeed) * Clock.FrameSeconds;
         var count = Lugs.ChildCount;
         for (var i = 0; i < count; i++) Loop.Place(Lugs.GetChild(i), Travelled + i * Loop.Length / count);
     }

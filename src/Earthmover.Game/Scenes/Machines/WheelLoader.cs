@@ -35,7 +35,7 @@ public static class WheelLoader
         p.Cylinder(root, "Exhaust", new Vector3(0.5f, 1.8f, 1.3f), 0.12f, 0.6f, Vector3.UnitY, look.Dark);
         p.Cab(root, new Vector3(0, 0.75f, 0.1f), new Vector3(1.5f, 1.9f, 1.5f), look.Yellow);
         p.Lights(root, 0.6f, 1.3f, -0.66f, 2.76f);
-        for (var i = 0; i < Wheels.Length; i++) p.Wheel(root, WheelNames[i], Wheels[i], WheelRadius, 0.6f);
+        var wheels = Wheels.Select((at, i) => p.Wheel(root, WheelNames[i], at, WheelRadius, 0.6f)).ToArray();
 
         var arm = root.CreateChild("LiftArm");
         arm.Transform.LocalPosition = new Vector3(0, 1.6f, -0.9f);
@@ -68,6 +68,6 @@ public static class WheelLoader
         p.Ram(arm, "TiltRam", MachineParts.Point(arm, "TiltRamBase", new Vector3(0, 0.1f, -0.3f)),
             MachineParts.Point(bucket, "TiltRamEnd", new Vector3(0, 0.4f, 0.15f)), 0.2f);
 
-        p.Drive(root, Wheels, WheelRadius, maxSpeed: 6f, tracked: false);
+        p.Drive(root, Wheels, WheelRadius, maxSpeed: 6f, tracked: false, wheels);
     }
 }
