@@ -11,7 +11,7 @@ public class MachineCatalogueTests : GameTest
     public static readonly TheoryData<string, float, string[], string[]> Machines = new()
     {
         // machine, kilograms, joints (JointDrive) and kinematic tool parts
-        { DumpTruck.Name, DumpTruck.Mass, [], ["BedHinge/Bed"] },
+        { DumpTruck.Name, DumpTruck.Mass, [], ["BedHinge/Bed", "BedHinge/Bed/TailgateHinge"] },
         { Excavator.Name, Excavator.Mass, ["UpperBody", "UpperBody/Boom", "UpperBody/Boom/Arm", "UpperBody/Boom/Arm/Bucket"],
             ["UpperBody/Boom", "UpperBody/Boom/Arm", "UpperBody/Boom/Arm/Bucket"] },
         { DrillingMachine.Name, DrillingMachine.Mass, ["DrillBoom"], ["DrillBoom", "DrillBoom/DrillHead"] },

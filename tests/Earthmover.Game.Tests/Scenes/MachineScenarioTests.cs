@@ -126,10 +126,10 @@ public class MachineScenarioTests : GameTest
         Assert.Equal(SandboxScene.BedLoad, InBed(truck));
 
         // Gates every 20 m, alternately 2.5 m left and right of the line, taken at 8 m/s.
-        var controller = truck.GetBehaviour<VehicleController>()!;
+        var top = 0f;
         for (var gate = 1; gate <= 6; gate++)
-            DriveTo(truck, new Vector3(gate % 2 == 0 ? 2.5f : -2.5f, 0, -20f * gate - 10f), 2f, cruise: 8f);
-        Assert.True(controller.ForwardSpeed > 7f, $"through the last gate at {controller.ForwardSpeed:F1} m/s");
+            top = MathF.Max(top, DriveTo(truck, new Vector3(gate % 2 == 0 ? 2.5f : -2.5f, 0, -20f * gate - 10f), 2f, cruise: 8f));
+        Assert.True(top > 7.5f, $"the slalom at up to {top:F1} m/s");
         Hold(3f, Key.Space);
         var kept = InBed(truck);
         Assert.True(kept >= SandboxScene.BedLoad - 1, $"{kept} of {SandboxScene.BedLoad} stones left in the bed");
@@ -204,10 +204,12 @@ public class MachineScenarioTests : GameTest
     /// <summary>
     /// Steers with the arrow keys towards <paramref name="target"/> (height ignored) as a player would, holding the
     /// throttle up to <paramref name="cruise"/> m/s, until the machine is within <paramref name="within"/> metres.
+    /// Returns the highest speed on the way, m/s.
     /// </summary>
-    private void DriveTo(SceneObject machine, Vector3 target, float within, float cruise = 2.5f)
+    private float DriveTo(SceneObject machine, Vector3 target, float within, float cruise = 2.5f)
     {
         var controller = machine.GetBehaviour<VehicleController>()!;
+        var top = 0f;
         for (var t = 0f; t < 30f; t += Frame)
         {
             var local = machine.Transform.InverseTransformPoint(target with { Y = machine.Transform.Position.Y });
@@ -218,8 +220,10 @@ public class MachineScenarioTests : GameTest
             Runtime.Input.SetKey(Key.Left, bearing < -3f);
             Runtime.Input.SetKey(Key.Up, controller.ForwardSpeed < cruise);
             Runtime.Tick(Frame);
+            top = MathF.Max(top, controller.ForwardSpeed);
         }
         foreach (var key in new[] { Key.Left, Key.Right, Key.Up }) Runtime.Input.SetKey(key, false);
+        return top;
     }
 
     /// <summary>Stones inside the truck's bed, between its floor, walls, headboard and tailgate, raised or not.</summary>

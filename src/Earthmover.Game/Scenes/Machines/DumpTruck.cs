@@ -96,8 +96,10 @@ public static class DumpTruck
         p.Box(load, "LoadCrest", new Vector3(0, 0.9f, -length / 2 - 0.2f), new Vector3(width - 0.8f, 0.45f, length - 1.8f), look.Load, euler: new Vector3(0, 4, 0));
         load.SetActive(p.Options.Loaded);
 
+        // A part of its own: it swings open on the bed as the bed tips.
         var tailgate = bed.CreateChild("TailgateHinge");
         tailgate.Transform.LocalPosition = new Vector3(0, 0.12f + wall, 0.02f);
+        p.Tool(tailgate);
         p.Box(tailgate, "Tailgate", new Vector3(0, -wall / 2, 0.04f), new Vector3(width, wall, 0.08f), look.Yellow, solid: true);
         p.Shell(tailgate, "TailgateShell", new Vector3(0, -wall / 2, 0.2f), new Vector3(width, wall, 0.25f));
 

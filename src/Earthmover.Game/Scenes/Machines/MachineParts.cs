@@ -74,7 +74,10 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
         body.AngularDrag = 1f;
     }
 
-    /// <summary>Makes a moving tool part a kinematic body of its own, so that it carries and pushes stones as it moves.</summary>
+    /// <summary>
+    /// Makes a moving tool part a kinematic body of its own, so that it carries and pushes stones as it moves: the
+    /// physics moves such a part with its machine, at the speed its object moves.
+    /// </summary>
     public void Tool(SceneObject part)
     {
         if (!Working) return;
@@ -82,7 +85,6 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
         body.IsKinematic = true;
         body.UseGravity = false;
         body.Friction = 0.8f;
-        part.AddBehaviour<ToolPose>();
     }
 
     public SceneObject Box(SceneObject parent, string name, Vector3 at, Vector3 size, Material material, bool solid = false,
