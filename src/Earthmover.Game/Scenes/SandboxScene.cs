@@ -199,7 +199,12 @@ public static class SandboxScene
         private void Select(int index)
         {
             current = index;
-            for (var i = 0; i < Machines.Length; i++) Machines[i].IsPlayerControlled = i == index;
+            // The machines left standing hold their handbrakes, so that a bump does not roll them away.
+            for (var i = 0; i < Machines.Length; i++)
+            {
+                Machines[i].IsPlayerControlled = i == index;
+                Machines[i].Handbrake = i != index;
+            }
             if (Machines.Length == 0) return;
             Hint?.Text = index < Help.Length ? Help[index] : "";
             JointSliders?.SetActive(Machines[index].Object.Name == Excavator.Name);

@@ -39,6 +39,7 @@ public class YardTests : GameTest
         {
             var driven = machines.Values.Where(m => m.IsPlayerControlled).Select(m => m.Object.Name).ToList();
             Assert.Single(driven);
+            Assert.All(machines.Values, m => Assert.Equal(!m.IsPlayerControlled, m.Handbrake));
             seen.Add((driven[0], hint.Text));
             Assert.Equal(driven[0] == Excavator.Name, sliders.ActiveInHierarchy);
             PressKey(Key.Tab);
