@@ -21,6 +21,7 @@ public sealed class SoundPlayer : IDisposable
         public bool Started { get; set; }
         public float LastPlayedSeconds { get; set; }
         public float Volume { get; set; } = -1;
+        public float Pitch { get; set; } = 1;
     }
 
     public SoundPlayer()
@@ -82,6 +83,11 @@ public sealed class SoundPlayer : IDisposable
             {
                 Raylib.SetSoundVolume(voice.Alias, Math.Clamp(source.Volume, 0, 1));
                 voice.Volume = source.Volume;
+            }
+            if (voice.Pitch != source.Pitch)
+            {
+                Raylib.SetSoundPitch(voice.Alias, Math.Clamp(source.Pitch, 0.25f, 4f));
+                voice.Pitch = source.Pitch;
             }
             // Played time going back means the game started the clip again.
             var restarted = source.PlayedSeconds < voice.LastPlayedSeconds;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -80,20 +81,6 @@ internal static class MenuSite
         new("Bucket", PrimitiveShape.Box, new(0.5f, 1.6f, -5.8f), new(1.2f, 0.8f, 0.8f), "Steel"),
     ];
 
-    private static readonly Part[] DumpTruck =
-    [
-        new("Chassis", PrimitiveShape.Box, new(0, 1.2f, 0), new(2.4f, 0.6f, 7), "Steel"),
-        new("Cab", PrimitiveShape.Box, new(0, 2.3f, -2.6f), new(2.4f, 1.8f, 1.8f), "Orange"),
-        new("Windscreen", PrimitiveShape.Box, new(0, 2.7f, -3.52f), new(2.2f, 0.7f, 0.05f), "Glass"),
-        new("Bed", PrimitiveShape.Box, new(0, 2.4f, 1.1f), new(2.6f, 1.6f, 4.4f), "Yellow"),
-        new("Front left wheel", PrimitiveShape.Cylinder, new(-1.3f, 0.65f, -2.4f), new(1.3f, 0.6f, 1.3f), "Tyre") { Euler = new(0, 0, 90) },
-        new("Front right wheel", PrimitiveShape.Cylinder, new(1.3f, 0.65f, -2.4f), new(1.3f, 0.6f, 1.3f), "Tyre") { Euler = new(0, 0, 90) },
-        new("Middle left wheel", PrimitiveShape.Cylinder, new(-1.3f, 0.65f, 1.0f), new(1.3f, 0.6f, 1.3f), "Tyre") { Euler = new(0, 0, 90) },
-        new("Middle right wheel", PrimitiveShape.Cylinder, new(1.3f, 0.65f, 1.0f), new(1.3f, 0.6f, 1.3f), "Tyre") { Euler = new(0, 0, 90) },
-        new("Rear left wheel", PrimitiveShape.Cylinder, new(-1.3f, 0.65f, 2.4f), new(1.3f, 0.6f, 1.3f), "Tyre") { Euler = new(0, 0, 90) },
-        new("Rear right wheel", PrimitiveShape.Cylinder, new(1.3f, 0.65f, 2.4f), new(1.3f, 0.6f, 1.3f), "Tyre") { Euler = new(0, 0, 90) },
-    ];
-
     private static readonly Part[] Bulldozer =
     [
         new("Left track", PrimitiveShape.Box, new(-1.2f, 0.45f, 0), new(0.8f, 0.9f, 3.6f), "Tyre"),
@@ -131,11 +118,16 @@ internal static class MenuSite
     [
         new("Building", new(8, 0, -8), 0, Building),
         new("Excavator", new(-10, 0, 12), 30, Excavator),
-        new("Dump truck", new(-3, 0, 10), 90, DumpTruck),
-        new("Road truck", new(-36, 0, -18), 0, DumpTruck),
         new("Bulldozer", new(9, 0, 14), -20, Bulldozer),
         new("Tower crane", new(-4, 0, -12), -60, TowerCrane),
         new("Site cabins", new(16, 0, 21), 180, SiteCabins),
+    ];
+
+    // The catalogue's dump truck as a model: one loaded on the haul road, one empty on the main road.
+    private static readonly (string Name, Vector3 Position, float Yaw, bool Loaded)[] Trucks =
+    [
+        ("Dump truck", new(-3, DumpTruck.WheelRadius, 10), 90, true),
+        ("Road truck", new(-36, DumpTruck.WheelRadius, -18), 0, false),
     ];
 
     // Site fence: round the site's earth, posts every few metres, open where the site road comes in.
@@ -161,6 +153,7 @@ internal static class MenuSite
             AddParts(root, group.Parts, palette);
         }
         AddParts(site.CreateChild("Fence"), FenceParts(), palette);
+        AddTrucks(site, palette);
 
         BuildCamera(scene);
     }
@@ -176,6 +169,16 @@ internal static class MenuSite
             renderer.Shape = part.Shape;
             renderer.Size = part.Size;
             renderer.Material = palette[part.Material];
+        }
+    }
+
+    private static void AddTrucks(SceneObject site, Palette palette)
+    {
+        foreach (var (name, position, yaw, loaded) in Trucks)
+        {
+            var model = DumpTruck.Create(palette, MachineOptions.Model with { Loaded = loaded });
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Transform.Radians(yaw));
+            site.Runtime.Instantiate(model, position, rotation, site.Transform).Name = name;
         }
     }
 

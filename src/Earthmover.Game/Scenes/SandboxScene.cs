@@ -1,50 +1,75 @@
 using System.Numerics;
+using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
 
 /// <summary>
-/// A test ground for the physics and the vehicle kit: flat ground and a slope, a wheeled truck and a tracked dozer
-/// (Tab switches between them), loose stones, and a trigger volume that lights up while a body is inside.
+/// The machine yard: all six machines of the catalogue, a heap of loose stones, a 12 degree slope, a kerb, a rock to
+/// drill and a second dump truck parked where the excavator and the loader can fill it. Tab hands the controls to
+/// the next machine (the loaded dump truck "Truck" first); the help line names the machine's tool keys; the
+/// excavator's joints also have sliders. Escape goes back to the menu.
 /// </summary>
 public static class SandboxScene
 {
-    public const int StoneCount = 100;
+    /// <summary>Every loose stone of the yard, the truck's load included.</summary>
+    public const int StoneCount = 300;
 
-    /// <summary>How many of the stones start in the truck's bed; the rest lie in a heap ahead.</summary>
+    /// <summary>How many of the stones start in the truck's bed; the rest lie in the heap.</summary>
     public const int BedLoad = 12;
 
-    public const float BedTipDegrees = 50f;
-    public const float BedTipSeconds = 2.5f;
+    public const float SlopeDegrees = 12f;
 
-    /// <summary>Where the bed's hinge sits on the truck, in the truck's local space.</summary>
-    private static readonly Vector3 BedHinge = new(0, 0.9f, 2.35f);
+    public static readonly Vector3 HeapCentre = new(0, 0, -22);
 
-    private static readonly Material Dirt = new("SandboxDirt", new Colour(0.55f, 0.45f, 0.3f));
-    private static readonly Material Slope = new("SandboxSlope", new Colour(0.5f, 0.5f, 0.45f));
-    private static readonly Material Paint = new("SandboxPaint", new Colour(0.95f, 0.7f, 0.1f));
-    private static readonly Material Steel = new("SandboxSteel", new Colour(0.35f, 0.35f, 0.38f));
-    private static readonly Material Rubber = new("SandboxRubber", new Colour(0.1f, 0.1f, 0.1f));
-    private static readonly Material Rock = new("SandboxRock", new Colour(0.5f, 0.48f, 0.45f));
+    /// <summary>The machines in the order Tab visits them, with where they stand, their heading and their help line.</summary>
+    private static readonly (Func<Palette, Template> Make, Vector3 At, float Yaw, string Help)[] Machines =
+    [
+        (p => DumpTruck.Create(p), new(6, DumpTruck.WheelRadius, 8), 0,
+            "Dump truck: arrows/WASD drive, Space handbrake, R tips the bed and R again lowers it"),
+        (p => Excavator.Create(p), new(-9, Excavator.RollerRadius, -22), -90,
+            "Excavator: Q/E swing, I/K boom, J/L arm, U/O bucket (or the joint sliders), arrows drive"),
+        (p => WheelLoader.Create(p), new(0, WheelLoader.WheelRadius, -12), 0,
+            "Wheel loader: I/K lift arm, U racks the bucket back, O tips it, arrows drive"),
+        (p => Bulldozer.Create(p), new(10, Bulldozer.RollerRadius, -20), 90,
+            "Bulldozer: I/K raise and lower the blade, arrows drive"),
+        (p => DrillingMachine.Create(p), new(-14, DrillingMachine.RollerRadius, 4), 0,
+            "Drilling machine: F switches the drill on and off, I/K raise and lower the boom, arrows drive"),
+        (p => DetectorVehicle.Create(p), new(-22, DetectorVehicle.WheelRadius, 14), 0,
+            "Detector vehicle: I lowers the capture arm, K folds it, arrows drive"),
+    ];
+
+    /// <summary>
+    /// Where the second truck waits: its bed a quarter swing to the excavator's right, tail towards the heap so that the
+    /// swinging bucket passes over the low end and never the cab; its far side is open for the loader.
+    /// </summary>
+    public static readonly (Vector3 At, float Yaw) ParkedTruck = (new(-10.45f, DumpTruck.WheelRadius, -15.5f), 90);
+
+    private static readonly (string Joint, string Label)[] ExcavatorSliders =
+        [("UpperBody", "Swing"), ("Boom", "Boom"), ("Arm", "Arm"), ("Bucket", "Bucket")];
 
     public static void Build(Scene scene)
     {
-        Block(scene.CreateObject("Ground"), Vector3.Zero, new Vector3(120, 1, 120), Dirt).Transform.Position = new Vector3(0, -0.5f, 0);
-        var slope = Block(scene.CreateObject("Slope"), Vector3.Zero, new Vector3(12, 1, 30), Slope);
-        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Transform.Radians(12));
-        slope.Transform.Position = new Vector3(-20, 2.6f, -25);
-        foreach (var obj in new[] { scene.Objects[0], slope }) obj.Tag = Tags.Envirement;
+        var palette = new Palette();
+        var runtime = scene.Runtime;
+        Ground(scene, palette);
 
-        var truck = Truck(scene, new Vector3(0, 0.5f, 10));
-        var dozer = Dozer(scene, new Vector3(8, 0.5f, 10));
-        Stones(scene, new Vector3(0, 0, -8), truck.Transform.TransformPoint(BedHinge + new Vector3(0, 0.6f, -1.5f)));
-        LightVolume(scene, new Vector3(12, 1.5f, -6));
+        var machines = new List<(VehicleController Machine, string Help)>();
+        foreach (var (make, at, yaw, help) in Machines)
+        {
+            var machine = runtime.Instantiate(make(palette), at, Yaw(yaw), null);
+            machines.Add((machine.GetBehaviour<VehicleController>()!, help));
+        }
+        var parked = runtime.Instantiate(DumpTruck.Create(palette), ParkedTruck.At, Yaw(ParkedTruck.Yaw), null);
+        parked.Name = "ParkedTruck";
+        machines.Insert(2, (parked.GetBehaviour<VehicleController>()!, "Parked dump truck: R tips the bed, arrows drive"));
 
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.AddBehaviour<Camera>();
-        camera.AddBehaviour<FollowCamera>();
+        Stones(scene, palette, machines[0].Machine.Transform);
+
+        var follow = UiKit.MainCamera(scene, follow: true).GetBehaviour<FollowCamera>()!;
+        follow.Distance = 12f;
+        follow.Height = 6f;
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
@@ -52,151 +77,93 @@ public static class SandboxScene
         var hint = canvas.CreateChild("Hint").AddBehaviour<TextLabel>();
         hint.Rect = new UiRect(0, 10, UiRect.ReferenceWidth, 36);
         hint.FontSize = 24;
-        hint.Text = "Arrows/WASD drive, Space handbrake, Tab switch machine, R tip bed, right-drag orbit, Escape menu";
+        var keys = canvas.CreateChild("Keys").AddBehaviour<TextLabel>();
+        keys.Rect = new UiRect(0, 44, UiRect.ReferenceWidth, 30);
+        keys.FontSize = 20;
+        keys.Text = "Tab next machine, right-drag look around, Escape menu";
 
+        canvas.AddBehaviour<BackToMenu>();
         var switcher = canvas.AddBehaviour<MachineSwitcher>();
-        switcher.Machines = [truck, dozer];
-        switcher.Camera = camera.GetBehaviour<FollowCamera>();
+        switcher.Machines = [.. machines.Select(m => m.Machine)];
+        switcher.Help = [.. machines.Select(m => m.Help)];
+        switcher.Hint = hint;
+        switcher.Camera = follow;
+        switcher.JointSliders = JointSliders(canvas, machines[1].Machine.Object);
+    }
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, Transform.Radians(degrees));
+
+    private static void Ground(Scene scene, Palette palette)
+    {
+        var dirt = palette.Get("YardDirt", new Colour(0.62f, 0.52f, 0.38f), "dirt");
+        var concrete = palette.Get("YardConcrete", new Colour(0.72f, 0.72f, 0.70f), "concrete");
+        var gravel = palette.Get("YardGravel", new Colour(0.55f, 0.53f, 0.50f), "gravel");
+        var rock = palette.Get("YardRock", new Colour(0.52f, 0.50f, 0.47f), "rock");
+
+        var ground = Block(scene.CreateObject("Ground"), new Vector3(0, -0.5f, 0), new Vector3(160, 1, 160), dirt);
+        var slope = Block(scene.CreateObject("Slope"), new Vector3(-32, 0, -10), new Vector3(12, 1, 34), gravel);
+        // Rising towards -Z, placed so that the top of its foot (the +Z end) meets the ground.
+        var tilt = Transform.Radians(SlopeDegrees);
+        slope.Transform.Position = new Vector3(-32, 17f * MathF.Sin(tilt) - 0.5f * MathF.Cos(tilt), -10);
+        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
+        var kerb = Block(scene.CreateObject("Kerb"), new Vector3(32, 0.1f, -4), new Vector3(0.3f, 0.2f, 30), concrete);
+        var pad = Block(scene.CreateObject("LoadingPad"), new Vector3(-10.45f, 0.01f, -15.5f), new Vector3(10, 0.02f, 4.5f), concrete);
+        var boulder = Block(scene.CreateObject("Boulder"), new Vector3(-14, 1f, -5), new Vector3(3, 2, 2.5f), rock);
+        boulder.Tag = Tags.Stone;
+        foreach (var obj in new[] { ground, slope, kerb, pad }) obj.Tag = Tags.Envirement;
     }
 
     /// <summary>
-    /// A wheeled dump truck: chassis, cab, four drawn wheels and an open bed on a hinge at the back of the chassis.
-    /// Its animator tips the bed up to <see cref="BedTipDegrees"/>, opening the tailgate on the way, so that the load
-    /// slides out behind the truck.
+    /// The loose stones, the same every time: the first <see cref="BedLoad"/> in the truck's bed, the rest in a heap
+    /// of layers, each layer smaller than the one below.
     /// </summary>
-    private static VehicleController Truck(Scene scene, Vector3 position)
-    {
-        var root = Machine(scene, "Truck", position, 12_000f);
-        Part(root, "Chassis", new Vector3(0, 0.6f, 0), new Vector3(2.2f, 0.6f, 4.6f), Steel);
-        Part(root, "Cab", new Vector3(0, 1.5f, -1.6f), new Vector3(2f, 1.2f, 1.3f), Paint);
-
-        // The hinge runs along the back bottom edge of the bed floor; the bed reaches forward from it (local -Z).
-        var hinge = root.CreateChild("BedHinge");
-        hinge.Transform.LocalPosition = BedHinge;
-        Part(hinge, "BedFloor", new Vector3(0, 0.1f, -1.5f), new Vector3(2.3f, 0.2f, 3f), Paint);
-        Part(hinge, "BedLeft", new Vector3(-1.1f, 0.55f, -1.5f), new Vector3(0.1f, 0.7f, 3f), Paint);
-        Part(hinge, "BedRight", new Vector3(1.1f, 0.55f, -1.5f), new Vector3(0.1f, 0.7f, 3f), Paint);
-        Part(hinge, "BedFront", new Vector3(0, 0.55f, -2.95f), new Vector3(2.3f, 0.7f, 0.1f), Paint);
-        // The tailgate hangs from its top edge and swings up and out as the bed rises.
-        var tailgate = hinge.CreateChild("TailgateHinge");
-        tailgate.Transform.LocalPosition = new Vector3(0, 0.9f, -0.05f);
-        Part(tailgate, "Tailgate", new Vector3(0, -0.35f, 0), new Vector3(2.3f, 0.7f, 0.1f), Paint);
-
-        Vector3[] wheels = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
-        var visuals = new List<Transform?>();
-        foreach (var at in wheels)
-        {
-            var wheel = root.CreateChild("Wheel").AddBehaviour<MeshRenderer>();
-            wheel.Shape = PrimitiveShape.Cylinder;
-            wheel.Size = new Vector3(0.9f, 0.4f, 0.9f);
-            wheel.Material = Rubber;
-            wheel.Transform.LocalPosition = at;
-            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-            visuals.Add(wheel.Transform);
-        }
-
-        var controller = root.AddBehaviour<VehicleController>();
-        controller.WheelPositions = wheels;
-        controller.WheelVisuals = [.. visuals];
-        controller.WheelRadius = 0.45f;
-        controller.MaxSpeed = 10f;
-
-        var tip = new AnimationClip("TipBed", BedTipSeconds)
-            .Rotation("BedHinge", (0, Vector3.Zero), (BedTipSeconds, new Vector3(BedTipDegrees, 0, 0)))
-            .Rotation("BedHinge/TailgateHinge", (0, Vector3.Zero), (0.4f * BedTipSeconds, new Vector3(-100, 0, 0)))
-            .Event(0, nameof(BedTipper.BedLowered))
-            .Event(BedTipSeconds, nameof(BedTipper.BedRaised));
-        root.AddBehaviour<Animator>().AddState("Tip", tip).SpeedParameter = BedTipper.Direction;
-        root.AddBehaviour<BedTipper>();
-        return controller;
-    }
-
-    /// <summary>A tracked dozer: a low hull, a cab, two drawn tracks and a blade in front.</summary>
-    private static VehicleController Dozer(Scene scene, Vector3 position)
-    {
-        var root = Machine(scene, "Dozer", position, 20_000f);
-        Part(root, "Hull", new Vector3(0, 0.7f, 0), new Vector3(2f, 0.8f, 3.6f), Paint);
-        Part(root, "Cab", new Vector3(0, 1.7f, 0.4f), new Vector3(1.5f, 1.2f, 1.5f), Paint);
-        Part(root, "Blade", new Vector3(0, 0.55f, -2.2f), new Vector3(3f, 1f, 0.2f), Steel);
-        foreach (var x in new[] { -1.2f, 1.2f })
-        {
-            var track = root.CreateChild("Track").AddBehaviour<MeshRenderer>();
-            track.Size = new Vector3(0.6f, 0.9f, 3.8f);
-            track.Material = Rubber;
-            track.Transform.LocalPosition = new Vector3(x, 0, 0);
-        }
-
-        var controller = root.AddBehaviour<VehicleController>();
-        controller.Tracked = true;
-        controller.WheelPositions = [new(-1.2f, 0, -1.5f), new(1.2f, 0, -1.5f), new(-1.2f, 0, 0), new(1.2f, 0, 0), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f)];
-        controller.WheelRadius = 0.45f;
-        controller.MaxSpeed = 5f;
-        controller.MaxDriveForce = 160_000f;
-        controller.EnginePower = 110_000f;
-        controller.BrakeForce = 150_000f;
-        controller.EngineBraking = 80_000f;
-        controller.RollingResistance = 0.06f;
-        controller.IsPlayerControlled = false;
-        return controller;
-    }
-
-    private static SceneObject Machine(Scene scene, string name, Vector3 position, float mass)
-    {
-        var root = scene.CreateObject(name);
-        root.Tag = Tags.Player;
-        root.Transform.Position = position;
-        root.AddBehaviour<RigidBody>().Mass = mass;
-        return root;
-    }
-
-    /// <summary>
-    /// Loose stones of a few sizes, the same every time: the first <see cref="BedLoad"/> smaller ones dropped into the
-    /// truck's bed around <paramref name="bed"/>, the others in a heap around <paramref name="heap"/>.
-    /// </summary>
-    private static void Stones(Scene scene, Vector3 heap, Vector3 bed)
+    private static void Stones(Scene scene, Palette palette, Transform truck)
     {
         var random = new Random(7);
-        for (var i = 0; i < StoneCount; i++)
+        var stones = new LooseStones(palette);
+        var placed = 0;
+        foreach (var at in DumpTruck.LoadPoints(BedLoad))
         {
-            var inBed = i < BedLoad;
-            var size = 0.3f + (float)random.NextDouble() * (inBed ? 0.2f : 0.4f);
-            var inHeap = i - BedLoad;
-            var at = inBed
-                ? bed + new Vector3((i % 3 - 1) * 0.65f, 0, (i / 3 - 1.5f) * 0.7f)
-                : heap + new Vector3(inHeap % 10 - 4.5f, 0.5f + inHeap / 50 * 0.8f, inHeap / 10 % 5 - 2f) * 1.1f;
-            var stone = scene.CreateObject("Stone");
-            stone.Tag = Tags.LittleStones;
-            stone.Transform.Position = at;
-            stone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, 0);
-            var body = stone.AddBehaviour<RigidBody>();
-            body.Mass = 40f * size;
-            var renderer = stone.AddBehaviour<MeshRenderer>();
-            renderer.Material = Rock;
-            if (i % 3 == 0)
-            {
-                renderer.Shape = PrimitiveShape.Sphere;
-                renderer.Size = new Vector3(size);
-                stone.AddBehaviour<SphereCollider>().Radius = size / 2;
-            }
-            else
-            {
-                renderer.Size = new Vector3(size, size * 0.8f, size * 1.2f);
-                stone.AddBehaviour<BoxCollider>().Size = renderer.Size;
-            }
+            stones.Create(scene, truck.TransformPoint(at), 0.4f);
+            placed++;
+        }
+        for (var layer = 0; placed < StoneCount; layer++)
+        {
+            var radius = MathF.Max(4.2f - layer * 0.7f, 0.8f);
+            for (var x = -radius; x <= radius && placed < StoneCount; x += 0.7f)
+                for (var z = -radius; z <= radius && placed < StoneCount; z += 0.7f)
+                {
+                    if (x * x + z * z > radius * radius) continue;
+                    var size = 0.35f + (float)random.NextDouble() * 0.25f;
+                    stones.Create(scene, HeapCentre + new Vector3(x, 0.35f + layer * 0.6f, z), size);
+                    placed++;
+                }
         }
     }
 
-    private static void LightVolume(Scene scene, Vector3 position)
+    /// <summary>Three-position sliders for the excavator's joints (0 one way, 1 hold, 2 the other); each springs back to 1 when let go.</summary>
+    private static SceneObject JointSliders(SceneObject canvas, SceneObject excavator)
     {
-        var volume = scene.CreateObject("LightVolume");
-        volume.Transform.Position = position;
-        var collider = volume.AddBehaviour<BoxCollider>();
-        collider.Size = new Vector3(6, 3, 6);
-        collider.IsTrigger = true;
-        var renderer = volume.AddBehaviour<MeshRenderer>();
-        renderer.Size = collider.Size;
-        renderer.Material = new Material("SandboxVolume", TriggerLight.Idle);
-        volume.AddBehaviour<TriggerLight>();
+        var panel = canvas.CreateChild("JointSliders");
+        panel.AddBehaviour<Panel>().CatchesPointer = false;
+        for (var i = 0; i < ExcavatorSliders.Length; i++)
+        {
+            var (joint, label) = ExcavatorSliders[i];
+            var obj = panel.CreateChild(label + "Slider");
+            var slider = obj.AddBehaviour<Slider>();
+            slider.Rect = new UiRect(UiRect.ReferenceWidth - 300, 120 + i * 70, 240, 40);
+            slider.MinValue = 0;
+            slider.MaxValue = 2;
+            slider.WholeNumbers = true;
+            slider.Value = 1;
+            slider.OnReleased(() => slider.Value = 1);
+            var caption = obj.CreateChild("Label").AddBehaviour<TextLabel>();
+            caption.Rect = new UiRect(-110, 0, 100, 40);
+            caption.FontSize = 20;
+            caption.Text = label;
+            if (excavator.Transform.Find(joint)?.Object.GetBehaviour<JointDrive>() is { } drive) drive.Slider = slider;
+        }
+        return panel;
     }
 
     private static SceneObject Block(SceneObject obj, Vector3 at, Vector3 size, Material material)
@@ -209,56 +176,39 @@ public static class SandboxScene
         return obj;
     }
 
-    private static void Part(SceneObject root, string name, Vector3 at, Vector3 size, Material material) =>
-        Block(root.CreateChild(name), at, size, material);
-
-    /// <summary>Lights its volume's material while any body is inside.</summary>
-    private sealed class TriggerLight : Behaviour
-    {
-        public static readonly Colour Idle = new(0.2f, 0.4f, 0.9f, 0.25f);
-        public static readonly Colour Lit = new(1f, 0.9f, 0.2f, 0.5f);
-
-        private readonly HashSet<Collider> inside = [];
-
-        protected override void TriggerEntered(Collider other)
-        {
-            inside.Add(other);
-            Show();
-        }
-
-        protected override void TriggerLeft(Collider other)
-        {
-            inside.Remove(other);
-            Show();
-        }
-
-        private void Show()
-        {
-            if (GetBehaviour<MeshRenderer>() is { } renderer) renderer.Material.Colour = inside.Count > 0 ? Lit : Idle;
-        }
-    }
-
-    /// <summary>Tab hands the controls and the follow camera to the next machine; Escape goes back to the menu.</summary>
+    /// <summary>Tab hands the controls, the follow camera and the help line to the next machine.</summary>
     private sealed class MachineSwitcher : Behaviour
     {
         private int current;
 
         public VehicleController[] Machines { get; set; } = [];
+        public string[] Help { get; set; } = [];
+        public TextLabel? Hint { get; set; }
         public FollowCamera? Camera { get; set; }
+
+        /// <summary>Shown only while the excavator (the second machine) is under control.</summary>
+        public SceneObject? JointSliders { get; set; }
 
         protected override void BeforeFirstFrame() => Select(0);
 
         protected override void EveryFrame()
         {
             if (Runtime.Touch.WentDown(Key.Tab) && Machines.Length > 0) Select((current + 1) % Machines.Length);
-            if (Input.WentDown(Key.Escape)) Scenes.Load(GameScenes.MainMenu);
         }
 
         private void Select(int index)
         {
             current = index;
-            for (var i = 0; i < Machines.Length; i++) Machines[i].IsPlayerControlled = i == index;
-            if (Camera is null || Machines.Length == 0) return;
+            // The machines left standing hold their handbrakes, so that a bump does not roll them away.
+            for (var i = 0; i < Machines.Length; i++)
+            {
+                Machines[i].IsPlayerControlled = i == index;
+                Machines[i].Handbrake = i != index;
+            }
+            if (Machines.Length == 0) return;
+            Hint?.Text = index < Help.Length ? Help[index] : "";
+            JointSliders?.SetActive(Machines[index].Object.Name == Excavator.Name);
+            if (Camera is null) return;
             Camera.Target = Machines[index].Transform;
             Camera.Snap();
         }

@@ -8,6 +8,9 @@ public sealed class AudioSource : Behaviour
     public bool Mute { get; set; }
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Playback rate: 1 as made, 2 an octave up and twice as fast.</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>Starts playing each time the source is enabled.</summary>
     public bool PlayWhenEnabled { get; set; }
 

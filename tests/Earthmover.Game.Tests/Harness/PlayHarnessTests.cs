@@ -61,7 +61,7 @@ public class PlayHarnessTests : GameTest
         var failure = Assert.Throws<XunitException>(() => play.Until("the truck to fly", () => false, 3f));
 
         Assert.StartsWith("Waited 3 s for the truck to fly, in vain.", failure.Message);
-        Assert.Matches(@"Machine Truck at \(-?0\.\d\d, 0\.\d\d, \d\.\d\d\), heading -?0 deg, speed 0\.\d\d m/s, 4 of 4 wheels down\.", failure.Message);
+        Assert.Matches(@"Machine Truck at \(6\.\d\d, 0\.\d\d, \d\.\d\d\), heading -?0 deg, speed -?0\.\d\d m/s, 6 of 6 wheels down\.", failure.Message);
         Assert.Contains("Panels shown: DrivingControls.", failure.Message);
         Assert.EndsWith("  Bed raised", failure.Message);
     }
@@ -81,7 +81,7 @@ public class PlayHarnessTests : GameTest
     }
 
     [Theory]
-    [InlineData("Dozer", 1)]
+    [InlineData("Dozer", 4)]
     [InlineData("Truck", 0)]
     public void TakeMachine_taps_Tab_until_the_named_machine_is_under_control(string name, int taps)
     {
@@ -104,6 +104,6 @@ public class PlayHarnessTests : GameTest
 
         var failure = Assert.Throws<XunitException>(() => play.TakeMachine("Crane"));
 
-        Assert.StartsWith("Tab went round all 2 machines without reaching Crane.", failure.Message);
+        Assert.StartsWith("Tab went round all 7 machines without reaching Crane.", failure.Message);
     }
 }

@@ -14,11 +14,11 @@ public class PlayThroughTests : GameTest
 
     private static readonly Dictionary<string, Level> Levels = new()
     {
-        // Ahead past the stone heap on its left, then back across in front of it.
+        // Ahead, bearing right through the open east of the yard, past the dozer on its left.
         ["Sandbox"] = new(
             Start: play => play.StartScene("Sandbox"),
             Machine: "Truck",
-            Course: [new(0, 8), new(-8, 18), new(-8, 32), new(4, 42)],
+            Course: [new(0, 10), new(8, 24), new(16, 32)],
             CourseSeconds: 60,
             Finish: play => play.Tap(Key.R),
             Goal: "the load to leave the bed",
