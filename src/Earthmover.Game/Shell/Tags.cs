@@ -34,7 +34,7 @@ public static class Tags
     /// <summary>The grinder's dust effect.</summary>
     public const string Dust = "Dust";
 
-    /// <summary>The end of a looping mover's track.</summary>
+    /// <summary>The end of a looping mover's track; in the bomb campaign, the level's finish zone.</summary>
     public const string Finish = "Finish";
 
     /// <summary>A box the truck levels deliver.</summary>
@@ -52,4 +52,40 @@ public static class Tags
 
     /// <summary>Loose objects that a stone stopper holds where they are.</summary>
     public const string Hole = "Hole";
+
+    // Zones of the bomb campaign that the detector vehicle drives into.
+
+    /// <summary>The spot of a hidden bomb: the vehicle stops there for the capture.</summary>
+    public const string RedSignal = "redsignal";
+
+    /// <summary>The area around a bomb: the scanner turns red and sounds its alarm.</summary>
+    public const string RedLight = "redlight";
+
+    public const string LightOff = "lightoff";
+    public const string LightOn = "lighton";
+    public const string CameraThree = "camerathree";
+    public const string CameraChange = "camerachange";
+
+    /// <summary>Where the vehicle stops to watch the worker of level 4.</summary>
+    public const string FourStop = "fourstop";
+
+    /// <summary>Where the level-2 tanks leave their paths and one starts to chase.</summary>
+    public const string FollowTanks = "followtanks";
+
+    /// <summary>A gate that opens (its animator starts) when the vehicle reaches it.</summary>
+    public const string Gate = "gate";
+
+    // What enters the bomb campaign's scripted triggers.
+
+    /// <summary>The unit that reaches the defusal trigger.</summary>
+    public const string UnitHit = "unithit";
+
+    /// <summary>A level-2 tank arriving at its trigger.</summary>
+    public const string TwoTank = "twotank";
+
+    /// <summary>The level-3 train's bomb car.</summary>
+    public const string TrainBomb = "trainbomb";
+
+    /// <summary>The walking worker of level 4.</summary>
+    public const string Worker = "worker";
 }
