@@ -41,6 +41,21 @@ public abstract class GameTest : IDisposable
         return Runtime;
     }
 
+    /// <summary>
+    /// Starts on a scene built by the test, standing in for scene <paramref name="buildIndex"/> of the real build order,
+    /// so that its loads of the other scenes and its own reload reach real scenes.
+    /// </summary>
+    protected GameRuntime StartInPlaceOf(int buildIndex, Action<Scene> build)
+    {
+        var real = GameScenes.Catalogue();
+        var catalogue = new SceneCatalogue();
+        for (var i = 0; i < real.Count; i++) catalogue.Add(real[i].Name, i == buildIndex ? build : real[i].Build);
+        Runtime = new GameRuntime(catalogue, Prefs, Device);
+        Runtime.Scenes.Load(buildIndex);
+        Runtime.Tick(0);
+        return Runtime;
+    }
+
     /// <summary>Starts on a single scene built by the test.</summary>
     protected GameRuntime StartWith(Action<Scene> build)
     {
