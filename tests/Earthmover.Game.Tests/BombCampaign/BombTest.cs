@@ -18,6 +18,25 @@ public abstract class BombTest : GameTest
         StartInPlaceOf(GameScenes.BombCampaignIndex, Bomb.Build);
     }
 
+    /// <summary>
+    /// The vehicle driving in a level, without the controller's opening (mode 0 opens no level group): "level" is
+    /// what the detector reads.
+    /// </summary>
+    private protected void Drive(int level, Action<BombScene, Scene>? furnish = null)
+    {
+        StartLevel(level, mode: 0, furnish);
+        Bomb.Vehicle.SetActive(true);
+        Bomb.Controls.SetActive(true);
+        Bomb.DetectorCameras[0].SetActive(true);
+        Runtime.Tick(Frame);
+    }
+
+    /// <summary>Runs frames until game time reaches <paramref name="time"/> seconds, or for 20 s of real time while it stands still.</summary>
+    protected void AdvanceTo(double time)
+    {
+        for (var frames = 0; Runtime.Clock.Time < time && frames < 20 / Frame; frames++) Runtime.Tick(Frame);
+    }
+
     /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
     protected void Advance(float seconds) => Runtime.Advance(seconds, Frame);
 
