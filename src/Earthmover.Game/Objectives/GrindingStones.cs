@@ -1,0 +1,100 @@
+using System.Numerics;
+using Earthmover.Game.Construction;
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Objectives;
+
+/// <summary>
+/// The drill head's grinder volume: a rock (tagged "Stone", or a drill hole tagged "Hole" in it) held in it for five
+/// seconds breaks into a row of small stones, with dust following the grinder and the progress slider filling
+/// meanwhile. Rubbing the ground or scenery costs the machine 0.1 health per physics step.
+/// </summary>
+public sealed class GrindingStones : Behaviour
+{
+    private const float BreakSeconds = 5f;
+    private const float GroundDamage = 0.1f;
+
+    /// <summary>Dust effect; its copies must be tagged "Dust".</summary>
+    public Template? dust;
+
+    /// <summary>One small stone of a broken rock.</summary>
+    public Template? littleStonsTemplate;
+
+    /// <summary>The live dust copy, or none.</summary>
+    public SceneObject? g;
+
+    /// <summary>Whole seconds of contact with the rock being ground; kept after a break until the next rock enters.</summary>
+    public float elapsed;
+
+    private double t;
+    private bool isStone;
+
+    protected override void BeforeFirstFrame()
+    {
+        g = null;
+        isStone = false;
+    }
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (!IsRock(other)) return;
+        isStone = true;
+        elapsed = 0;
+        t = Clock.Time;
+    }
+
+    protected override void AfterEveryFrame()
+    {
+        if (!isStone) return;
+        elapsed = MathF.Round((float)(Clock.Time - t), MidpointRounding.ToEven);
+        SetProgress(elapsed / BreakSeconds);
+    }
+
+    protected override void TriggerStayed(Collider other)
+    {
+        if (other.Object.Tag == Tags.Envirement) PlayerHealth.Instance?.Ms_TakeDamage(GroundDamage);
+        if (!IsRock(other)) return;
+
+        var target = other.Object.Tag == Tags.Stone ? other.Object : other.Transform.Parent?.Object;
+        // A rock already broken this frame (through another of its volumes) is hidden until it goes.
+        if (elapsed == BreakSeconds && target is { ActiveInHierarchy: true }) Break(target);
+
+        if (g is null || g.IsDestroyed)
+        {
+            if (dust is not null) g = Instantiate(dust, Transform.Position, Transform.Rotation);
+        }
+        else
+        {
+            g.Transform.Position = Transform.Position;
+        }
+    }
+
+    protected override void TriggerLeft(Collider other)
+    {
+        if (IsRock(other) && elapsed < BreakSeconds) ResetGrinder();
+    }
+
+    private void Break(SceneObject rock)
+    {
+        var at = rock.Transform.Position;
+        rock.SetActive(false);
+        Destroy(rock);
+        var pieces = Runtime.Random.Next(5, 7);
+        for (var i = 0; i < pieces; i++)
+            if (littleStonsTemplate is not null)
+                Instantiate(littleStonsTemplate, at + new Vector3(0, 0, i + 2), Transform.Rotation);
+        ResetGrinder();
+    }
+
+    private void ResetGrinder()
+    {
+        if (FindWithTag(Tags.Dust) is { } cloud) Destroy(cloud);
+        isStone = false;
+        SetProgress(0);
+    }
+
+    private static void SetProgress(float share) => GameMangerExtra.instance?.Stonehealth?.Value = share;
+
+    private static bool IsRock(Collider other) => other.Object.Tag is Tags.Stone or Tags.Hole;
+}
