@@ -7,7 +7,7 @@ namespace Earthmover.Game.Objectives;
 /// <summary>
 /// The dumper's tipping bed (tagged "Dumper"): a dump raises the bed through its animator with the main camera
 /// orbiting the truck, holds the truck still, and lowers the bed 4 seconds later. The bed's parent's parent carries
-/// the truck's rigid body; its child 2 is the load, hidden when the bed tips.
+/// the truck's rigid body; its child 2 is the load, hidden when the bed tips. K dumps and R lowers on a keyboard.
 /// </summary>
 public sealed class Dump : Behaviour
 {
@@ -16,6 +16,12 @@ public sealed class Dump : Behaviour
 
     /// <summary>Set at the end of the first dump and kept.</summary>
     public bool isDone;
+
+    protected override void EveryFrame()
+    {
+        if (Runtime.Touch.WentDown(Key.K)) UnloadingGO();
+        if (Runtime.Touch.WentDown(Key.R)) UnloadingBack();
+    }
 
     public void UnloadingGO()
     {

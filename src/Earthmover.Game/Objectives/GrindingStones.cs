@@ -38,6 +38,7 @@ public sealed class GrindingStones : Behaviour
 
     protected override void TriggerEntered(Collider other)
     {
+        WearOnGround(other);
         if (!IsRock(other)) return;
         isStone = true;
         elapsed = 0;
@@ -53,7 +54,7 @@ public sealed class GrindingStones : Behaviour
 
     protected override void TriggerStayed(Collider other)
     {
-        if (other.Object.Tag == Tags.Envirement) PlayerHealth.Instance?.Ms_TakeDamage(GroundDamage);
+        WearOnGround(other);
         if (!IsRock(other)) return;
 
         var target = other.Object.Tag == Tags.Stone ? other.Object : other.Transform.Parent?.Object;
@@ -92,6 +93,12 @@ public sealed class GrindingStones : Behaviour
         if (FindWithTag(Tags.Dust) is { } cloud) Destroy(cloud);
         isStone = false;
         SetProgress(0);
+    }
+
+    // Every physics step with the ground inside costs health, the step it comes in included.
+    private static void WearOnGround(Collider other)
+    {
+        if (other.Object.Tag == Tags.Envirement) PlayerHealth.Instance?.Ms_TakeDamage(GroundDamage);
     }
 
     private static void SetProgress(float share) => GameMangerExtra.instance?.Stonehealth?.Value = share;

@@ -135,7 +135,6 @@ public class GrinderTests : GameTest
         Runtime.Advance(1f);
 
         Assert.InRange(steps, 49, 51);
-        // The step in which the ground first meets the volume is its entry; every step after costs health.
-        Assert.Equal(before - 0.1f * (steps - 1), PlayerHealth.Instance.ms_health, 0.001f);
+        Assert.Equal(before - 0.1f * steps, PlayerHealth.Instance.ms_health, 0.001f);
     }
 }

@@ -1,0 +1,54 @@
+using Earthmover.Game.Construction;
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Objectives;
+
+/// <summary>
+/// Where a dumper picks up its load: the machine's arrival fills the bed (the object tagged "Dumps") with a copy of
+/// the stone load, registers the stones with the mission table and retires the checkpoint.
+/// </summary>
+public sealed class DumperCheckPoint : Behaviour
+{
+    /// <summary>The stone load; each direct child is one stone.</summary>
+    public Template? Dumps;
+
+    /// <summary>Loading effects; the first four are switched on.</summary>
+    public SceneObject?[] particles = [];
+
+    private SceneObject?[] Dumpsobject = [];
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (other.Object.Tag == Tags.Player) Load();
+        if (Prefs.GetInt(SavedKeys.CurrentLevel) is not (2 or 7 or 10)) Effects.SwitchOn(particles);
+    }
+
+    private void Load()
+    {
+        if (Dumps is not null && FindWithTag(Tags.Dumps) is { } bed)
+        {
+            var load = Instantiate(Dumps, bed.Transform.Position, bed.Transform.Rotation, bed.Transform);
+            var stones = load.Transform.ChildCount;
+            Dumpsobject = new SceneObject?[stones];
+            var carried = new bool[stones];
+            for (var i = 0; i < stones; i++)
+            {
+                Dumpsobject[i] = load.Transform.GetChild(i).Object;
+                carried[i] = true;
+            }
+            if (wk_LevelManager.instance is { } table)
+            {
+                table.isDumpObject = carried;
+                table.DumpsObjects = Dumpsobject;
+                table.isDumpingStoneExsit = true;
+            }
+        }
+
+        // The checkpoint's markers, then the checkpoint itself: a load is given once.
+        if (Transform.Parent is { } parent)
+            for (var i = 1; i <= 2 && i < parent.ChildCount; i++)
+                parent.GetChild(i).Object.SetActive(false);
+        Object.SetActive(false);
+    }
+}

@@ -1,0 +1,94 @@
+using Earthmover.Game.Construction;
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Objectives;
+
+/// <summary>
+/// The volume the level's machine has to reach. By level: arrival completes the level 3 s later (levels 6 and 12
+/// only once the work area is clean), or, at levels 10 and 13, puts the dumper into dumping mode with the dump
+/// button shown. Every arrival of the machine switches the celebration effects and sound on.
+/// </summary>
+public sealed class destinationPoint : Behaviour
+{
+    private const float CompleteDelay = 3f;
+    private const int FullLoad = 5;
+
+    /// <summary>The object carrying <see cref="GameManager"/>.</summary>
+    public SceneObject? game_manager;
+
+    /// <summary>Celebration effects; the first four are switched on at arrival.</summary>
+    public SceneObject?[] particles = [];
+
+    /// <summary>Arrival sound; its object is switched on at arrival.</summary>
+    public AudioSource? soundeffect;
+
+    /// <summary>Set once the dump judgement has had its one chance, in the first frame.</summary>
+    public bool stopkr;
+
+    private bool isDumped;
+
+    protected override void EveryFrame()
+    {
+        if (stopkr) return;
+        stopkr = true;
+        // A dump cannot have finished by the first frame, so this never decides; dump levels complete through the
+        // dumper's own script when the dump button is pressed. Judging every frame would report those levels twice.
+        if (Prefs.GetInt(SavedKeys.CurrentLevel) is 7 or 10 or 13) DumpTruckDumping();
+    }
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (other.Object.Tag != Tags.Player) return;
+        switch (Prefs.GetInt(SavedKeys.CurrentLevel))
+        {
+            case 6 or 12:
+                if (wk_LevelManager.instance is { isClean: true }) Complete();
+                break;
+            case 10 or 13:
+                DumpingMode();
+                break;
+            default:
+                Complete();
+                break;
+        }
+        Effects.SwitchOn(particles);
+        soundeffect?.Object.SetActive(true);
+    }
+
+    public void complevel() => game_manager?.GetBehaviour<GameManager>()?.showlevelComplete();
+
+    private void Complete()
+    {
+        CallLater(complevel, CompleteDelay);
+        HoldTruck();
+        GameMangerExtra.instance?.freezetrucks();
+        Object.SetActive(false);
+    }
+
+    private void DumpingMode()
+    {
+        FindWithTag(Tags.GameController)?.GetBehaviour<wk_LevelManager>()?.ActionControllerButtons(false, true);
+        if (FindWithTag(Tags.Dumps) is { Transform.ChildCount: > 0 } bed)
+            foreach (var stone in bed.Transform.GetChild(0).Children)
+                stone.Object.GetBehaviour<UpdateStoneCount>()?.isCounter = false;
+        isDumped = true;
+    }
+
+    private void DumpTruckDumping()
+    {
+        if (FindWithTag(Tags.Dumper)?.GetBehaviour<Dump>() is not { isDone: true } || !isDumped) return;
+        if (wk_LevelManager.instance is { } table && table.DumpTruckStoneCount() < FullLoad)
+        {
+            GameManager.instance?.showLevelFailed();
+        }
+        else
+        {
+            CallLater(complevel, CompleteDelay);
+            HoldTruck();
+        }
+        Object.SetActive(false);
+    }
+
+    private void HoldTruck() => FindWithTag(Tags.DumpTruck)?.GetBehaviour<RigidBody>()?.IsKinematic = true;
+}

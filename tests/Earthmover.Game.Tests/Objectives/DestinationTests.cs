@@ -1,0 +1,137 @@
+using System.Numerics;
+using Earthmover.Game.Construction;
+using Earthmover.Game.Objectives;
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Tests.Objectives;
+
+public class DestinationTests : GameTest
+{
+    private static readonly Vector3 Goal = new(0, 0, 20);
+    private static readonly Vector3 WorkArea = new(20, 0, 0);
+    private static readonly Vector3 Road = new(0, 0, -20);
+
+    private Outcomes outcomes = null!;
+    private destinationPoint destination = null!;
+    private CleanChecker clean = null!;
+    private SceneObject machine = null!;
+    private SceneObject stone = null!;
+    private SceneObject[] effects = [];
+    private SceneObject sound = null!;
+
+    private wk_LevelManager Table => wk_LevelManager.instance!;
+
+    private void StartSite(int level)
+    {
+        Prefs.SetInt(SavedKeys.CurrentLevel, level);
+        StartWith(scene =>
+        {
+            outcomes = Site.Results(scene);
+            Site.Table(scene);
+            var extra = scene.CreateObject("GameMangerExtra").AddBehaviour<GameMangerExtra>();
+            var canvas = Widgets.Canvas(scene, "Canvas");
+            extra.DrillButton = canvas.CreateChild("Drill").AddBehaviour<Button>();
+            extra.DumperButton = canvas.CreateChild("Dump").AddBehaviour<Button>();
+            extra.DumperButton.Object.SetActive(false);
+
+            destination = Site.Zone(scene, "Destination", Goal).AddBehaviour<destinationPoint>();
+            destination.game_manager = scene.Objects.Single(o => o.Name == "GameManager");
+            effects = [.. Enumerable.Range(0, 5).Select(i => Site.Hidden(scene, $"Effect {i}"))];
+            destination.particles = effects;
+            sound = Site.Hidden(scene, "Arrival sound");
+            destination.soundeffect = sound.AddBehaviour<AudioSource>();
+
+            clean = Site.Zone(scene, "Clean test", WorkArea).AddBehaviour<CleanChecker>();
+            clean.anim = Site.Hidden(scene, "Area clear");
+
+            machine = Site.Body(scene, "Dozer", Tags.Player, Road);
+            stone = Site.Body(scene, "Loose stone", Tags.LittleStones, WorkArea);
+        });
+    }
+
+    private bool[] EffectsShown => [.. effects.Select(e => e.ActiveSelf)];
+
+    public static TheoryData<int, bool> ArrivalLevels => new()
+    {
+        { 5, true },
+        { 9, true },
+        { 14, true },
+        { 6, false },
+        { 12, false },
+        { 10, false },
+        { 13, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArrivalLevels))]
+    public void Arrival_completes_the_level_3_seconds_later_except_on_an_unclean_area_or_a_dumping_level(int level, bool completes)
+    {
+        StartSite(level);
+        Site.MoveTo(Runtime, machine, Goal);
+        var arrived = Runtime.Clock.Time;
+        Runtime.Advance(2.8f);
+        Assert.Empty(outcomes.Completed);
+        Runtime.Advance(0.4f);
+
+        Assert.Equal(completes ? 1 : 0, outcomes.Completed.Count);
+        if (completes) Assert.InRange(outcomes.Completed[0] - arrived, 2.85, 3.05);
+        Assert.Equal(!completes, destination.Object.ActiveSelf);
+        Assert.Equal([true, true, true, true, false], EffectsShown);
+        Assert.True(sound.ActiveSelf);
+        var dumping = level is 10 or 13;
+        Assert.Equal(dumping, GameMangerExtra.instance!.DumperButton!.Object.ActiveSelf);
+        Assert.Equal(!dumping, GameMangerExtra.instance.DrillButton!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_body_that_is_not_a_machine_changes_nothing_at_the_destination()
+    {
+        StartSite(5);
+        Site.MoveTo(Runtime, stone, Goal);
+        Runtime.Advance(4f);
+
+        Assert.Empty(outcomes.Completed);
+        Assert.True(destination.Object.ActiveSelf);
+        Assert.All(EffectsShown, Assert.False);
+    }
+
+    [Fact]
+    public void Level_6_completes_at_an_arrival_after_the_area_has_been_cleared_and_stays_clean()
+    {
+        StartSite(6);
+        Runtime.Advance(0.5f);
+        Site.MoveTo(Runtime, machine, Goal);
+        Site.MoveTo(Runtime, machine, Road);
+        Assert.False(Table.isClean);
+
+        Site.MoveTo(Runtime, stone, WorkArea + new Vector3(0, 0, 10));
+        Assert.True(Table.isClean);
+        Assert.True(clean.anim!.ActiveSelf);
+        // Pushed back in, the stone does not undo the clean area; it is cleared away 3 s after it left.
+        Site.MoveTo(Runtime, stone, WorkArea);
+        Assert.False(clean.isCleaned);
+        Assert.True(Table.isClean);
+        Runtime.Advance(3f);
+        Assert.True(stone.IsDestroyed);
+
+        Site.MoveTo(Runtime, machine, Goal);
+        Runtime.Advance(3.1f);
+        Assert.Single(outcomes.Completed);
+    }
+
+    [Fact]
+    public void The_pause_holds_a_pending_completion_until_play_resumes()
+    {
+        StartSite(5);
+        Site.MoveTo(Runtime, machine, Goal);
+        Runtime.Advance(1f);
+        Runtime.Clock.TimeScale = 0;
+        Runtime.Advance(5f);
+        Assert.Empty(outcomes.Completed);
+
+        Runtime.Clock.TimeScale = 1;
+        Runtime.Advance(2.1f);
+        Assert.Single(outcomes.Completed);
+    }
+}
