@@ -50,6 +50,9 @@ public static class Tags
     public const string Mud = "mud";
     public const string DumperUp = "dumperup";
 
+    /// <summary>The guidance arrow of a construction level's route.</summary>
+    public const string Arrow = "Arrow";
+
     /// <summary>Loose objects that a stone stopper holds where they are.</summary>
     public const string Hole = "Hole";
 

@@ -1,0 +1,15 @@
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Objectives;
+
+/// <summary>Shows its target when the machine enters.</summary>
+public sealed class ObjOn : Behaviour
+{
+    public SceneObject? TargetObj;
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (other.Object.Tag == Tags.Player) TargetObj?.SetActive(true);
+    }
+}
