@@ -53,6 +53,13 @@ public static class Tags
     /// <summary>The guidance arrow of a construction level's route.</summary>
     public const string Arrow = "Arrow";
 
+    /// <summary>Parking volumes of the scripted construction levels: the first and the second stop.</summary>
+    public const string Trigr1 = "Trigr1";
+    public const string Trigr2 = "Trigr2";
+
+    /// <summary>A hazard volume that fails a scripted construction level shortly after a machine enters it.</summary>
+    public const string Failcoll = "Failcoll";
+
     /// <summary>Loose objects that a stone stopper holds where they are.</summary>
     public const string Hole = "Hole";
 

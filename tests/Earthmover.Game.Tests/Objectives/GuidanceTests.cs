@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Construction;
 using Earthmover.Game.Objectives;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -66,14 +67,12 @@ public class GuidanceTests : GameTest
     {
         StartRoute();
         // A fresh arrow, started after the table's route list was emptied.
-        wkTable().gm = [];
+        wk_LevelManager.instance!.gm = [];
         var second = Runtime.Scenes.Active.CreateObject("Second arrow");
         var other = second.AddBehaviour<ArrowLookAt>();
         Runtime.Tick(Frame);
         Assert.Equal(Vector3.Normalize(Goal - other.Transform.Position), other.Transform.Forward, new VectorClose(1e-4f));
     }
-
-    private static Earthmover.Game.Construction.wk_LevelManager wkTable() => Earthmover.Game.Construction.wk_LevelManager.instance!;
 }
 
 public class PropTests : GameTest
