@@ -52,7 +52,7 @@ public sealed class destinationPoint : Behaviour
                 Complete();
                 break;
         }
-        Effects.SwitchOn(particles);
+        CelebrationEffects.SwitchOn(particles);
         soundeffect?.Object.SetActive(true);
     }
 

@@ -63,6 +63,30 @@ public class GuidanceTests : GameTest
     }
 
     [Fact]
+    public void An_arrow_that_starts_before_the_mission_table_builds_its_route_still_follows_the_route()
+    {
+        StartWith(scene =>
+        {
+            var arrowObject = scene.CreateObject("Arrow");
+            arrow = arrowObject.AddBehaviour<ArrowLookAt>();
+            var table = Site.Table(scene);
+            table.LevelDestination = scene.CreateObject("Destination").Transform;
+            table.LevelDestination.Position = Goal;
+            var checkpoint = Site.Zone(scene, "Checkpoint", Route[0]);
+            table.Object.AddBehaviour<RouteAtStart>().Route = [checkpoint];
+        });
+        Assert.Equal(Pointing(Route[0]), arrow.Transform.Forward, new VectorClose(1e-4f));
+    }
+
+    /// <summary>Builds the table's route in its start-up, as the mission table does.</summary>
+    private sealed class RouteAtStart : Behaviour
+    {
+        public SceneObject?[] Route = [];
+
+        protected override void BeforeFirstFrame() => GetBehaviour<wk_LevelManager>()!.gm = Route;
+    }
+
+    [Fact]
     public void Without_a_route_the_arrow_points_at_the_destination_from_the_start()
     {
         StartRoute();

@@ -3,7 +3,7 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Objectives;
 
 /// <summary>The celebration and loading effects of the objective volumes.</summary>
-internal static class Effects
+internal static class CelebrationEffects
 {
     private const int Shown = 4;
 
