@@ -68,6 +68,9 @@ public class DestinationTests : GameTest
     public void Arrival_completes_the_level_3_seconds_later_except_on_an_unclean_area_or_a_dumping_level(int level, bool completes)
     {
         StartSite(level);
+        var extra = GameMangerExtra.instance!;
+        bool[] Buttons() => [extra.DrillButton!.Object.ActiveSelf, extra.DumperButton!.Object.ActiveSelf];
+        var before = Buttons();
         Site.MoveTo(Runtime, machine, Goal);
         var arrived = Runtime.Clock.Time;
         Runtime.Advance(2.8f);
@@ -79,9 +82,8 @@ public class DestinationTests : GameTest
         Assert.Equal(!completes, destination.Object.ActiveSelf);
         Assert.Equal([true, true, true, true, false], EffectsShown);
         Assert.True(sound.ActiveSelf);
-        var dumping = level is 10 or 13;
-        Assert.Equal(dumping, GameMangerExtra.instance!.DumperButton!.Object.ActiveSelf);
-        Assert.Equal(!dumping, GameMangerExtra.instance.DrillButton!.Object.ActiveSelf);
+        // Dumping mode swaps the drill button for the dump button; other arrivals leave the buttons as they were.
+        Assert.Equal(level is 10 or 13 ? [false, true] : before, Buttons());
     }
 
     [Fact]

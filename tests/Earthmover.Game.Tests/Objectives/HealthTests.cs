@@ -22,7 +22,7 @@ public class HealthTests : GameTest
         StartWith(scene =>
         {
             outcomes = Site.Results(scene);
-            Site.Table(scene);
+            scene.CreateObject("GameController").Tag = Tags.GameController;
             var camera = scene.CreateObject("Main Camera");
             camera.Tag = Tags.MainCamera;
             camera.Transform.Position = new Vector3(3, 8, -10);
