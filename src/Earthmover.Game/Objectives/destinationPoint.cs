@@ -7,7 +7,8 @@ namespace Earthmover.Game.Objectives;
 /// <summary>
 /// The volume the level's machine has to reach. By level: arrival completes the level 3 s later (levels 6 and 12
 /// only once the work area is clean), or, at levels 10 and 13, puts the dumper into dumping mode with the dump
-/// button shown. Every arrival of the machine switches the celebration effects and sound on.
+/// button shown; level 14 moves on a stage per arrival. Every arrival of the machine switches the celebration
+/// effects and sound on.
 /// </summary>
 public sealed class destinationPoint : Behaviour
 {
@@ -48,6 +49,9 @@ public sealed class destinationPoint : Behaviour
             case 10 or 13:
                 DumpingMode();
                 break;
+            case 14:
+                NextStage();
+                break;
             default:
                 Complete();
                 break;
@@ -64,6 +68,34 @@ public sealed class destinationPoint : Behaviour
         HoldTruck();
         GameMangerExtra.instance?.freezetrucks();
         Object.SetActive(false);
+    }
+
+    /// <summary>
+    /// Level 14 in three stages (saved key "Level10"): the first arrival sets up the second stage, the second
+    /// arrival the third if the area is clean (otherwise the level fails), the third arrival is dumping mode.
+    /// </summary>
+    private void NextStage()
+    {
+        var table = wk_LevelManager.instance;
+        switch (Prefs.GetInt(SavedKeys.Level10))
+        {
+            case 1:
+                Prefs.SetInt(SavedKeys.Level10, 2);
+                table?.Level10Extras();
+                break;
+            case 2 when table is { isClean: true }:
+                Prefs.SetInt(SavedKeys.Level10, 3);
+                table.Level10Extras();
+                break;
+            case 2:
+                GameManager.instance?.showLevelFailed();
+                Object.SetActive(false);
+                Prefs.SetInt(SavedKeys.Level10, 1);
+                break;
+            case 3:
+                DumpingMode();
+                break;
+        }
     }
 
     private void DumpingMode()

@@ -56,7 +56,6 @@ public class DestinationTests : GameTest
     {
         { 5, true },
         { 9, true },
-        { 14, true },
         { 6, false },
         { 12, false },
         { 10, false },
@@ -84,6 +83,37 @@ public class DestinationTests : GameTest
         Assert.True(sound.ActiveSelf);
         // Dumping mode swaps the drill button for the dump button; other arrivals leave the buttons as they were.
         Assert.Equal(level is 10 or 13 ? [false, true] : before, Buttons());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Level_14_moves_on_a_stage_per_arrival_and_fails_at_the_second_on_an_unclean_area(bool cleared)
+    {
+        StartSite(14);
+        void Arrive()
+        {
+            Site.MoveTo(Runtime, machine, Goal);
+            Site.MoveTo(Runtime, machine, Road);
+        }
+        Assert.Equal(1, Prefs.GetInt(SavedKeys.Level10));
+
+        Arrive();
+        Assert.Equal(2, Prefs.GetInt(SavedKeys.Level10));
+        Assert.True(destination.Object.ActiveSelf);
+
+        if (cleared) Site.MoveTo(Runtime, stone, WorkArea + new Vector3(0, 0, 10));
+        Arrive();
+        Assert.Equal(cleared ? 3 : 1, Prefs.GetInt(SavedKeys.Level10));
+        Assert.Equal(cleared, destination.Object.ActiveSelf);
+        Assert.Equal(cleared ? 0 : 1, outcomes.Failed.Count);
+
+        if (!cleared) return;
+        Arrive();
+        Assert.True(GameMangerExtra.instance!.DumperButton!.Object.ActiveSelf);
+        Runtime.Advance(4f);
+        Assert.Empty(outcomes.Completed);
+        Assert.Empty(outcomes.Failed);
     }
 
     [Fact]
