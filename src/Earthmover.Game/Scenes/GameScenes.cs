@@ -14,7 +14,7 @@ public static class GameScenes
         .Add("Splash", SplashScene.Build)
         .Add(MainMenu, MainMenuScene.Build)
         .Add(GamePlay, PlaceholderScene.Build(GamePlay))
-        .Add("TruckCampaign", PlaceholderScene.Build("TruckCampaign"))
+        .Add(TruckCampaign.TruckCampaignScene.Name, TruckCampaign.TruckCampaignScene.Build)
         .Add("BombCampaign", PlaceholderScene.Build("BombCampaign"))
         .Add("Sandbox", SandboxScene.Build)
         .Add(AdTestScene.Name, AdTestScene.Build);

@@ -30,7 +30,6 @@ public class PlayHarnessTests : GameTest
 
         var scene = play.MenuRoute(campaign).Scene;
         Assert.Equal(scene, play.SceneName);
-        Assert.Equal(scene, play.At("Canvas/Title").GetBehaviour<TextLabel>()?.Text);
         Assert.Equal((int)campaign + 1, Prefs.GetInt("mode"));
         Assert.Equal(level, Prefs.GetInt(levelKey));
     }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Earthmover.Game.Scenes.Machines;
+using Earthmover.Game.Scenes.TruckCampaign;
+using Earthmover.Game.Shell;
 using Earthmover.Game.Tests.Harness;
 using Earthmover.Platform;
 
@@ -20,11 +23,59 @@ public class PlayThroughTests : GameTest
             Machine: "Truck",
             Course: [new(0, 10), new(8, 24), new(16, 32)],
             CourseSeconds: 60,
-            Finish: play => play.Tap(Key.R),
+            Finish: (play, _) => play.Tap(Key.R),
             Goal: "the load to leave the bed",
             ArmGoal: LoadLeavesTheMachine,
             GoalSeconds: 10),
+        // The truck levels, started through the menu and won when their complete panels show. A course that ends in
+        // a goal zone ends a metre inside its near edge; the autopilot may stop short of the edge, so the player then
+        // creeps on until the zone stops the machine.
+        ["Truck 1"] = Truck(1, [new(0, 26)]),
+        ["Truck 2"] = Truck(2, [new(0, 26)]),
+        ["Truck 3"] = Truck(3, [new(0, 47)], courseSeconds: 40),
+        // Under the gantry the crate drops in; the drop-off shows 3 s after loading.
+        ["Truck 4"] = Truck(4, [new(0, 24)], (play, controls) =>
+        {
+            play.Wait(3.5f);
+            play.DriveThrough([Level04.DropOff with { Y = 0, Z = Level04.DropOff.Z + 2 }], ArrivalRadius, 30, controls);
+            Creep(play, controls);
+        }),
+        ["Truck 5"] = Truck(5, [new(0, 30)], (play, _) => play.Click("Canvas/Dump"), goalSeconds: 15),
+        ["Truck 6"] = Truck(6, [new(0, 30)]),
+        ["Truck 7"] = Truck(7, [new(0, 16)], machine: Excavator.Name, courseSeconds: 40),
+        ["Truck 8"] = Truck(8, [new(0, 16)], machine: Bulldozer.Name, courseSeconds: 40),
+        ["Truck 9"] = Truck(9, [new(0, 13)], (play, controls) =>
+        {
+            play.Click("Canvas/Drill");
+            play.DriveThrough([Level09.Site with { Z = Level09.Site.Z + 2 }], ArrivalRadius, 30, controls);
+            Creep(play, controls);
+        }, machine: DrillingMachine.Name, courseSeconds: 40),
+        ["Truck 10"] = Truck(10, [new(0, 33)]),
     };
+
+    /// <summary>
+    /// A truck level: all levels unlocked, started through the menu, the objective closed, then the course and the
+    /// level's last inputs; won when the level's complete panel shows.
+    /// </summary>
+    private static Level Truck(int number, Vector2[] course, Action<Play, Controls>? finish = null, string machine = DumpTruck.Name,
+        float courseSeconds = 30, float goalSeconds = 8)
+    {
+        var panel = $"Level {number} complete";
+        return new(
+            Start: play =>
+            {
+                play.Runtime.Preferences.SetInt(SavedKeys.LevelComplete, TruckLevels.Count - 1);
+                play.StartLevel(Campaign.Trucks, number);
+                play.Click("Canvas/Objective/Card/Close");
+            },
+            Machine: machine,
+            Course: course,
+            CourseSeconds: courseSeconds,
+            Finish: finish ?? Creep,
+            Goal: $"the panel {panel}",
+            ArmGoal: play => () => play.IsShown(panel),
+            GoalSeconds: goalSeconds);
+    }
 
     public static TheoryData<string, Controls> Rows()
     {
@@ -49,7 +100,7 @@ public class PlayThroughTests : GameTest
         if (level.Finish is { } finish)
         {
             if (goal()) play.Fail($"The goal ({level.Goal}) was met before the last inputs, so they were not what met it.");
-            finish(play);
+            finish(play, controls);
         }
         play.Until(level.Goal, goal, level.GoalSeconds);
     }
@@ -61,6 +112,9 @@ public class PlayThroughTests : GameTest
         var right = new Vector3(-ahead.Z, 0, ahead.X);
         return [.. course.Select(c => start.Position + right * c.X + ahead * c.Y)];
     }
+
+    /// <summary>A little throttle from a standstill, a couple of metres on.</summary>
+    private static void Creep(Play play, Controls _) => play.Hold(Key.Up, 2f);
 
     /// <summary>What rides on the machine at the start must all be off it in the end.</summary>
     private static Func<bool> LoadLeavesTheMachine(Play play)
@@ -80,7 +134,7 @@ public class PlayThroughTests : GameTest
         string Machine,
         Vector2[] Course,
         float CourseSeconds,
-        Action<Play>? Finish,
+        Action<Play, Controls>? Finish,
         string Goal,
         Func<Play, Func<bool>> ArmGoal,
         float GoalSeconds);

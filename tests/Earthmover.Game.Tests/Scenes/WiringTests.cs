@@ -1,4 +1,5 @@
 using Earthmover.Game.Scenes;
+using Earthmover.Game.Scenes.TruckCampaign;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -23,11 +24,24 @@ public class WiringTests : GameTest
         ["Main menu"] = new(GameScenes.MainMenu, [], [], []),
         // Stand-ins for the three campaigns, whose scripts look up the main camera.
         ["Construction campaign"] = new(GameScenes.GamePlay, [(SavedKeys.CurrentLevel, 1)], [Tags.MainCamera], []),
-        ["Truck campaign"] = new("TruckCampaign", [(SavedKeys.Mode, 2), (SavedKeys.Level, 1)], [Tags.MainCamera], []),
+        ["Truck level 1"] = Truck(1),
+        ["Truck level 2"] = Truck(2),
+        ["Truck level 3"] = Truck(3),
+        ["Truck level 4"] = Truck(4),
+        ["Truck level 5"] = Truck(5),
+        ["Truck level 6"] = Truck(6),
+        ["Truck level 7"] = Truck(7, Tags.DumpTruck, Tags.Mud, Tags.DumperUp),
+        ["Truck level 8"] = Truck(8),
+        ["Truck level 9"] = Truck(9),
+        ["Truck level 10"] = Truck(10, Tags.Mud),
         ["Bomb campaign"] = new("BombCampaign", [(SavedKeys.Mode, 3), (SavedKeys.Level, 1)], [Tags.MainCamera], []),
         ["Sandbox"] = new("Sandbox", [], [], []),
         ["Ad test"] = new(AdTestScene.Name, [], [], []),
     };
+
+    /// <summary>A truck level as the menu starts it; its zones look up the machine, the driving camera and the given tags.</summary>
+    private static Start Truck(int level, params string[] tags) => new(TruckCampaignScene.Name,
+        [(SavedKeys.Mode, 2), (SavedKeys.Level, level)], [Tags.Player, Tags.MainCamera, .. tags], [.. new[] { Tags.DumpTruck, Tags.Mud, Tags.DumperUp }.Except(tags)]);
 
     public static TheoryData<string> StartNames => [.. Starts.Keys];
 
