@@ -46,7 +46,9 @@ public class PlayThroughTests : GameTest
         ["Truck 8"] = Truck(8, [new(0, 16)], machine: Bulldozer.Name, courseSeconds: 40),
         ["Truck 9"] = Truck(9, [new(0, 13)], (play, controls) =>
         {
+            // The button does what the drill hint says: it starts the drill.
             play.Click("Canvas/Drill");
+            play.Until("the drill to spin", () => play.Runtime.Running<DrillSpin>().Single().IsOn, 1);
             play.DriveThrough([Level09.Site with { Z = Level09.Site.Z + 2 }], ArrivalRadius, 30, controls);
             Creep(play, controls);
         }, machine: DrillingMachine.Name, courseSeconds: 40),

@@ -39,7 +39,7 @@ public sealed class TruckScreen
 
         Gameplay = UiKit.Screen(Canvas, "Gameplay", active: true);
         DrivingControls.Build(Gameplay);
-        UiKit.ActionButton(Gameplay, "Pause", new UiRect(1180, 20, 80, 80), "pause", controller.pause);
+        UiKit.ActionButton(Gameplay, "Pause", new UiRect(1180, 64, 80, 80), "pause", controller.pause);
 
         // Hidden until a level's hint shows it; R tips the bed of the truck under control.
         DumpButton = UiKit.ActionButton(Canvas, "Dump", DumpRect, "truck", null, Key.R);
@@ -49,7 +49,7 @@ public sealed class TruckScreen
         DrillButton.Pressable = false;
         DrillButton.Object.SetActive(false);
 
-        foreach (var level in levels) huds[level.Number] = LevelHud(level.Number);
+        foreach (var level in levels) huds[level.Number] = LevelHud(level);
 
         var objective = UiKit.ResultPanel(Canvas, "Objective", "OBJECTIVE", "", controller,
             [new PanelButton<gamecontroller>("Close", "GO", "play", c => c.objectiveoff)]);
@@ -93,9 +93,12 @@ public sealed class TruckScreen
         return card.Panel;
     }
 
-    private SceneObject LevelHud(int level)
+    private SceneObject LevelHud(TruckLevel level)
     {
-        var hud = UiKit.Screen(Canvas, $"Level {level} hud");
+        var hud = UiKit.Screen(Canvas, $"Level {level.Number} hud");
+        var title = Widgets.Panel(hud, "Title plate", new UiRect(440, 8, 400, 44), UiKit.Card, 0.4f);
+        title.CatchesPointer = false;
+        Widgets.Label(title.Object, "Title", new UiRect(0, 0, 400, 44), $"LEVEL {level.Number}: {level.Title.ToUpperInvariant()}", 26, UiKit.Yellow);
         hud.SetActive(false);
         return hud;
     }
