@@ -22,8 +22,10 @@ public class WiringTests : GameTest
     {
         ["Splash"] = new("Splash", [], [], []),
         ["Main menu"] = new(GameScenes.MainMenu, [], [], []),
-        // Stand-ins for the three campaigns, whose scripts look up the main camera.
+        // Stand-ins for the construction and bomb campaigns, whose scripts look up the main camera.
         ["Construction campaign"] = new(GameScenes.GamePlay, [(SavedKeys.CurrentLevel, 1)], [Tags.MainCamera], []),
+        ["Bomb campaign"] = new("BombCampaign", [(SavedKeys.Mode, 3), (SavedKeys.Level, 1)], [Tags.MainCamera], []),
+        // The truck campaign as each of its ten levels starts.
         ["Truck level 1"] = Truck(1),
         ["Truck level 2"] = Truck(2),
         ["Truck level 3"] = Truck(3),
@@ -34,7 +36,6 @@ public class WiringTests : GameTest
         ["Truck level 8"] = Truck(8),
         ["Truck level 9"] = Truck(9),
         ["Truck level 10"] = Truck(10, Tags.Mud),
-        ["Bomb campaign"] = new("BombCampaign", [(SavedKeys.Mode, 3), (SavedKeys.Level, 1)], [Tags.MainCamera], []),
         ["Sandbox"] = new("Sandbox", [], [], []),
         ["Ad test"] = new(AdTestScene.Name, [], [], []),
     };

@@ -80,7 +80,7 @@ public sealed class LevelSite(Scene scene, Palette palette, TruckLevel level, Sc
         return hand;
     }
 
-    /// <summary>A hidden animator on <paramref name="obj"/> playing <paramref name="clip"/> once a zone enables it.</summary>
+    /// <summary>An animator on <paramref name="obj"/>, left disabled, that plays <paramref name="clip"/> once a zone enables it.</summary>
     public static Animator DormantAnimator(SceneObject obj, AnimationClip clip)
     {
         var animator = obj.AddBehaviour<Animator>();
