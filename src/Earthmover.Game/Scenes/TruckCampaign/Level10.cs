@@ -51,7 +51,10 @@ internal static class Level10
             Collider = true,
             SetUp = cart =>
             {
-                cart.AddBehaviour<RigidBody>().UseGravity = false;
+                var body = cart.AddBehaviour<RigidBody>();
+                body.UseGravity = false;
+                // The cart is moved by its mover, not by what it bumps: the knock at the end of the track must not turn it.
+                body.Constraints = BodyConstraints.FreezeAll;
                 cart.AddBehaviour<chk_collider>().trnsfrm = start.Transform;
             },
         });

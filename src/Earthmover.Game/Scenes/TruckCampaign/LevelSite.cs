@@ -9,12 +9,11 @@ namespace Earthmover.Game.Scenes.TruckCampaign;
 /// What a level file builds with: the level's hidden group (at the world's origin, so local is world), its machine,
 /// its complete panel and hud on the shared screen, and builders for zones, cameras and hint pictures.
 /// </summary>
-public sealed class LevelSite(Scene scene, Palette palette, TruckLevel level, SceneObject group, SceneObject machine, TruckScreen screen)
+public sealed class LevelSite(Palette palette, TruckLevel level, SceneObject group, SceneObject machine, TruckScreen screen)
 {
     /// <summary>Behind and above the machine, looking down the road ahead.</summary>
     public static readonly Vector3 ChaseOffset = new(0, 7, 13);
 
-    public Scene Scene { get; } = scene;
     public Palette Palette { get; } = palette;
     public TruckLevel Level { get; } = level;
     public SceneObject Group { get; } = group;

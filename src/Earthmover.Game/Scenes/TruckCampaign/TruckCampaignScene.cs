@@ -36,7 +36,7 @@ public static class TruckCampaignScene
             var group = scene.CreateObject($"Level {level.Number}");
             group.SetActive(false);
             var machine = level.Machine.Place(scene, palette, level.Start);
-            var site = new LevelSite(scene, palette, level, group, machine, screen);
+            var site = new LevelSite(palette, level, group, machine, screen);
             site.DrivingCamera();
             group.CreateChild("Hud switch").AddBehaviour<pngonenable>().png = site.Hud;
             level.Build(site);

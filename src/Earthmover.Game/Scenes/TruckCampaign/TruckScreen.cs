@@ -10,8 +10,9 @@ namespace Earthmover.Game.Scenes.TruckCampaign;
 /// </summary>
 public sealed class TruckScreen
 {
+    // No level shows both buttons, so they share a spot above the pedals.
     public static readonly UiRect DumpRect = new(1000, 400, 110, 110);
-    public static readonly UiRect DrillRect = new(1000, 400, 110, 110);
+    public static readonly UiRect DrillRect = DumpRect;
 
     private static readonly PanelButton<gamecontroller>[] CompleteButtons =
     [
