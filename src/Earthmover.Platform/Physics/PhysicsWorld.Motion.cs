@@ -12,11 +12,13 @@ public sealed partial class PhysicsWorld
     private static void TakeUpMoves(BodyRecord record, float dt)
     {
         record.Teleported = false;
-        if (record.IsPart)
-        {
-            FollowObject(record, dt);
-            return;
-        }
+        if (record.IsPart) FollowObject(record, dt);
+        else TakeUpPose(record, dt);
+        PlaceShapes(record);
+    }
+
+    private static void TakeUpPose(BodyRecord record, float dt)
+    {
         var native = record.Native;
         var transform = record.Anchor.Transform;
         var position = transform.Position;
@@ -54,7 +56,11 @@ public sealed partial class PhysicsWorld
             record.MoveTarget = null;
             record.RotateTarget = null;
         }
+    }
 
+    /// <summary>Colliders on objects below the body's own (a tailgate in a bed) go where their objects are now.</summary>
+    private static void PlaceShapes(BodyRecord record)
+    {
         foreach (var entry in record.Placed)
         {
             var placed = entry.Placement!;
@@ -64,7 +70,7 @@ public sealed partial class PhysicsWorld
             entry.PlacedRotation = r;
             placed.Translation = (p + Vector3.Transform(entry.Collider.Center * WorldScale(entry.Collider.Transform), r)).ToJitter();
             placed.Transformation = r.ToJitterMatrix();
-            native.SetActivationState(true);
+            record.Native.SetActivationState(true);
         }
     }
 

@@ -44,6 +44,35 @@ public class MachinePartTests
         Assert.True(Vector3.Distance(machine.Position, machineStart) < 0.02f, $"machine moved to {machine.Position}");
     }
 
+    [Fact]
+    public void A_plate_inside_a_part_lifts_its_stone_as_its_own_object_rises()
+    {
+        // A lift plate on an object of its own below the tray, as a tailgate sits in a bed: only the plate moves.
+        RigidBody stone = null!;
+        SceneObject lift = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            PhysicsFixture.Ground(scene);
+            var (_, tray) = MachineWithTray(scene, new Vector3(0, 0.5f, 0));
+            lift = tray.CreateChild("Lift");
+            lift.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+            lift.AddBehaviour<BoxCollider>().Size = new Vector3(1, 0.1f, 1);
+            stone = PhysicsFixture.Box(scene, "Stone", new Vector3(0, 1.4f, 0), new Vector3(0.4f), mass: 40f);
+        });
+        runtime.Steps(50);
+        var start = stone.Position.Y;
+
+        // Half a metre up in half a second.
+        for (var i = 0; i < 25; i++)
+        {
+            lift.Transform.LocalPosition += new Vector3(0, 0.02f, 0);
+            runtime.Steps(1);
+        }
+        runtime.Steps(25);
+
+        Assert.InRange(stone.Position.Y - start, 0.45f, 0.55f);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(6f)]
