@@ -16,26 +16,8 @@ public class TemplateTests : GameTest
         ["Bomb"] = Bombs.Bomb,
     };
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_rock_shape_is_closed_faces_outwards_and_is_about_unit_size(int variant)
-    {
-        var shape = RockShapes.Shape(variant);
-
-        // Closed and consistently wound: every edge is used once in each direction.
-        var edges = new HashSet<(int, int)>();
-        for (var i = 0; i < shape.Indices.Length; i += 3)
-            for (var k = 0; k < 3; k++)
-                Assert.True(edges.Add((shape.Indices[i + k], shape.Indices[i + (k + 1) % 3])), "an edge is used twice the same way");
-        Assert.All(edges, e => Assert.Contains((e.Item2, e.Item1), edges));
-        Assert.InRange(RockShapes.Volume(shape), 0.1f, 0.4f);
-    }
-
     [Fact]
-    public void The_stone_load_is_one_child_per_stone_each_finished_by_the_scene_and_weighing_as_rock()
+    public void The_stone_load_is_one_child_per_stone_each_finished_by_the_scene_drawn_collided_and_weighing_as_rock()
     {
         var load = Build(p => Stones.Dumps(p, stone => stone.Tag = "Load", rows: 4, across: 3));
 
@@ -44,8 +26,12 @@ public class TemplateTests : GameTest
         Assert.All(stones, s =>
         {
             Assert.Equal("Load", s.Tag);
-            var volume = RockShapes.Volume(s.GetBehaviour<MeshRenderer>()!.Mesh!) * MathF.Pow(s.Transform.LocalScale.X, 3);
-            Assert.Equal(RockShapes.Density, s.GetBehaviour<RigidBody>()!.Mass / volume, 1f);
+            // Drawn as the platform's rock and collided by the same corners.
+            var renderer = s.GetBehaviour<MeshRenderer>()!;
+            Assert.Equal(PrimitiveShape.Rock, renderer.Shape);
+            Assert.Equal(RockShape.Points(renderer.Seed, renderer.Size), s.GetBehaviour<ConvexHullCollider>()!.Points);
+            // The physics measures a hull's volume from its surface: within 1 %.
+            Assert.Equal(Stones.Density, s.GetBehaviour<RigidBody>()!.Mass / StoneVolume.Of(s), Stones.Density * 0.01f);
         });
     }
 
