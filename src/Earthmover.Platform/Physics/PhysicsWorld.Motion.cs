@@ -120,6 +120,41 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A kinematic part is not pushed by what it carries or meets, so after each substep the push of every loose body
+    /// on it (a load's weight in a bed, a heap against a blade, a machine driven into it) goes on to its machine, at the
+    /// contact: a loaded truck is heavier to drive, and a truck hit in its tailgate is shoved.
+    /// </summary>
+    private void PassLoadsToMachines()
+    {
+        foreach (var record in records) PassLoadToMachine(record);
+    }
+
+    private static void PassLoadToMachine(BodyRecord record)
+    {
+        if (!record.IsPart || record.Machine is not { } machine || machine.Native.MotionType != MotionType.Dynamic) return;
+        var native = record.Native;
+        foreach (var arbiter in native.Contacts)
+        {
+            var other = arbiter.Body1 == native ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Dynamic || other == machine.Native) continue;
+            ref var data = ref arbiter.Handle.Data;
+            // Jitter2 pushes its second body along a contact's impulse (this substep's) and the first against it.
+            var toPart = arbiter.Body1 == native ? -1f : 1f;
+            var from = arbiter.Body1.Position;
+            if ((data.UsageMask & ContactData.MaskContact0) != 0) Pass(machine, data.Contact0, from, toPart);
+            if ((data.UsageMask & ContactData.MaskContact1) != 0) Pass(machine, data.Contact1, from, toPart);
+            if ((data.UsageMask & ContactData.MaskContact2) != 0) Pass(machine, data.Contact2, from, toPart);
+            if ((data.UsageMask & ContactData.MaskContact3) != 0) Pass(machine, data.Contact3, from, toPart);
+        }
+    }
+
+    private static void Pass(BodyRecord machine, in ContactData.Contact contact, JVector body1, float scale)
+    {
+        var impulse = contact.Normal * contact.Impulse + contact.Tangent1 * contact.TangentImpulse1 + contact.Tangent2 * contact.TangentImpulse2;
+        machine.Native.ApplyImpulse(impulse * scale, body1 + contact.RelativePosition1, wakeup: true);
+    }
+
     private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
     {
         var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));

@@ -19,10 +19,10 @@ public class TemplateTests : GameTest
     [Fact]
     public void The_stone_load_is_one_child_per_stone_each_finished_by_the_scene_drawn_collided_and_weighing_as_rock()
     {
-        var load = Build(p => Stones.Dumps(p, stone => stone.Tag = "Load", rows: 4, across: 3));
+        var load = Build(p => Stones.Dumps(p, stone => stone.Tag = "Load", rows: 4, across: 3, layers: 2));
 
         var stones = load.Transform.Children.Select(c => c.Object).ToList();
-        Assert.Equal(12, stones.Count);
+        Assert.Equal(24, stones.Count);
         Assert.All(stones, s =>
         {
             Assert.Equal("Load", s.Tag);
@@ -39,12 +39,13 @@ public class TemplateTests : GameTest
     public void The_stone_load_settles_in_place_without_stones_thrown_apart_or_sunk()
     {
         var load = Build(p => Stones.Dumps(p), at: new Vector3(0, 0.05f, 0));
-        Runtime.Advance(3f);
+        Runtime.Advance(5f);
 
         foreach (var stone in load.Transform.Children)
         {
             var at = stone.Position;
-            Assert.True(MathF.Abs(at.X) < 1.5f && MathF.Abs(at.Z) < 1.8f && at.Y is > 0f and < 0.6f, $"{stone.Object.Name} at {at}");
+            // Two layers on open ground: an upper stone may roll off the side, none further than a metre past the load.
+            Assert.True(MathF.Abs(at.X) < 2.1f && MathF.Abs(at.Z) < 2.4f && at.Y is > 0f and < 1f, $"{stone.Object.Name} at {at}");
             Assert.True(stone.Object.GetBehaviour<RigidBody>()!.Velocity.Length() < 0.2f, $"{stone.Object.Name} still moving");
         }
     }

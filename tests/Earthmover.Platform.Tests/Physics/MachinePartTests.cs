@@ -73,6 +73,25 @@ public class MachinePartTests
         Assert.InRange(stone.Position.Y - start, 0.45f, 0.55f);
     }
 
+    [Fact]
+    public void A_stone_resting_on_a_part_weighs_on_its_machine()
+    {
+        // A machine floating free, only the stone on its tray feels gravity: the two fall together as one.
+        RigidBody machine = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            (machine, _) = MachineWithTray(scene, new Vector3(0, 10, 0));
+            machine.UseGravity = false;
+            machine.Drag = 0;
+            var stone = PhysicsFixture.Box(scene, "Stone", new Vector3(0, 10.75f, 0), new Vector3(0.4f), mass: 500f);
+            stone.Drag = 0;
+        });
+        runtime.Steps(50);
+
+        // 500 kg of weight for a second moves 5.5 t at g * 500 / 5500.
+        Assert.InRange(-machine.Velocity.Y, 0.8f, 1f);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(6f)]

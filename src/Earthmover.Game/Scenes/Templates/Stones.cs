@@ -20,25 +20,27 @@ public static class Stones
     public static readonly Paint DarkRock = new("Dark rock", new Colour(0.38f, 0.36f, 0.34f));
 
     /// <summary>
-    /// The stone load "Dumps": a root holding <paramref name="rows"/> x <paramref name="across"/> stones of about
-    /// <paramref name="size"/> in one layer, centred on the root, each a direct child with its own rigid body.
+    /// The stone load "Dumps", a truck's full load: a root holding <paramref name="layers"/> layers of
+    /// <paramref name="rows"/> x <paramref name="across"/> stones of about <paramref name="size"/>, the lowest resting on
+    /// the root's level and centred on it, each stone a direct child with its own rigid body.
     /// <paramref name="eachStone"/> finishes every stone (its tag, the behaviour that counts it).
     /// </summary>
     public static Template Dumps(Palette palette, Action<SceneObject>? eachStone = null, int rows = 4, int across = 3,
-        float size = 0.55f) => new("Dumps", root =>
+        float size = 0.6f, int layers = 2) => new("Dumps", root =>
     {
         var spacing = size * 1.25f;
-        for (var row = 0; row < rows; row++)
-            for (var column = 0; column < across; column++)
-            {
-                var n = row * across + column;
-                var stone = root.CreateChild("Stone " + (n + 1));
-                stone.Transform.LocalPosition = new Vector3((column - (across - 1) / 2f) * spacing, size / 2,
-                    (row - (rows - 1) / 2f) * spacing);
-                stone.Transform.LocalEulerAngles = new Vector3(0, n * 47 % 360, 0);
-                LooseRock(stone, palette.Get(Rock), n, size * (0.85f + 0.15f * (n * 7 % 3) / 2f));
-                eachStone?.Invoke(stone);
-            }
+        for (var layer = 0; layer < layers; layer++)
+            for (var row = 0; row < rows; row++)
+                for (var column = 0; column < across; column++)
+                {
+                    var n = (layer * rows + row) * across + column;
+                    var stone = root.CreateChild("Stone " + (n + 1));
+                    stone.Transform.LocalPosition = new Vector3((column - (across - 1) / 2f) * spacing,
+                        (Proportions.Y / 2 + layer * (Proportions.Y + 0.1f)) * size, (row - (rows - 1) / 2f) * spacing);
+                    stone.Transform.LocalEulerAngles = new Vector3(0, n * 47 % 360, 0);
+                    LooseRock(stone, palette.Get(Rock), n, size * (0.85f + 0.15f * (n * 7 % 3) / 2f));
+                    eachStone?.Invoke(stone);
+                }
     });
 
     /// <summary>One small stone tagged "LittleSt", the kind a broken rock falls into and a dozer pushes.</summary>
