@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Earthmover.Platform;
 
@@ -130,7 +131,7 @@ public sealed partial class PhysicsWorld
         foreach (var record in records) PassLoadToMachine(record);
     }
 
-    private static void PassLoadToMachine(BodyRecord record)
+    private void PassLoadToMachine(BodyRecord record)
     {
         if (!record.IsPart || record.Machine is not { } machine || machine.Native.MotionType != MotionType.Dynamic) return;
         var native = record.Native;
@@ -141,19 +142,50 @@ public sealed partial class PhysicsWorld
             ref var data = ref arbiter.Handle.Data;
             // Jitter2 pushes its second body along a contact's impulse (this substep's) and the first against it.
             var toPart = arbiter.Body1 == native ? -1f : 1f;
-            var from = arbiter.Body1.Position;
-            if ((data.UsageMask & ContactData.MaskContact0) != 0) Pass(machine, data.Contact0, from, toPart);
-            if ((data.UsageMask & ContactData.MaskContact1) != 0) Pass(machine, data.Contact1, from, toPart);
-            if ((data.UsageMask & ContactData.MaskContact2) != 0) Pass(machine, data.Contact2, from, toPart);
-            if ((data.UsageMask & ContactData.MaskContact3) != 0) Pass(machine, data.Contact3, from, toPart);
+            if (IsPinned(other, machine))
+            {
+                // A stone jammed between a tool and the ground is held by the ground: the tool's machine feels at most
+                // its weight, never the solver's push to free it (which would throw a digging machine up).
+                var total = JVector.Zero;
+                for (var i = 0; i < 4; i++)
+                    if ((data.UsageMask & (ContactData.MaskContact0 << i)) != 0) total += ImpulseOf(SlotOf(ref data, i));
+                var weight = other.Mass * world.Gravity.Length() * GameClock.FixedStep / world.SubstepCount;
+                if (total.Length() > weight) toPart *= weight / total.Length();
+            }
+            for (var i = 0; i < 4; i++)
+            {
+                if ((data.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+                ref var contact = ref SlotOf(ref data, i);
+                machine.Native.ApplyImpulse(ImpulseOf(contact) * toPart, arbiter.Body1.Position + contact.RelativePosition1, wakeup: true);
+            }
         }
     }
 
-    private static void Pass(BodyRecord machine, in ContactData.Contact contact, JVector body1, float scale)
+    /// <summary>Whether the body also rests on scenery or on a tool of another machine.</summary>
+    private bool IsPinned(JitterBody body, BodyRecord machine)
     {
-        var impulse = contact.Normal * contact.Impulse + contact.Tangent1 * contact.TangentImpulse1 + contact.Tangent2 * contact.TangentImpulse2;
-        machine.Native.ApplyImpulse(impulse * scale, body1 + contact.RelativePosition1, wakeup: true);
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other == world.NullBody || other.MotionType == MotionType.Static) return true;
+            if (other.MotionType == MotionType.Kinematic && (other.Tag as BodyRecord)?.Machine != machine) return true;
+        }
+        return false;
     }
+
+    private static ref ContactData.Contact SlotOf(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    private static JVector ImpulseOf(in ContactData.Contact contact) =>
+        contact.Normal * contact.Impulse + contact.Tangent1 * contact.TangentImpulse1 + contact.Tangent2 * contact.TangentImpulse2;
 
     private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
     {

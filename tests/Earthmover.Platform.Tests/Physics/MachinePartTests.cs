@@ -92,6 +92,35 @@ public class MachinePartTests
         Assert.InRange(-machine.Velocity.Y, 0.8f, 1f);
     }
 
+    [Fact]
+    public void A_part_pressing_a_stone_into_the_ground_does_not_lift_its_machine()
+    {
+        // A plate hung ahead of the machine comes down onto a stone on the ground and keeps pressing, as a bucket does.
+        RigidBody machine = null!;
+        SceneObject plate = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            PhysicsFixture.Ground(scene);
+            machine = PhysicsFixture.Box(scene, "Machine", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), mass: 2000f);
+            plate = machine.Object.CreateChild("Plate");
+            plate.Transform.LocalPosition = new Vector3(0, 0.5f, -3f);
+            plate.AddBehaviour<BoxCollider>().Size = new Vector3(1, 0.1f, 1);
+            plate.AddBehaviour<RigidBody>().IsKinematic = true;
+            PhysicsFixture.Box(scene, "Stone", new Vector3(0, 0.2f, -3f), new Vector3(0.4f), mass: 40f);
+        });
+        runtime.Steps(50);
+        var start = machine.Position;
+
+        for (var i = 0; i < 50; i++)
+        {
+            plate.Transform.LocalPosition = new Vector3(0, MathF.Max(0.5f - i * 0.01f, 0f) - 0.25f * MathF.Min(i / 40f, 1f), -3f);
+            runtime.Steps(1);
+        }
+
+        Assert.True(machine.Position.Y - start.Y < 0.05f, $"the machine rose to {machine.Position}");
+        Assert.True(machine.Transform.Up.Y > 0.99f, $"the machine tipped to up {machine.Transform.Up}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(6f)]
