@@ -68,19 +68,6 @@ internal static class MenuSite
         new("Pipe 2", PrimitiveShape.Cylinder, new(12.1f, 0.5f, 4), new(1, 5, 1), "Concrete") { Euler = new(90, 0, 0) },
     ];
 
-    private static readonly Part[] Excavator =
-    [
-        new("Left track", PrimitiveShape.Box, new(-1.3f, 0.45f, 0), new(0.9f, 0.9f, 4.2f), "Tyre"),
-        new("Right track", PrimitiveShape.Box, new(1.3f, 0.45f, 0), new(0.9f, 0.9f, 4.2f), "Tyre"),
-        new("Undercarriage", PrimitiveShape.Box, new(0, 0.7f, 0), new(1.8f, 0.5f, 3.0f), "Steel"),
-        new("Body", PrimitiveShape.Box, new(0, 1.55f, 0.3f), new(2.8f, 1.2f, 3.0f), "Yellow"),
-        new("Cab", PrimitiveShape.Box, new(-0.8f, 2.85f, -0.6f), new(1.1f, 1.4f, 1.2f), "Glass"),
-        new("Counterweight", PrimitiveShape.Box, new(0, 1.6f, 1.9f), new(2.8f, 0.8f, 0.8f), "Steel"),
-        new("Boom", PrimitiveShape.Box, new(0.5f, 3.2f, -2.6f), new(0.5f, 0.5f, 4.0f), "Yellow") { Euler = new(35, 0, 0) },
-        new("Stick", PrimitiveShape.Box, new(0.5f, 3.2f, -4.9f), new(0.4f, 0.4f, 3.0f), "Yellow") { Euler = new(-60, 0, 0) },
-        new("Bucket", PrimitiveShape.Box, new(0.5f, 1.6f, -5.8f), new(1.2f, 0.8f, 0.8f), "Steel"),
-    ];
-
     private static readonly Part[] Bulldozer =
     [
         new("Left track", PrimitiveShape.Box, new(-1.2f, 0.45f, 0), new(0.8f, 0.9f, 3.6f), "Tyre"),
@@ -117,17 +104,18 @@ internal static class MenuSite
     private static readonly Group[] Groups =
     [
         new("Building", new(8, 0, -8), 0, Building),
-        new("Excavator", new(-10, 0, 12), 30, Excavator),
         new("Bulldozer", new(9, 0, 14), -20, Bulldozer),
         new("Tower crane", new(-4, 0, -12), -60, TowerCrane),
         new("Site cabins", new(16, 0, 21), 180, SiteCabins),
     ];
 
-    // The catalogue's dump truck as a model: one loaded on the haul road, one empty on the main road.
-    private static readonly (string Name, Vector3 Position, float Yaw, bool Loaded)[] Trucks =
+    // The catalogue's machines as models: a truck loaded on the haul road, one empty on the main road, the excavator
+    // by the dirt piles.
+    private static readonly (string Name, Func<Palette, Template> Model, Vector3 Position, float Yaw)[] Machines =
     [
-        ("Dump truck", new(-3, DumpTruck.WheelRadius, 10), 90, true),
-        ("Road truck", new(-36, DumpTruck.WheelRadius, -18), 0, false),
+        ("Dump truck", p => DumpTruck.Create(p, MachineOptions.Model with { Loaded = true }), new(-3, DumpTruck.WheelRadius, 10), 90),
+        ("Road truck", p => DumpTruck.Create(p, MachineOptions.Model), new(-36, DumpTruck.WheelRadius, -18), 0),
+        ("Excavator", p => Excavator.Create(p, MachineOptions.Model), new(-10, Excavator.RollerRadius, 12), 30),
     ];
 
     // Site fence: round the site's earth, posts every few metres, open where the site road comes in.
@@ -153,7 +141,7 @@ internal static class MenuSite
             AddParts(root, group.Parts, palette);
         }
         AddParts(site.CreateChild("Fence"), FenceParts(), palette);
-        AddTrucks(site, palette);
+        AddMachines(site, palette);
 
         BuildCamera(scene);
     }
@@ -172,13 +160,12 @@ internal static class MenuSite
         }
     }
 
-    private static void AddTrucks(SceneObject site, Palette palette)
+    private static void AddMachines(SceneObject site, Palette palette)
     {
-        foreach (var (name, position, yaw, loaded) in Trucks)
+        foreach (var (name, model, position, yaw) in Machines)
         {
-            var model = DumpTruck.Create(palette, MachineOptions.Model with { Loaded = loaded });
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Transform.Radians(yaw));
-            site.Runtime.Instantiate(model, position, rotation, site.Transform).Name = name;
+            site.Runtime.Instantiate(model(palette), position, rotation, site.Transform).Name = name;
         }
     }
 

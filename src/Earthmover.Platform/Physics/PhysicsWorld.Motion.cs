@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Earthmover.Platform;
 
@@ -12,11 +13,13 @@ public sealed partial class PhysicsWorld
     private static void TakeUpMoves(BodyRecord record, float dt)
     {
         record.Teleported = false;
-        if (record.IsPart)
-        {
-            FollowObject(record, dt);
-            return;
-        }
+        if (record.IsPart) FollowObject(record, dt);
+        else TakeUpPose(record, dt);
+        PlaceShapes(record);
+    }
+
+    private static void TakeUpPose(BodyRecord record, float dt)
+    {
         var native = record.Native;
         var transform = record.Anchor.Transform;
         var position = transform.Position;
@@ -54,7 +57,11 @@ public sealed partial class PhysicsWorld
             record.MoveTarget = null;
             record.RotateTarget = null;
         }
+    }
 
+    /// <summary>Colliders on objects below the body's own (a tailgate in a bed) go where their objects are now.</summary>
+    private static void PlaceShapes(BodyRecord record)
+    {
         foreach (var entry in record.Placed)
         {
             var placed = entry.Placement!;
@@ -64,7 +71,7 @@ public sealed partial class PhysicsWorld
             entry.PlacedRotation = r;
             placed.Translation = (p + Vector3.Transform(entry.Collider.Center * WorldScale(entry.Collider.Transform), r)).ToJitter();
             placed.Transformation = r.ToJitterMatrix();
-            native.SetActivationState(true);
+            record.Native.SetActivationState(true);
         }
     }
 
@@ -113,6 +120,72 @@ public sealed partial class PhysicsWorld
             if (!other.IsActive && other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
         }
     }
+
+    /// <summary>
+    /// A kinematic part is not pushed by what it carries or meets, so after each substep the push of every loose body
+    /// on it (a load's weight in a bed, a heap against a blade, a machine driven into it) goes on to its machine, at the
+    /// contact: a loaded truck is heavier to drive, and a truck hit in its tailgate is shoved.
+    /// </summary>
+    private void PassLoadsToMachines()
+    {
+        foreach (var record in records) PassLoadToMachine(record);
+    }
+
+    private void PassLoadToMachine(BodyRecord record)
+    {
+        if (!record.IsPart || record.Machine is not { } machine || machine.Native.MotionType != MotionType.Dynamic) return;
+        var native = record.Native;
+        foreach (var arbiter in native.Contacts)
+        {
+            var other = arbiter.Body1 == native ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Dynamic || other == machine.Native) continue;
+            ref var data = ref arbiter.Handle.Data;
+            // Jitter2 pushes its second body along a contact's impulse (this substep's) and the first against it.
+            var toPart = arbiter.Body1 == native ? -1f : 1f;
+            if (IsPinned(other, machine))
+            {
+                // A stone jammed between a tool and the ground is held by the ground: the tool's machine feels at most
+                // its weight, never the solver's push to free it (which would throw a digging machine up).
+                var total = JVector.Zero;
+                for (var i = 0; i < 4; i++)
+                    if ((data.UsageMask & (ContactData.MaskContact0 << i)) != 0) total += ImpulseOf(SlotOf(ref data, i));
+                var weight = other.Mass * world.Gravity.Length() * GameClock.FixedStep / world.SubstepCount;
+                if (total.Length() > weight) toPart *= weight / total.Length();
+            }
+            for (var i = 0; i < 4; i++)
+            {
+                if ((data.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+                ref var contact = ref SlotOf(ref data, i);
+                machine.Native.ApplyImpulse(ImpulseOf(contact) * toPart, arbiter.Body1.Position + contact.RelativePosition1, wakeup: true);
+            }
+        }
+    }
+
+    /// <summary>Whether the body also rests on scenery or on a tool of another machine.</summary>
+    private bool IsPinned(JitterBody body, BodyRecord machine)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other == world.NullBody || other.MotionType == MotionType.Static) return true;
+            if (other.MotionType == MotionType.Kinematic && (other.Tag as BodyRecord)?.Machine != machine) return true;
+        }
+        return false;
+    }
+
+    private static ref ContactData.Contact SlotOf(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    private static JVector ImpulseOf(in ContactData.Contact contact) =>
+        contact.Normal * contact.Impulse + contact.Tangent1 * contact.TangentImpulse1 + contact.Tangent2 * contact.TangentImpulse2;
 
     private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
     {

@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
         this.scene = scene;
         runtime = scene.Runtime;
         world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
+        world.PostSubStep += _ => PassLoadsToMachines();
         world.BroadPhaseFilter = new PairFilter(triggerIds);
         // Terrain contacts are made against the world's null body, which stands for every height grid.
         world.NullBody.BeginCollide += arbiter =>

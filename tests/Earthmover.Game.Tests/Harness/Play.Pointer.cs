@@ -26,9 +26,9 @@ public sealed partial class Play
 
     /// <summary>
     /// Grabs the slider's handle with the pointer, drags it along the track over several frames to where
-    /// <paramref name="value"/> sits, and lets go there.
+    /// <paramref name="value"/> sits, holds it there for <paramref name="holdSeconds"/> and lets go.
     /// </summary>
-    public void Drag(Slider slider, float value)
+    public void Drag(Slider slider, float value, float holdSeconds = 0)
     {
         var rect = slider.ScreenRect;
         var y = rect.Y + rect.Height / 2;
@@ -44,6 +44,7 @@ public sealed partial class Play
             Input.SetPointer(Vector2.Lerp(from, to, (float)i / DragFrames));
             Frames(1);
         }
+        Wait(holdSeconds);
         Release(to);
     }
 

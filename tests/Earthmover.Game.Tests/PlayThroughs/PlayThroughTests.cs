@@ -15,6 +15,19 @@ public class PlayThroughTests : GameTest
 {
     private const float ArrivalRadius = 2.5f;
 
+    /// <summary>
+    /// One load through the joint sliders, each dragged to an end (0 or 2), held for the seconds given and let go:
+    /// open the bucket, lower it into the foot of the heap, draw it in while curling it, lift it clear, reach out and
+    /// swing right over the parked truck's bed, then open it there.
+    /// </summary>
+    private static readonly (string Slider, float Value, float Seconds)[] LoadingCycle =
+    [
+        ("Bucket", 2, 1.5f), ("Boom", 0, 0.7f),
+        ("Arm", 0, 0.7f), ("Bucket", 0, 0.7f), ("Arm", 0, 0.7f), ("Bucket", 0, 0.7f), ("Arm", 0, 0.7f), ("Bucket", 0, 0.7f),
+        ("Bucket", 0, 0.6f), ("Boom", 2, 3f), ("Arm", 2, 2.2f),
+        ("Swing", 0, 3.1f), ("Bucket", 2, 4f),
+    ];
+
     private static readonly Dictionary<string, Level> Levels = new()
     {
         // Ahead, bearing right through the open east of the yard, past the dozer on its left.
@@ -27,6 +40,17 @@ public class PlayThroughTests : GameTest
             Goal: "the load to leave the bed",
             ArmGoal: LoadLeavesTheMachine,
             GoalSeconds: 10),
+        // Standing where it is, the excavator digs from the heap ahead and swings right to the parked truck's bed,
+        // working its joints through the sliders alone.
+        ["Sandbox excavator"] = new(
+            Start: play => play.StartScene("Sandbox"),
+            Machine: "Excavator",
+            Course: [],
+            CourseSeconds: 0,
+            Finish: (play, _) => WorkSliders(play, LoadingCycle),
+            Goal: "3 stones at rest in the parked truck's bed",
+            ArmGoal: play => () => StonesAtRestInBed(play, "ParkedTruck") >= 3,
+            GoalSeconds: 5),
         // The truck levels, started through the menu and won when their complete panels show. A course that ends in
         // a goal zone ends a metre inside its near edge; the autopilot may stop short of the edge, so the player then
         // creeps on until the zone stops the machine.
@@ -79,6 +103,23 @@ public class PlayThroughTests : GameTest
             GoalSeconds: goalSeconds);
     }
 
+    private static void WorkSliders(Play play, IEnumerable<(string Slider, float Value, float Seconds)> moves)
+    {
+        foreach (var (name, value, seconds) in moves)
+            play.Drag(play.At($"Canvas/JointSliders/{name}Slider").GetBehaviour<Slider>()!, value, seconds);
+    }
+
+    /// <summary>Stones lying still inside the truck's bed, between its floor, walls, headboard and tailgate.</summary>
+    private static int StonesAtRestInBed(Play play, string truck)
+    {
+        var bed = play.At(truck).Transform.Find("Bed")!;
+        return play.Runtime.FindAllWithTag(Tags.LittleStones).Count(s =>
+        {
+            var p = bed.InverseTransformPoint(s.Transform.Position);
+            return s.GetBehaviour<RigidBody>()!.Velocity.Length() < 0.1f && MathF.Abs(p.X) < DumpTruck.BedWidth / 2 && p.Y > 0 && p.Y < DumpTruck.BedWallHeight + 0.4f && p.Z > -DumpTruck.BedLength && p.Z < 0.1f;
+        });
+    }
+
     public static TheoryData<string, Controls> Rows()
     {
         var rows = new TheoryData<string, Controls>();
@@ -98,7 +139,8 @@ public class PlayThroughTests : GameTest
         play.TakeMachine(level.Machine);
         var goal = level.ArmGoal(play);
 
-        play.DriveThrough(CourseFrom(play.Machine.Transform, level.Course), ArrivalRadius, level.CourseSeconds, controls);
+        if (level.Course.Length > 0)
+            play.DriveThrough(CourseFrom(play.Machine.Transform, level.Course), ArrivalRadius, level.CourseSeconds, controls);
         if (level.Finish is { } finish)
         {
             if (goal()) play.Fail($"The goal ({level.Goal}) was met before the last inputs, so they were not what met it.");

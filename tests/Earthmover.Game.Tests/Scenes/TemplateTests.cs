@@ -16,36 +16,22 @@ public class TemplateTests : GameTest
         ["Bomb"] = Bombs.Bomb,
     };
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_rock_shape_is_closed_faces_outwards_and_is_about_unit_size(int variant)
-    {
-        var shape = RockShapes.Shape(variant);
-
-        // Closed and consistently wound: every edge is used once in each direction.
-        var edges = new HashSet<(int, int)>();
-        for (var i = 0; i < shape.Indices.Length; i += 3)
-            for (var k = 0; k < 3; k++)
-                Assert.True(edges.Add((shape.Indices[i + k], shape.Indices[i + (k + 1) % 3])), "an edge is used twice the same way");
-        Assert.All(edges, e => Assert.Contains((e.Item2, e.Item1), edges));
-        Assert.InRange(RockShapes.Volume(shape), 0.1f, 0.4f);
-    }
-
     [Fact]
-    public void The_stone_load_is_one_child_per_stone_each_finished_by_the_scene_and_weighing_as_rock()
+    public void The_stone_load_is_one_child_per_stone_each_finished_by_the_scene_drawn_collided_and_weighing_as_rock()
     {
-        var load = Build(p => Stones.Dumps(p, stone => stone.Tag = "Load", rows: 4, across: 3));
+        var load = Build(p => Stones.Dumps(p, stone => stone.Tag = "Load", rows: 4, across: 3, layers: 2));
 
         var stones = load.Transform.Children.Select(c => c.Object).ToList();
-        Assert.Equal(12, stones.Count);
+        Assert.Equal(24, stones.Count);
         Assert.All(stones, s =>
         {
             Assert.Equal("Load", s.Tag);
-            var volume = RockShapes.Volume(s.GetBehaviour<MeshRenderer>()!.Mesh!) * MathF.Pow(s.Transform.LocalScale.X, 3);
-            Assert.Equal(RockShapes.Density, s.GetBehaviour<RigidBody>()!.Mass / volume, 1f);
+            // Drawn as the platform's rock and collided by the same corners.
+            var renderer = s.GetBehaviour<MeshRenderer>()!;
+            Assert.Equal(PrimitiveShape.Rock, renderer.Shape);
+            Assert.Equal(RockShape.Points(renderer.Seed, renderer.Size), s.GetBehaviour<ConvexHullCollider>()!.Points);
+            // The physics measures a hull's volume from its surface: within 1 %.
+            Assert.Equal(Stones.Density, s.GetBehaviour<RigidBody>()!.Mass / StoneVolume.Of(s), Stones.Density * 0.01f);
         });
     }
 
@@ -53,12 +39,13 @@ public class TemplateTests : GameTest
     public void The_stone_load_settles_in_place_without_stones_thrown_apart_or_sunk()
     {
         var load = Build(p => Stones.Dumps(p), at: new Vector3(0, 0.05f, 0));
-        Runtime.Advance(3f);
+        Runtime.Advance(5f);
 
         foreach (var stone in load.Transform.Children)
         {
             var at = stone.Position;
-            Assert.True(MathF.Abs(at.X) < 1.5f && MathF.Abs(at.Z) < 1.8f && at.Y is > 0f and < 0.6f, $"{stone.Object.Name} at {at}");
+            // Two layers on open ground: an upper stone may roll off the side, none further than a metre past the load.
+            Assert.True(MathF.Abs(at.X) < 2.1f && MathF.Abs(at.Z) < 2.4f && at.Y is > 0f and < 1f, $"{stone.Object.Name} at {at}");
             Assert.True(stone.Object.GetBehaviour<RigidBody>()!.Velocity.Length() < 0.2f, $"{stone.Object.Name} still moving");
         }
     }

@@ -23,7 +23,7 @@ public class YardTests : GameTest
         });
         var stones = Runtime.FindAllWithTag(Tags.LittleStones);
         Assert.Equal(SandboxScene.StoneCount, stones.Count);
-        Assert.All(stones, s => Assert.InRange(s.GetBehaviour<RigidBody>()!.Mass / Volume(s), 2500f, 2700f));
+        Assert.All(stones, s => Assert.InRange(s.GetBehaviour<RigidBody>()!.Mass / StoneVolume.Of(s), 2500f, 2700f));
     }
 
     [Fact]
@@ -98,7 +98,4 @@ public class YardTests : GameTest
         Runtime.Advance(seconds);
         Runtime.Input.SetKey(key, false);
     }
-
-    private static float Volume(SceneObject stone) =>
-        RockShapes.Volume(stone.GetBehaviour<MeshRenderer>()!.Mesh!) * MathF.Pow(stone.Transform.LocalScale.X, 3);
 }

@@ -44,6 +44,83 @@ public class MachinePartTests
         Assert.True(Vector3.Distance(machine.Position, machineStart) < 0.02f, $"machine moved to {machine.Position}");
     }
 
+    [Fact]
+    public void A_plate_inside_a_part_lifts_its_stone_as_its_own_object_rises()
+    {
+        // A lift plate on an object of its own below the tray, as a tailgate sits in a bed: only the plate moves.
+        RigidBody stone = null!;
+        SceneObject lift = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            PhysicsFixture.Ground(scene);
+            var (_, tray) = MachineWithTray(scene, new Vector3(0, 0.5f, 0));
+            lift = tray.CreateChild("Lift");
+            lift.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+            lift.AddBehaviour<BoxCollider>().Size = new Vector3(1, 0.1f, 1);
+            stone = PhysicsFixture.Box(scene, "Stone", new Vector3(0, 1.4f, 0), new Vector3(0.4f), mass: 40f);
+        });
+        runtime.Steps(50);
+        var start = stone.Position.Y;
+
+        // Half a metre up in half a second.
+        for (var i = 0; i < 25; i++)
+        {
+            lift.Transform.LocalPosition += new Vector3(0, 0.02f, 0);
+            runtime.Steps(1);
+        }
+        runtime.Steps(25);
+
+        Assert.InRange(stone.Position.Y - start, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_stone_resting_on_a_part_weighs_on_its_machine()
+    {
+        // A machine floating free, only the stone on its tray feels gravity: the two fall together as one.
+        RigidBody machine = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            (machine, _) = MachineWithTray(scene, new Vector3(0, 10, 0));
+            machine.UseGravity = false;
+            machine.Drag = 0;
+            var stone = PhysicsFixture.Box(scene, "Stone", new Vector3(0, 10.75f, 0), new Vector3(0.4f), mass: 500f);
+            stone.Drag = 0;
+        });
+        runtime.Steps(50);
+
+        // 500 kg of weight for a second moves 5.5 t at g * 500 / 5500.
+        Assert.InRange(-machine.Velocity.Y, 0.8f, 1f);
+    }
+
+    [Fact]
+    public void A_part_pressing_a_stone_into_the_ground_does_not_lift_its_machine()
+    {
+        // A plate hung ahead of the machine comes down onto a stone on the ground and keeps pressing, as a bucket does.
+        RigidBody machine = null!;
+        SceneObject plate = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            PhysicsFixture.Ground(scene);
+            machine = PhysicsFixture.Box(scene, "Machine", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), mass: 2000f);
+            plate = machine.Object.CreateChild("Plate");
+            plate.Transform.LocalPosition = new Vector3(0, 0.5f, -3f);
+            plate.AddBehaviour<BoxCollider>().Size = new Vector3(1, 0.1f, 1);
+            plate.AddBehaviour<RigidBody>().IsKinematic = true;
+            PhysicsFixture.Box(scene, "Stone", new Vector3(0, 0.2f, -3f), new Vector3(0.4f), mass: 40f);
+        });
+        runtime.Steps(50);
+        var start = machine.Position;
+
+        for (var i = 0; i < 50; i++)
+        {
+            plate.Transform.LocalPosition = new Vector3(0, MathF.Max(0.5f - i * 0.01f, 0f) - 0.25f * MathF.Min(i / 40f, 1f), -3f);
+            runtime.Steps(1);
+        }
+
+        Assert.True(machine.Position.Y - start.Y < 0.05f, $"the machine rose to {machine.Position}");
+        Assert.True(machine.Transform.Up.Y > 0.99f, $"the machine tipped to up {machine.Transform.Up}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(6f)]

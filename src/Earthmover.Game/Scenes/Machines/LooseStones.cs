@@ -6,8 +6,8 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.Machines;
 
 /// <summary>
-/// Makes loose stones (tagged "LittleStones") for the machines to dig, carry and push: the low-poly rock shapes of
-/// rock density, placed as free bodies at world positions, each stone the next shape in turn.
+/// Makes loose stones (tagged "LittleStones") for the machines to dig, carry and push: the stones of <see cref="Stones"/>,
+/// placed as free bodies at world positions, each stone the next shape in turn.
 /// </summary>
 public sealed class LooseStones(Palette palette)
 {
@@ -17,19 +17,11 @@ public sealed class LooseStones(Palette palette)
     /// <summary>A stone about <paramref name="size"/> metres across, resting at <paramref name="at"/>.</summary>
     public SceneObject Create(Scene scene, Vector3 at, float size)
     {
-        var shape = RockShapes.Shape(made);
         var stone = scene.CreateObject("Stone");
         stone.Tag = Tags.LittleStones;
         stone.Transform.Position = at;
         stone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(made, made * 0.5f, 0);
-        stone.Transform.LocalScale = new Vector3(size);
-        var renderer = stone.AddBehaviour<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Mesh;
-        renderer.Mesh = shape;
-        renderer.Material = look;
-        stone.AddBehaviour<ConvexHullCollider>().Points = shape.Vertices;
-        var body = stone.AddBehaviour<RigidBody>();
-        body.Mass = RockShapes.Density * RockShapes.Volume(shape) * size * size * size;
+        var body = Stones.LooseRock(stone, look, made, size);
         body.Friction = 0.8f;
         made++;
         return stone;

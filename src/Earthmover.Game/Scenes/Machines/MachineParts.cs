@@ -273,6 +273,16 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
         controller.WheelRadius = wheelRadius;
         controller.MaxSpeed = maxSpeed;
         controller.Tracked = tracked;
+        if (tracked)
+        {
+            // A crawler's low gear: strong enough to skid both tracks round on the spot and to climb with its weight;
+            // its tracks roll harder than tyres and its drive holds it back hard when let go.
+            controller.MaxDriveForce = 160_000f;
+            controller.EnginePower = 110_000f;
+            controller.BrakeForce = 150_000f;
+            controller.EngineBraking = 80_000f;
+            controller.RollingResistance = 0.06f;
+        }
         MachineSounds.Engine(root);
         return controller;
     }
