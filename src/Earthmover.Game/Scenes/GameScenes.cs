@@ -1,3 +1,4 @@
+using Earthmover.Game.Scenes.BombCampaign;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -15,7 +16,7 @@ public static class GameScenes
         .Add(MainMenu, MainMenuScene.Build)
         .Add(GamePlay, PlaceholderScene.Build(GamePlay))
         .Add(TruckCampaign.TruckCampaignScene.Name, TruckCampaign.TruckCampaignScene.Build)
-        .Add("BombCampaign", PlaceholderScene.Build("BombCampaign"))
+        .Add(BombCampaignScene.Name, BombCampaignScene.Build)
         .Add("Sandbox", SandboxScene.Build)
         .Add(AdTestScene.Name, AdTestScene.Build);
 }

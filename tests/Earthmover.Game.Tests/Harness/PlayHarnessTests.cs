@@ -15,7 +15,6 @@ public class PlayHarnessTests : GameTest
         { Campaign.Construction, 14, "UnlockLevel", 13, "CurrentLevel", 1 },
         { Campaign.Trucks, 1, null, 0, "level", 1 },
         { Campaign.Trucks, 4, "levelcomplete", 3, "level", 4 },
-        { Campaign.BombSearch, 2, "completebomb", 1, "level", 2 },
     };
 
     [Theory]

@@ -11,7 +11,7 @@ namespace Earthmover.Game.Tests.PlayThroughs;
 /// Every level won by the autopilot through the player's own controls, from the splash on: one row per level, each
 /// played with the gamepad and with the keyboard.
 /// </summary>
-public class PlayThroughTests : GameTest
+public partial class PlayThroughTests : GameTest
 {
     private const float ArrivalRadius = 2.5f;
 
@@ -77,6 +77,11 @@ public class PlayThroughTests : GameTest
             Creep(play, controls);
         }, machine: DrillingMachine.Name, courseSeconds: 40),
         ["Truck 10"] = Truck(10, [new(0, 33)]),
+        ["Bomb 1"] = BombRow(1),
+        ["Bomb 2"] = BombRow(2),
+        ["Bomb 3"] = BombRow(3),
+        ["Bomb 4"] = BombRow(4),
+        ["Bomb 5"] = BombRow(5),
     };
 
     /// <summary>

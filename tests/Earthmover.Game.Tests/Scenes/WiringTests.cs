@@ -22,9 +22,8 @@ public class WiringTests : GameTest
     {
         ["Splash"] = new("Splash", [], [], []),
         ["Main menu"] = new(GameScenes.MainMenu, [], [], []),
-        // Stand-ins for the construction and bomb campaigns, whose scripts look up the main camera.
+        // The stand-in for the construction campaign, whose scripts look up the main camera.
         ["Construction campaign"] = new(GameScenes.GamePlay, [(SavedKeys.CurrentLevel, 1)], [Tags.MainCamera], []),
-        ["Bomb campaign"] = new("BombCampaign", [(SavedKeys.Mode, 3), (SavedKeys.Level, 1)], [Tags.MainCamera], []),
         // The truck campaign as each of its ten levels starts.
         ["Truck level 1"] = Truck(1),
         ["Truck level 2"] = Truck(2),
@@ -36,6 +35,12 @@ public class WiringTests : GameTest
         ["Truck level 8"] = Truck(8),
         ["Truck level 9"] = Truck(9),
         ["Truck level 10"] = Truck(10, Tags.Mud),
+        // The bomb levels keep the driving camera and the vehicle hidden until the opening hands them over.
+        ["Bomb level 1"] = BombLevel(1),
+        ["Bomb level 2"] = BombLevel(2),
+        ["Bomb level 3"] = BombLevel(3),
+        ["Bomb level 4"] = BombLevel(4),
+        ["Bomb level 5"] = BombLevel(5),
         ["Sandbox"] = new("Sandbox", [], [], []),
         ["Ad test"] = new(AdTestScene.Name, [], [], []),
     };
@@ -45,6 +50,9 @@ public class WiringTests : GameTest
         [(SavedKeys.Mode, 2), (SavedKeys.Level, level)], [Tags.Player, Tags.MainCamera, .. tags], [.. new[] { Tags.DumpTruck, Tags.Mud, Tags.DumperUp }.Except(tags)]);
 
     public static TheoryData<string> StartNames => [.. Starts.Keys];
+
+    private static Start BombLevel(int level) =>
+        new("BombCampaign", [(SavedKeys.Mode, 3), (SavedKeys.Level, level)], [Tags.GameController], [Tags.MainCamera, Tags.Player]);
 
     [Theory]
     [MemberData(nameof(StartNames))]
