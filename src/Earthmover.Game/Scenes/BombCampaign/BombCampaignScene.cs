@@ -43,8 +43,8 @@ public static class BombCampaignScene
         var hud = UiKit.Screen(canvas, "Gameplay", active: true);
         var controls = DrivingControls.Build(hud);
         controls.SetActive(false);
-        UiKit.ActionButton(hud, "Pause", new UiRect(24, 24, 90, 90), "pause", controller.pause);
-        UiKit.ActionButton(hud, "Camera", new UiRect(134, 24, 90, 90), "arrow", controller.camerachange);
+        UiKit.ActionButton(hud, "Pause", new UiRect(24, 66, 90, 90), "pause", controller.pause);
+        UiKit.ActionButton(hud, "Camera", new UiRect(134, 66, 90, 90), "arrow", controller.camerachange);
         var objective = UiKit.ResultPanel(canvas, "Objective", "MISSION", "", controller,
             [Row("Start", "START", "play", c => c.objectivefalse)]);
         var pause = UiKit.PausePanel(canvas, "Pause", controller,

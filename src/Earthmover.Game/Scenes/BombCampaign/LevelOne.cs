@@ -94,7 +94,7 @@ internal static class LevelOne
     /// <summary>Level 1's hold button on the HUD (also the H key): while held, the crate hangs free of its hook.</summary>
     private static SceneObject CrateButton(BombSite site)
     {
-        var button = UiKit.ActionButton(site.Hud, "Drop crate", new UiRect(1280 - 120 - 24, 24, 120, 90), "hand", null, Key.H);
+        var button = UiKit.ActionButton(site.Hud, "Drop crate", new UiRect(1280 - 120 - 24, 66, 120, 90), "hand", null, Key.H);
         var hold = button.Object.AddBehaviour<HoldButton>();
         hold.Key = Key.H;
         hold.Pressed = site.Controller.ispressed;

@@ -100,7 +100,7 @@ internal static class LevelTwo
         animator.AddState("Rise", new AnimationClip("Board rises", BriefingSeconds)
             .Position("Board", (0, new(0, -1.5f, 0)), (BriefingSeconds, new(0, 2.2f, 0)))
             .Event(BriefingSeconds, nameof(startleveltwo.kroyr)));
-        var badge = Widgets.Panel(site.Hud, "Convoy badge", new UiRect(440, 24, 400, 50), UiKit.Card, 0.3f);
+        var badge = Widgets.Panel(site.Hud, "Convoy badge", new UiRect(440, 66, 400, 50), UiKit.Card, 0.3f);
         badge.CatchesPointer = false;
         Widgets.Label(badge.Object, "Text", new UiRect(0, 0, 400, 50), "CONVOY AHEAD: FOLLOW THE TANKS", 24, UiKit.Yellow);
         badge.Object.SetActive(false);
