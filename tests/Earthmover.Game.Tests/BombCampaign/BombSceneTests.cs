@@ -1,0 +1,67 @@
+using System.Numerics;
+using Earthmover.Game.Scenes.BombCampaign;
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Tests.BombCampaign;
+
+/// <summary>The real bomb scene against its level table: the group each level opens, its zones, and the ground under its road.</summary>
+public class BombSceneTests : GameTest
+{
+    public static TheoryData<int> Levels => [1, 2, 3, 4, 5];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_opens_only_its_own_group_with_the_zones_of_its_row(int number)
+    {
+        var level = Start(number);
+
+        var groups = Runtime.Scenes.Active.RootObjects.Where(o => o.Name.StartsWith("Level ")).ToList();
+        Assert.Equal(5, groups.Count);
+        Assert.Equal(["Level " + number], groups.Where(g => g.ActiveSelf).Select(g => g.Name));
+        var zones = groups.Single(g => g.ActiveSelf).Transform.Children.Select(c => c.Object).Where(o => o.Name.StartsWith("Zone ")).ToList();
+        Assert.Equal(level.Zones.Select(z => z.Tag), zones.Select(z => z.Tag));
+        foreach (var (row, zone) in level.Zones.Zip(zones))
+            Assert.True(Flat(zone.Transform.Position - OnRoad(level, row.At)).Length() < 0.01f, $"{row.Tag} lies at {zone.Transform.Position}");
+        // The arm's animator plays its capture once: a second bomb spot in one level would leave the vehicle held.
+        Assert.Single(level.Zones, z => z.Tag == Tags.RedSignal);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_start_pose_and_the_whole_road_stand_on_level_ground(int number)
+    {
+        var level = Start(number);
+        var physics = Runtime.Scenes.Active.Physics;
+        var ground = level.Start.Y - BombSite.RideHeight;
+
+        foreach (var at in level.Legs.SelectMany(leg => leg).Prepend(Vector2.Zero))
+        {
+            var point = OnRoad(level, at);
+            Assert.True(physics.RayCast(point with { Y = ground + 20 }, -Vector3.UnitY, 40, out var hit), $"no ground under {point}");
+            Assert.Equal("Terrain", hit.Collider.Object.Name);
+            Assert.InRange(hit.Point.Y - ground, -0.05f, 0.05f);
+        }
+    }
+
+    private BombLevel Start(int number)
+    {
+        StartOn("BombCampaign", _ =>
+        {
+            Prefs.SetInt(SavedKeys.Mode, 3);
+            Prefs.SetInt(SavedKeys.Level, number);
+        });
+        Runtime.Tick(Frame);
+        return BombLevels.All[number - 1];
+    }
+
+    private static Vector3 OnRoad(BombLevel level, Vector2 at)
+    {
+        var yaw = Transform.Radians(level.StartEuler.Y);
+        var ahead = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
+        var right = new Vector3(-ahead.Z, 0, ahead.X);
+        return level.Start + right * at.X + ahead * at.Y;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+}
