@@ -44,6 +44,23 @@ public class BombSceneTests : GameTest
         }
     }
 
+    [Fact]
+    public void The_back_key_pauses_the_level_and_the_pause_panel_leads_home()
+    {
+        Start(2);
+        Runtime.Input.SetKey(Key.Escape, true);
+        Runtime.Tick(Frame);
+        Runtime.Input.SetKey(Key.Escape, false);
+        Runtime.Tick(Frame);
+
+        var pause = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Canvas").Transform.Find("Pause")!.Object;
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0, Runtime.Clock.TimeScale);
+        pause.Transform.Find("Home")!.Object.GetBehaviour<Button>()!.Click();
+        Runtime.Tick(Frame);
+        Assert.Equal(Earthmover.Game.Scenes.GameScenes.MainMenu, Runtime.Scenes.Active.Name);
+    }
+
     private BombLevel Start(int number)
     {
         StartOn("BombCampaign", _ =>

@@ -44,6 +44,7 @@ public static class BombCampaignScene
         var controls = DrivingControls.Build(hud);
         controls.SetActive(false);
         UiKit.ActionButton(hud, "Pause", new UiRect(24, 66, 90, 90), "pause", controller.pause);
+        hud.AddBehaviour<PauseKey>().Pause = controller.pause;
         UiKit.ActionButton(hud, "Camera", new UiRect(134, 66, 90, 90), "arrow", controller.camerachange);
         var objective = UiKit.ResultPanel(canvas, "Objective", "MISSION", "", controller,
             [Row("Start", "START", "play", c => c.objectivefalse)]);

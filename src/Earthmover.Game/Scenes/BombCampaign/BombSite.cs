@@ -73,10 +73,6 @@ internal sealed class BombSite
         return root;
     }
 
-    /// <summary>The zone object of this tag in the level's group.</summary>
-    public static SceneObject ZoneOf(SceneObject group, string tag) =>
-        group.Transform.Children.Select(c => c.Object).First(o => o.Tag == tag);
-
     /// <summary>A copy of a template in the group, at a point of the level's table.</summary>
     public SceneObject Copy(SceneObject group, Template template, Vector2 at, float up = 0, float yaw = 0, bool shown = true)
     {
