@@ -61,6 +61,35 @@ public class BombSceneTests : GameTest
         Assert.Equal(Earthmover.Game.Scenes.GameScenes.MainMenu, Runtime.Scenes.Active.Name);
     }
 
+    [Fact]
+    public void Holding_level_ones_button_lets_the_crate_fall_and_letting_go_holds_it_again()
+    {
+        Start(1);
+        var canvas = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Canvas").Transform;
+        var objective = canvas.Find("Objective")!.Object;
+        for (var frames = 0; !objective.ActiveSelf && frames < 20 / Frame; frames++) Runtime.Tick(Frame);
+        objective.Transform.Find("Start")!.Object.GetBehaviour<Button>()!.Click();
+        var button = canvas.Find("Drop crate")!.Object;
+        for (var frames = 0; !button.ActiveInHierarchy && frames < 10 / Frame; frames++) Runtime.Tick(Frame);
+        var crate = Runtime.LoadedObjects().Single(o => o.Name == "Hanging crate");
+        var body = crate.GetBehaviour<RigidBody>()!;
+        var hanging = crate.Transform.Position.Y;
+        Runtime.Advance(0.5f, Frame);
+        Assert.Equal(hanging, crate.Transform.Position.Y, 3);
+
+        Runtime.Input.SetPointer(button.GetBehaviour<Widget>()!.ScreenRect.Centre);
+        Runtime.Input.SetPointerButton(PointerButton.Primary, true);
+        Runtime.Advance(0.5f, Frame);
+        Assert.False(body.IsKinematic);
+        Assert.True(crate.Transform.Position.Y < hanging - 0.5f, $"the crate hangs at {crate.Transform.Position.Y}, from {hanging}");
+
+        Runtime.Input.SetPointerButton(PointerButton.Primary, false);
+        Runtime.Tick(Frame);
+        Runtime.Tick(Frame);
+        Assert.True(body.IsKinematic);
+        Assert.Equal(["howa call", "howa call release"], Runtime.Log.Lines.Where(l => l.StartsWith("howa")));
+    }
+
     private BombLevel Start(int number)
     {
         StartOn("BombCampaign", _ =>
