@@ -39,9 +39,9 @@ public static class BenchScenes
     /// <summary>
     /// A yard like the game's: a rolling terrain, six machines of parts (raising <paramref name="dust"/>) and
     /// <paramref name="stones"/> loose stones whose shapes cycle through <paramref name="shapes"/>, seen by a camera
-    /// circling the middle at chase distance.
+    /// circling the middle at chase distance; with <paramref name="moving"/> the first machine drives a circle at 12 m/s.
     /// </summary>
-    public static Action<Scene> Yard(int stones, PrimitiveShape[] shapes, bool dust) => scene =>
+    public static Action<Scene> Yard(int stones, PrimitiveShape[] shapes, bool dust, bool moving) => scene =>
     {
         var terrain = scene.CreateObject("Terrain").AddBehaviour<MeshRenderer>();
         terrain.Shape = PrimitiveShape.Mesh;
@@ -64,6 +64,7 @@ public static class BenchScenes
             foreach (var (x, z) in new[] { (-1.2f, -1.5f), (1.2f, -1.5f), (-1.2f, 1.5f), (1.2f, 1.5f) })
                 Part(machine, PrimitiveShape.Cylinder, new Vector3(x, 0, z), new Vector3(0.9f, 0.4f, 0.9f), rubber)
                     .LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            if (moving && m == 0) machine.AddBehaviour<Driving>();
             if (!dust) continue;
             // Dust behind each machine, about sixty particles alive.
             var cloud = machine.CreateChild("Dust").AddBehaviour<ParticleEmitter>();
@@ -307,6 +308,20 @@ public static class BenchScenes
                 indices.AddRange([i, i + cells + 1, i + 1, i + 1, i + cells + 1, i + cells + 2]);
             }
         return new MeshData(vertices, [.. indices]);
+    }
+
+    /// <summary>Drives round a circle of 8 m about the origin at 12 m/s, nose first, at its starting height.</summary>
+    private sealed class Driving : Behaviour
+    {
+        private const float Radius = 8f, Speed = 12f;
+
+        protected override void EveryFrame()
+        {
+            var a = (float)Clock.Time * Speed / Radius;
+            Transform.Position = new Vector3(MathF.Cos(a) * Radius, Transform.Position.Y, MathF.Sin(a) * Radius);
+            // Machines face -Z; along the circle the heading is the tangent.
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
+        }
     }
 
     /// <summary>Circles the origin at <see cref="Radius"/>, a third of it high, looking at the middle.</summary>

@@ -7,7 +7,7 @@ using Raylib_cs;
 // Frame cost of the desktop host (uncapped) with many boxes or a yard of machines and stones, or the showcase
 // scene to look at and click.
 //   dotnet run -c Release --project bench/Earthmover.Desktop.Bench -- [--boxes N | --yard [--stones N]
-//     [--shapes box,sphere,rock,...] [--dust]] [--no-shadows] [--seconds S] [--showcase [--no-ui]]
+//     [--shapes box,sphere,rock,...] [--dust] [--moving]] [--no-shadows] [--seconds S] [--showcase [--no-ui]]
 var boxes = 400;
 var seconds = 6.0;
 var showcase = false;
@@ -15,6 +15,7 @@ var ui = true;
 var yard = false;
 var shadows = true;
 var dust = false;
+var moving = false;
 var stones = 300;
 PrimitiveShape[] shapes = [PrimitiveShape.Box, PrimitiveShape.Box, PrimitiveShape.Sphere];
 for (var i = 0; i < args.Length; i++)
@@ -28,6 +29,7 @@ for (var i = 0; i < args.Length; i++)
         case "--yard": yard = true; break;
         case "--no-shadows": shadows = false; break;
         case "--dust": dust = true; break;
+        case "--moving": moving = true; break;
         case "--stones": stones = int.Parse(args[++i]); break;
         case "--shapes": shapes = args[++i].Split(',').Select(n => Enum.Parse<PrimitiveShape>(n, ignoreCase: true)).ToArray(); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
@@ -40,10 +42,10 @@ if (DisplayCheck.Check().Problem is { } noDisplay)
 }
 
 var catalogue = showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
-    : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes, dust))
+    : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes, dust, moving))
     : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
 var load = (yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes")
-    + (yard && dust ? " and dust" : "") + (shadows ? ", shadows" : ", no shadows");
+    + (yard && dust ? " and dust" : "") + (yard && moving ? ", a machine driving" : "") + (shadows ? ", shadows" : ", no shadows");
 var log = new DebugLog { Sink = Console.WriteLine };
 using var preferences = new FilePreferenceStore(Path.Combine(Path.GetTempPath(), "earthmover-bench"), log);
 using var host = new DesktopHost(catalogue, new HostOptions { Shadows = shadows }, preferences, log);

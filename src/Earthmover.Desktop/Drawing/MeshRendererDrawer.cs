@@ -25,10 +25,23 @@ public sealed class MeshRendererDrawer : IDisposable
         public GroupKey Key { get; } = key;
         public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[16];
         public int Count { get; set; }
+
+        /// <summary>The placements last drawn into the shadow map, to tell whether it is stale.</summary>
+        public Matrix4x4[] Cast { get; private set; } = [];
+        public int CastCount { get; private set; }
         public Vector3 Centre { get; set; }
         public bool IsSeeThrough => Key.Colour.A < 1;
 
         public float DistanceTo(Vector3 point) => Vector3.Distance(Centre / Count, point);
+
+        public bool MovedSinceCast => !Worlds.AsSpan(0, Count).SequenceEqual(Cast.AsSpan(0, CastCount));
+
+        public void KeepCast()
+        {
+            if (Cast.Length < Count) Cast = new Matrix4x4[Worlds.Length];
+            Array.Copy(Worlds, Cast, Count);
+            CastCount = Count;
+        }
 
         public void Add(Matrix4x4 world)
         {
@@ -78,9 +91,18 @@ public sealed class MeshRendererDrawer : IDisposable
         order.AddRange(groups.Values.Where(g => g.Count > 0));
     }
 
+    /// <summary>Whether any solid group stands otherwise than when <see cref="DrawDepth"/> drew it (or was added, or left).</summary>
+    public bool CastersMoved()
+    {
+        foreach (var group in groups.Values)
+            if (!group.IsSeeThrough && group.MovedSinceCast) return true;
+        return false;
+    }
+
     /// <summary>Draws the solid groups' depth into the shadow map begun last.</summary>
     public void DrawDepth(LitShader lit)
     {
+        foreach (var group in groups.Values) group.KeepCast();
         foreach (var group in order)
         {
             if (group.IsSeeThrough) continue;

@@ -67,12 +67,17 @@ public sealed class SceneDrawer : IDisposable
         lit.Dispose();
     }
 
-    /// <summary>The sun's view of the square in front of the camera: most of it ahead, where the player looks.</summary>
+    /// <summary>
+    /// The sun's view of the square in front of the camera: most of it ahead, where the player looks. Drawn again only
+    /// when the square or a caster in it moved: the depth pass is most of the shadows' cost on software GL.
+    /// </summary>
     private void DrawShadows(Vector3 position, Vector3 forward)
     {
         var ahead = new Vector3(forward.X, 0, forward.Z);
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
-        shadows!.Begin(position + ahead * (ShadowMap.HalfWidth * 0.5f), LitShader.SunDirection);
+        var squareMoved = shadows!.Follow(position + ahead * (ShadowMap.HalfWidth * 0.5f), LitShader.SunDirection);
+        if (!squareMoved && !meshes.CastersMoved()) return;
+        shadows.Begin();
         meshes.DrawDepth(lit);
         shadows.End();
     }

@@ -6,13 +6,15 @@ namespace Earthmover.Desktop.Drawing;
 
 /// <summary>
 /// The depth of the world as the sun sees it, over a square around where the camera looks: the lit shader darkens
-/// what lies behind something nearer the sun. The square moves in whole texels so shadow edges do not crawl. The map
+/// what lies behind something nearer the sun. The square moves in steps of whole texels so shadow edges do not crawl
+/// and a map of a scene at rest can be kept from frame to frame. The map
 /// compares depths itself when sampled: four texels compared and blended in one lookup.
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
     private const int Texture2DTarget = 0x0DE1, CompareMode = 0x884C, CompareRefToTexture = 0x884E;
     private const int CompareFunc = 0x884D, LessOrEqual = 0x0203, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
+    private const int DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
 
     /// <summary>Metres from the middle of the shadowed square to its edges.</summary>
     public const float HalfWidth = 32f;
@@ -20,16 +22,29 @@ public sealed unsafe class ShadowMap : IDisposable
     /// <summary>Metres of depth towards and away from the sun around the square that cast and take shadows.</summary>
     private const float HalfDepth = 150f;
 
+    /// <summary>
+    /// Metres the focus may drift from the square's middle before the square follows it. The square stays put in the
+    /// world between moves, so the map is drawn again only when it moves or something in it does.
+    /// </summary>
+    private const float RecentreStep = 4f;
+
     private readonly uint framebuffer;
     private readonly RenderTexture2D target;
+    private bool placed;
+    private Vector3 middle, sun;
+    private Matrix4x4 view, projection;
 
-    private ShadowMap(int size, delegate* unmanaged<int, int, int, void> texParameter)
+    private ShadowMap(int size, delegate* unmanaged<int, int, int, void> texParameter,
+        delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texImage)
     {
         Size = size;
         framebuffer = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(size, size, false);
-        // Raylib does not set a texture's comparison; the GL library does, through the texture bound here.
+        // Raylib does not set a texture's depth format or comparison; the GL library does, through the texture bound
+        // here. Sixteen bits keep depth to 5 mm over the map's 300 m, far finer than its bias, and halve the memory
+        // each lookup reads (most of the map's cost on software GL).
         Rlgl.EnableTexture(depth);
+        texImage(Texture2DTarget, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
         texParameter(Texture2DTarget, CompareMode, CompareRefToTexture);
         texParameter(Texture2DTarget, CompareFunc, LessOrEqual);
         texParameter(Texture2DTarget, MinFilter, Linear);
@@ -49,8 +64,10 @@ public sealed unsafe class ShadowMap : IDisposable
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so"];
         foreach (var name in libraries)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var function))
-                return new ShadowMap(size, (delegate* unmanaged<int, int, int, void>)function);
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter)
+                && NativeLibrary.TryGetExport(library, "glTexImage2D", out var image))
+                return new ShadowMap(size, (delegate* unmanaged<int, int, int, void>)parameter,
+                    (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)image);
         return null;
     }
 
@@ -59,25 +76,37 @@ public sealed unsafe class ShadowMap : IDisposable
 
     public Texture2D Depth { get; }
 
-    /// <summary>World to the map's clip space (System.Numerics' convention), for the frame begun last.</summary>
+    /// <summary>World to the map's clip space (System.Numerics' convention), for the square placed last.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
     /// <summary>Metres of ground one texel covers.</summary>
     public float TexelMetres => 2 * HalfWidth / Size;
 
-    /// <summary>Starts drawing depth from the sun over the square centred on <paramref name="focus"/>; end with <see cref="End"/>.</summary>
-    public void Begin(Vector3 focus, Vector3 towardsSun)
+    /// <summary>
+    /// Keeps the square where it is while <paramref name="focus"/> stays within a few metres of its middle, else
+    /// centres it there. True when the square moved, so the map must be drawn again.
+    /// </summary>
+    public bool Follow(Vector3 focus, Vector3 towardsSun)
     {
+        if (placed && towardsSun == sun && Vector3.Distance(focus, middle) <= RecentreStep) return false;
+        placed = true;
+        middle = focus;
+        sun = towardsSun;
         // A view turned towards the sun but not moved, so the focus's place in it can be snapped to whole texels.
-        var view = Matrix4x4.CreateLookAt(Vector3.Zero, -towardsSun, Vector3.UnitY);
+        view = Matrix4x4.CreateLookAt(Vector3.Zero, -towardsSun, Vector3.UnitY);
         var centre = Vector3.Transform(focus, view);
         var texel = TexelMetres;
         centre.X = MathF.Round(centre.X / texel) * texel;
         centre.Y = MathF.Round(centre.Y / texel) * texel;
-        var projection = Matrix4x4.CreateOrthographicOffCenter(centre.X - HalfWidth, centre.X + HalfWidth,
+        projection = Matrix4x4.CreateOrthographicOffCenter(centre.X - HalfWidth, centre.X + HalfWidth,
             centre.Y - HalfWidth, centre.Y + HalfWidth, -centre.Z - HalfDepth, -centre.Z + HalfDepth);
         LightViewProjection = view * projection;
+        return true;
+    }
 
+    /// <summary>Starts drawing depth from the sun over the square placed last; end with <see cref="End"/>.</summary>
+    public void Begin()
+    {
         Raylib.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
