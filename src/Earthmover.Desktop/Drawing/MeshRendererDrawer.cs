@@ -12,6 +12,9 @@ namespace Earthmover.Desktop.Drawing;
 /// </summary>
 public sealed class MeshRendererDrawer : IDisposable
 {
+    /// <summary>Half the diagonal of the unit cube, which holds every unit primitive mesh.</summary>
+    private const float UnitShapeReach = 0.8661f;
+
     private readonly PrimitiveMeshes primitives = new();
     private readonly MeshDataCache meshData = new();
     private readonly Dictionary<GroupKey, Group> groups = [];
@@ -23,6 +26,10 @@ public sealed class MeshRendererDrawer : IDisposable
     private sealed class Group(GroupKey key)
     {
         public GroupKey Key { get; } = key;
+
+        /// <summary>Metres from the mesh's origin to its farthest point, before placement.</summary>
+        public float Reach { get; } = key.Data is { } data ? data.Vertices.Max(v => v.Length()) : UnitShapeReach;
+
         public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[16];
         public int Count { get; set; }
 
@@ -34,7 +41,15 @@ public sealed class MeshRendererDrawer : IDisposable
 
         public float DistanceTo(Vector3 point) => Vector3.Distance(Centre / Count, point);
 
-        public bool MovedSinceCast => !Worlds.AsSpan(0, Count).SequenceEqual(Cast.AsSpan(0, CastCount));
+        /// <summary>A sphere around the mesh placed by a (transposed) world: its centre and radius in metres.</summary>
+        public (Vector3 Centre, float Radius) Bounds(Matrix4x4 transposed)
+        {
+            var w = transposed;
+            // The Frobenius norm bounds how far the placement can stretch any point, whatever its rotation or shear.
+            var stretch = MathF.Sqrt(w.M11 * w.M11 + w.M12 * w.M12 + w.M13 * w.M13 + w.M21 * w.M21 + w.M22 * w.M22
+                + w.M23 * w.M23 + w.M31 * w.M31 + w.M32 * w.M32 + w.M33 * w.M33);
+            return (new Vector3(w.M14, w.M24, w.M34), Reach * stretch);
+        }
 
         public void KeepCast()
         {
@@ -91,12 +106,25 @@ public sealed class MeshRendererDrawer : IDisposable
         order.AddRange(groups.Values.Where(g => g.Count > 0));
     }
 
-    /// <summary>Whether any solid group stands otherwise than when <see cref="DrawDepth"/> drew it (or was added, or left).</summary>
-    public bool CastersMoved()
+    /// <summary>
+    /// Adds to <paramref name="moved"/> a sphere around each caster placed otherwise than when <see cref="DrawDepth"/>
+    /// last drew it, before and after. False when the casters changed beyond moves (a group came, went or changed
+    /// size): then the whole shadow map is stale.
+    /// </summary>
+    public bool FindMovedCasters(List<(Vector3 Centre, float Radius)> moved)
     {
         foreach (var group in groups.Values)
-            if (!group.IsSeeThrough && group.MovedSinceCast) return true;
-        return false;
+        {
+            if (group.IsSeeThrough) continue;
+            if (group.Count != group.CastCount) return false;
+            for (var i = 0; i < group.Count; i++)
+            {
+                if (group.Worlds[i] == group.Cast[i]) continue;
+                moved.Add(group.Bounds(group.Cast[i]));
+                moved.Add(group.Bounds(group.Worlds[i]));
+            }
+        }
+        return true;
     }
 
     /// <summary>Draws the solid groups' depth into the shadow map begun last.</summary>

@@ -17,6 +17,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly LitShader lit;
     private readonly ShadowMap? shadows;
     private readonly MeshRendererDrawer meshes = new();
+    private readonly List<(Vector3 Centre, float Radius)> movedCasters = [];
 
     /// <param name="shadows">Whether the sun casts shadows; without a way to set up the shadow map it does not.</param>
     public SceneDrawer(TextureArt textures, bool shadows)
@@ -69,15 +70,17 @@ public sealed class SceneDrawer : IDisposable
 
     /// <summary>
     /// The sun's view of the square in front of the camera: most of it ahead, where the player looks. Drawn again only
-    /// when the square or a caster in it moved: the depth pass is most of the shadows' cost on software GL.
+    /// where the square or a caster in it moved: the depth pass is most of the shadows' cost on software GL.
     /// </summary>
     private void DrawShadows(Vector3 position, Vector3 forward)
     {
         var ahead = new Vector3(forward.X, 0, forward.Z);
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         var squareMoved = shadows!.Follow(position + ahead * (ShadowMap.HalfWidth * 0.5f), LitShader.SunDirection);
-        if (!squareMoved && !meshes.CastersMoved()) return;
-        shadows.Begin();
+        movedCasters.Clear();
+        var whole = squareMoved || !meshes.FindMovedCasters(movedCasters);
+        if (!whole && movedCasters.Count == 0) return;
+        if (!shadows.Begin(whole ? null : movedCasters)) return;
         meshes.DrawDepth(lit);
         shadows.End();
     }

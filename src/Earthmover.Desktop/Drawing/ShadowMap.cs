@@ -104,10 +104,18 @@ public sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Starts drawing depth from the sun over the square placed last; end with <see cref="End"/>.</summary>
-    public void Begin()
+    /// <summary>
+    /// Starts drawing depth from the sun over the square placed last, all of it or (with <paramref name="changed"/>)
+    /// only the texels under those spheres; false when none of them is on the map. End with <see cref="End"/>.
+    /// </summary>
+    public bool Begin(IReadOnlyList<(Vector3 Centre, float Radius)>? changed)
     {
+        var (left, bottom, right, top) = changed is null ? (0, 0, Size, Size) : TexelsUnder(changed);
+        if (right <= left || top <= bottom) return false;
         Raylib.BeginTextureMode(target);
+        // The clear and the draws keep to the changed texels; the rest of the map is still right.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, bottom, right - left, top - bottom);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -115,14 +123,36 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableDepthMask();
         // Only the faces turned away from the sun are kept: lit faces never shadow themselves (no acne).
         Rlgl.SetCullFace(0);
+        return true;
     }
 
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The texels (left, bottom, right, top; rows from the bottom) a caster within the spheres can shade: the sun sees a
+    /// sphere as a disc of its radius. Two texels more each way, for the lookups that blend neighbours.
+    /// </summary>
+    private (int Left, int Bottom, int Right, int Top) TexelsUnder(IReadOnlyList<(Vector3 Centre, float Radius)> spheres)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (var (centre, radius) in spheres)
+        {
+            var clip = Vector3.Transform(centre, LightViewProjection);
+            var middle = new Vector2(clip.X, clip.Y);
+            var reach = new Vector2(radius / HalfWidth);
+            low = Vector2.Min(low, middle - reach);
+            high = Vector2.Max(high, middle + reach);
+        }
+        int Texel(float clip, int margin) => Math.Clamp((int)MathF.Floor((clip * 0.5f + 0.5f) * Size) + margin, 0, Size);
+        return (Texel(low.X, -2), Texel(low.Y, -2), Texel(high.X, 3), Texel(high.Y, 3));
     }
 
     public void Dispose()
