@@ -18,7 +18,7 @@ public sealed unsafe class LitShader : IDisposable
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform float tileMetres;
         uniform mat4 lightViewProjection;
@@ -92,7 +92,7 @@ public sealed unsafe class LitShader : IDisposable
     private const string DepthVertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
 
         void main()
@@ -169,6 +169,11 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.UnloadShader(depth.Shader);
     }
 
+    /// <summary>
+    /// Both shaders take the placements at one fixed location, above raylib's own attributes: the mesh keeps its
+    /// attribute bindings from draw to draw, so a depth draw with the placements elsewhere would leave them over the
+    /// lit shader's normals.
+    /// </summary>
     private static RaylibMaterial InstancedMaterial(string vertex, string fragment)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);

@@ -19,6 +19,7 @@ public sealed class MeshRendererDrawer : IDisposable
     private readonly MeshDataCache meshData = new();
     private readonly Dictionary<GroupKey, Group> groups = [];
     private readonly List<Group> order = [];
+    private Matrix4x4[] casting = [];
 
     /// <summary>A primitive shape, or the triangles of a mesh or a stone (<see cref="Data"/>), in one look.</summary>
     private readonly record struct GroupKey(PrimitiveShape Shape, MeshData? Data, Colour Colour, string? Texture);
@@ -127,17 +128,21 @@ public sealed class MeshRendererDrawer : IDisposable
         return true;
     }
 
-    /// <summary>Draws the solid groups' depth into the shadow map begun last.</summary>
-    public void DrawDepth(LitShader lit)
+    /// <summary>Draws the depth of the solid casters that reach the part of <paramref name="map"/> being drawn.</summary>
+    public void DrawDepth(LitShader lit, ShadowMap map)
     {
         foreach (var group in groups.Values) group.KeepCast();
         foreach (var group in order)
         {
             if (group.IsSeeThrough) continue;
+            var count = 0;
+            if (casting.Length < group.Count) casting = new Matrix4x4[group.Worlds.Length];
+            for (var i = 0; i < group.Count; i++)
+                if (map.Reaches(group.Bounds(group.Worlds[i]))) casting[count++] = group.Worlds[i];
             // A plane has no back: it casts from both sides.
             if (group.Key.Shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
-            lit.DrawDepth(MeshOf(group.Key), group.Worlds, group.Count);
+            lit.DrawDepth(MeshOf(group.Key), casting, count);
         }
     }
 

@@ -33,6 +33,7 @@ public sealed unsafe class ShadowMap : IDisposable
     private bool placed;
     private Vector3 middle, sun;
     private Matrix4x4 view, projection;
+    private Vector2 drawnLow, drawnHigh;
 
     private ShadowMap(int size, delegate* unmanaged<int, int, int, void> texParameter,
         delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texImage)
@@ -112,6 +113,8 @@ public sealed unsafe class ShadowMap : IDisposable
     {
         var (left, bottom, right, top) = changed is null ? (0, 0, Size, Size) : TexelsUnder(changed);
         if (right <= left || top <= bottom) return false;
+        drawnLow = new Vector2(left, bottom) / Size * 2 - Vector2.One;
+        drawnHigh = new Vector2(right, top) / Size * 2 - Vector2.One;
         Raylib.BeginTextureMode(target);
         // The clear and the draws keep to the changed texels; the rest of the map is still right.
         Rlgl.EnableScissorTest();
@@ -124,6 +127,15 @@ public sealed unsafe class ShadowMap : IDisposable
         // Only the faces turned away from the sun are kept: lit faces never shadow themselves (no acne).
         Rlgl.SetCullFace(0);
         return true;
+    }
+
+    /// <summary>Whether a caster within the sphere can shade a texel being drawn since <see cref="Begin"/>.</summary>
+    public bool Reaches((Vector3 Centre, float Radius) sphere)
+    {
+        var clip = Vector3.Transform(sphere.Centre, LightViewProjection);
+        var reach = sphere.Radius / HalfWidth;
+        return clip.X + reach >= drawnLow.X && clip.X - reach <= drawnHigh.X
+            && clip.Y + reach >= drawnLow.Y && clip.Y - reach <= drawnHigh.Y;
     }
 
     public void End()
