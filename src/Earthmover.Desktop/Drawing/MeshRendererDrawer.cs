@@ -42,6 +42,9 @@ public sealed class MeshRendererDrawer : IDisposable
 
         public float DistanceTo(Vector3 point) => Vector3.Distance(Centre / Count, point);
 
+        /// <summary>Metres from the point to the far side of the group's middle, by the size of its first member.</summary>
+        public float FarReach(Vector3 point) => DistanceTo(point) + Bounds(Worlds[0]).Radius;
+
         /// <summary>A sphere around the mesh placed by a (transposed) world: its centre and radius in metres.</summary>
         public (Vector3 Centre, float Radius) Bounds(Matrix4x4 transposed)
         {
@@ -149,11 +152,14 @@ public sealed class MeshRendererDrawer : IDisposable
     /// <summary>Draws the groups gathered last, lit and shadowed.</summary>
     public void Draw(WorldView view)
     {
-        // Solid groups first; see-through ones afterwards, from far to near, without hiding what lies behind them.
+        // Solid groups first, small and near ones before large and far ones (the ground last), so the depth test spares
+        // the shading of what they hide; see-through ones afterwards, from far to near, without hiding what lies behind.
+        var eye = view.CameraPosition;
         order.Sort((a, b) =>
         {
             var bySolidity = a.IsSeeThrough.CompareTo(b.IsSeeThrough);
-            return bySolidity != 0 ? bySolidity : b.DistanceTo(view.CameraPosition).CompareTo(a.DistanceTo(view.CameraPosition));
+            if (bySolidity != 0) return bySolidity;
+            return a.IsSeeThrough ? b.DistanceTo(eye).CompareTo(a.DistanceTo(eye)) : a.FarReach(eye).CompareTo(b.FarReach(eye));
         });
         foreach (var group in order)
         {
