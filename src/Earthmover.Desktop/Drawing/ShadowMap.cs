@@ -7,8 +7,8 @@ namespace Earthmover.Desktop.Drawing;
 /// <summary>
 /// The depth of the world as the sun sees it, over a square around where the camera looks: the lit shader darkens
 /// what lies behind something nearer the sun. The square moves in steps of whole texels so shadow edges do not crawl
-/// and a map of a scene at rest can be kept from frame to frame. The map
-/// compares depths itself when sampled: four texels compared and blended in one lookup.
+/// and the map of a scene at rest is kept from frame to frame. The map compares depths itself when sampled: four
+/// texels compared and blended in one lookup.
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
