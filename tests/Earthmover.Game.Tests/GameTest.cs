@@ -90,5 +90,10 @@ public abstract class GameTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected virtual void Dispose(bool disposing) => GameStatics.Reset();
+    protected virtual void Dispose(bool disposing)
+    {
+        // A physics world left to the finalizer would free its memory at a random moment of a later test.
+        Runtime?.Close();
+        GameStatics.Reset();
+    }
 }

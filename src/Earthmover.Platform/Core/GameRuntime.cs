@@ -236,13 +236,20 @@ public sealed class GameRuntime
                 RefreshBehaviour(b);
     }
 
+    /// <summary>
+    /// Unloads the scene being played and destroys what is kept across loads, so the scene's physics world frees its
+    /// memory now rather than whenever the garbage collector gets to it. The runtime is not used after this.
+    /// </summary>
+    public void Close()
+    {
+        Unload(Scenes.Active);
+        foreach (var obj in survivors.Objects.ToArray())
+            if (obj.Transform.Parent is null) DestroyNow(obj);
+    }
+
     private void ApplyLoad(SceneLoad load)
     {
-        var old = Scenes.Active;
-        old.BeginUnload();
-        foreach (var obj in old.Objects.ToArray())
-            if (obj.Transform.Parent is null) DestroyNow(obj);
-        SceneUnloaded?.Invoke(old);
+        Unload(Scenes.Active);
 
         var entry = Scenes.Catalogue[load.BuildIndex];
         var scene = new Scene(this, entry.Name, load.BuildIndex);
@@ -250,6 +257,14 @@ public sealed class GameRuntime
         physicsBacklog = 0;
         Build(() => entry.Build(scene));
         load.IsDone = true;
+    }
+
+    private void Unload(Scene scene)
+    {
+        scene.BeginUnload();
+        foreach (var obj in scene.Objects.ToArray())
+            if (obj.Transform.Parent is null) DestroyNow(obj);
+        SceneUnloaded?.Invoke(scene);
     }
 
     private void RunStarts()
