@@ -29,6 +29,7 @@ public static class GamePlayScene
         var land = Ground.Build(scene, palette[Look.Land]);
         Roads.Build(scene, palette);
         WorkSites.Build(scene, palette);
+        WorkSites.StandingMachines(scene, palette);
         var (snow, forest) = Scenery.Build(scene, palette, land);
 
         var missions = scene.CreateObject("Mission objects");

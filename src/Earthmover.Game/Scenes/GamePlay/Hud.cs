@@ -85,7 +85,8 @@ internal static class Hud
         var switchIcon = switcher.Object.Transform.Find("Icon")!.Object.GetBehaviour<Image>()!;
 
         var drill = UiKit.ActionButton(panel, "Drill", new UiRect(1140, 400, 110, 110), "drill", machines.OnDrillController);
-        var drillHint = Widgets.CaptionButton(panel, "Drill hint", new UiRect(990, 430, 140, 50), "DRILL!", 24, UiKit.Orange, UiKit.Ink, null);
+        // Shown and hidden with the drill button; it stops answering once the drill has been started.
+        var drillHint = Widgets.CaptionButton(drill.Object, "Drill hint", new UiRect(-150, 30, 140, 50), "DRILL!", 24, UiKit.Orange, UiKit.Ink, null);
         var drillHand = Widgets.Image(drill.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Drill hand", UiKit.Light, "hand")).Object;
         var dump = UiKit.ActionButton(panel, "Dump", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton);
         var dumpHand = Widgets.Image(dump.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Dump hand", UiKit.Light, "hand")).Object;

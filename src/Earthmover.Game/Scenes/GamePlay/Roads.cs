@@ -112,6 +112,10 @@ internal static class Roads
                 if (i % 2 == 0)
                     Props.Place(piece, new Prop("Centre line", PrimitiveShape.Box, new(0, 0.075f, 0),
                         new(0.18f, 0.02f, length * 0.5f), Look.Stripe), palette);
+                else
+                    foreach (var side in new[] { -1, 1 })
+                        Props.Place(piece, new Prop("Marker post", PrimitiveShape.Box,
+                            new(side * (road.Width / 2 + ShoulderWidth), 0.6f, 0), new(0.15f, 1.2f, 0.15f), Look.Stripe), palette);
             }
         }
         return root;

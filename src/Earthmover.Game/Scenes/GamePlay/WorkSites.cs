@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Scenes.Templates;
 using Earthmover.Platform;
 
@@ -110,6 +111,35 @@ internal static class WorkSites
         {
             var obj = Props.Place(root, new PropGroup(site.Name, Vector3.Zero, site.Props) { Yaw = site.Yaw }, palette);
             obj.Transform.Position = Ground.At(site.X, site.Z);
+        }
+    }
+
+    /// <summary>Machines standing at work on the sites, as models: which one, where (x, z) and its heading.</summary>
+    private static readonly (string Kind, float X, float Z, float Yaw)[] Standing =
+    [
+        ("Excavator", -72, -1000, 200), ("Dozer", -20, -968, 150), ("Drill", -560, -380, 40), ("Loader", -515, -290, 250),
+        ("Loader", -285, 150, 180), ("Dozer", -900, 110, 45), ("Truck", -320, -860, 90), ("Excavator", -290, -890, 0),
+        ("Truck", -20, -240, 0), ("Truck", -10, -240, 0), ("Excavator", 55, 82, 300),
+    ];
+
+    /// <summary>The machines standing at work on the sites: models that carry no tag the campaign looks up.</summary>
+    public static void StandingMachines(Scene scene, Palette palette)
+    {
+        var root = scene.CreateObject("Machines at work");
+        // Each model with the height of its wheel centres over the ground.
+        var models = new Dictionary<string, (Template Model, float Lift)>
+        {
+            ["Excavator"] = (Fleet.Parked(Excavator.Create(palette, MachineOptions.Model)), Excavator.RollerRadius),
+            ["Dozer"] = (Fleet.Parked(Bulldozer.Create(palette, MachineOptions.Model)), Bulldozer.RollerRadius),
+            ["Drill"] = (Fleet.Parked(DrillingMachine.Create(palette, MachineOptions.Model)), DrillingMachine.RollerRadius),
+            ["Loader"] = (Fleet.Parked(WheelLoader.Create(palette, MachineOptions.Model)), WheelLoader.WheelRadius),
+            ["Truck"] = (Fleet.Parked(DumpTruck.Create(palette, MachineOptions.Model)), DumpTruck.WheelRadius),
+        };
+        foreach (var (kind, x, z, yaw) in Standing)
+        {
+            var (template, lift) = models[kind];
+            var model = Props.Copy(root, template, Ground.At(x, z, lift), yaw);
+            model.Name = kind + " at work";
         }
     }
 
