@@ -25,8 +25,13 @@ internal static class Fleet
     /// </summary>
     public static Template[] Players(Palette palette) =>
     [
-        DrillingMachine.Create(palette).With("Drilling machine", Drill),
-        Bulldozer.Create(palette),
+        DrillingMachine.Create(palette).With("Drilling machine", machine =>
+        {
+            Drill(machine);
+            ObjectiveWiring.Grinder(machine, palette);
+            ObjectiveWiring.ExplosionSpot(machine);
+        }),
+        Bulldozer.Create(palette).With("Bulldozer", ObjectiveWiring.ExplosionSpot),
         Tipper(palette, "Loaded dumper", loaded: true),
         WheelLoader.Create(palette),
         Tipper(palette, "Parking dumper", loaded: true),
@@ -51,6 +56,7 @@ internal static class Fleet
             var bed = truck.Transform.Find("BedHinge")!.Find("Bed")!.Object;
             bed.GetBehaviour<BedTipper>()!.Enabled = false;
             bed.AddBehaviour<Dump>();
+            ObjectiveWiring.ExplosionSpot(truck);
         });
 
     /// <summary>

@@ -25,7 +25,7 @@ public static class GamePlayScene
         var machines = scene.CreateObject("GameMangerExtra").AddBehaviour<GameMangerExtra>();
         var results = scene.CreateObject("GameManager").AddBehaviour<GameManager>();
 
-        MissionObjects.CheckPoints(scene, palette);
+        var respawn = MissionObjects.CheckPoints(scene, palette);
         var land = Ground.Build(scene, palette[Look.Land]);
         Roads.Build(scene, palette);
         WorkSites.Build(scene, palette);
@@ -39,7 +39,7 @@ public static class GamePlayScene
         table.LevelDestination = table.DestinationPoints[1];
         MissionObjects.StoneSets(table, scene, palette);
         MissionObjects.LevelObjects(table, missions, palette);
-        WorkSites.DozerStones(scene, palette);
+        var dozerStones = WorkSites.DozerStones(scene, palette);
         results.level9 = MissionObjects.ResultObjects(missions, palette, Fleet.Parked(DumpTruck.Create(palette, MachineOptions.Model)),
             Fleet.Parked(Excavator.Create(palette, MachineOptions.Model)));
 
@@ -55,12 +55,14 @@ public static class GamePlayScene
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
         var screens = Hud.Screens(canvas, results);
-        ScriptedLevels.Build(scene, palette, hud.Crane);
+        ScriptedLevels.Build(scene, palette, hud);
 
         table.timer = hud.Timer;
         table.LevelText = hud.Objective;
 
         machines.Players = Fleet.Players(palette);
+        // The loaded dumper (machine 3) drops its load on the drop button.
+        machines.Players[2] = machines.Players[2]!.With("Loaded dumper", dumper => ScriptedLevels.DropScript(dumper, scene, hud));
         machines.SwitchControls = hud.Layouts;
         machines.SwitchControlSprites = hud.LayoutIcons;
         machines.SwitchControlPic = hud.LayoutIcon;
@@ -85,6 +87,7 @@ public static class GamePlayScene
         results.victory = screens.Victory;
         results.failure = screens.Failure;
 
+        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette);
         Cameras(scene, camera);
         Environment(scene, palette, camera, snow, forest);
     }

@@ -22,7 +22,10 @@ internal sealed record HudParts(
     SceneObject DumpHand,
     SceneObject Respawn,
     CraneSliders Crane,
-    SceneObject[] CraneSliderObjects);
+    SceneObject[] CraneSliderObjects,
+    SceneObject[] CraneTutorial,
+    SceneObject DropButton,
+    SceneObject DropTutorial);
 
 /// <summary>The screens of a mission other than the gameplay panel, as the result controller switches them.</summary>
 internal sealed record MissionScreens(
@@ -107,11 +110,22 @@ internal static class Hud
             return slider;
         }).ToArray();
 
+        var tutorial = new[] { "Lift the BOOM", "Swing the ARM in", "Curl the BUCKET", "SWING over the dumper" }.Select((text, i) =>
+        {
+            var hint = Widgets.Label(panel, "Crane tutorial " + (i + 1), new UiRect(340, 180, 600, 40), text, 30, UiKit.Yellow).Object;
+            hint.SetActive(false);
+            return hint;
+        }).ToArray();
+        var drop = UiKit.ActionButton(panel, "Drop", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton).Object;
+        drop.SetActive(false);
+        var dropTutorial = Widgets.Label(panel, "Drop tutorial", new UiRect(340, 180, 600, 40), "Press the button to tip the load", 30, UiKit.Yellow).Object;
+        dropTutorial.SetActive(false);
+
         return new HudParts(panel, timer, objective, health, stones, [arrows, pedals],
             [new Picture("Arrow layout", UiKit.Ink, "arrow"), new Picture("Pedal layout", UiKit.Ink, "truck")], switchIcon,
             drill, drillHint, drillHand, truckHint, dump, dumpHand, respawn.Object,
             new CraneSliders(sliders[0], sliders[1], sliders[2], sliders[3]),
-            [.. sliders.Select(s => s.Object.Transform.Parent!.Object)]);
+            [.. sliders.Select(s => s.Object.Transform.Parent!.Object)], tutorial, drop, dropTutorial);
     }
 
     public static MissionScreens Screens(SceneObject canvas, GameManager results)
