@@ -105,6 +105,9 @@ internal static class Roads
                 piece.Transform.LocalEulerAngles = euler;
                 Props.Place(piece, new Prop("Carriageway", PrimitiveShape.Box, new(0, -0.08f, 0),
                     new(road.Width, 0.3f, length + 0.6f), Look.Road), palette);
+                // A round patch just under the road where two pieces meet fills the gap on the outside of a bend.
+                Props.Place(piece, new Prop("Joint", PrimitiveShape.Cylinder, new(0, -0.09f, length / 2),
+                    new(road.Width, 0.3f, road.Width), Look.Road), palette);
                 foreach (var side in new[] { -1, 1 })
                     Props.Place(piece, new Prop("Shoulder", PrimitiveShape.Box,
                         new(side * (road.Width + ShoulderWidth) / 2, -0.1f, 0), new(ShoulderWidth, 0.3f, length + 0.6f),
