@@ -78,8 +78,8 @@ internal static class Hud
 
         UiKit.ActionButton(panel, "Pause", new UiRect(20, 12, 72, 72), "pause", results.OnClickPause);
         var health = UiKit.HealthBar(panel, "PlayerHeath", new UiRect(110, 20, 260, 30), new Colour(0.2f, 0.85f, 0.3f)).Object.Transform.Parent!.Object;
-        Widgets.Label(panel, "Stone label", new UiRect(110, 56, 260, 20), "ROCK", 16, UiKit.Light);
-        var stones = UiKit.ProgressSlider(panel, "Stonehealth", new UiRect(110, 76, 260, 22));
+        Widgets.Label(panel, "Stone label", new UiRect(20, 104, 240, 20), "ROCK", 16, UiKit.Light);
+        var stones = UiKit.ProgressSlider(panel, "Stonehealth", new UiRect(20, 126, 240, 22));
 
         Widgets.CaptionButton(panel, "Camera", new UiRect(1180, 110, 80, 80), "CAM", 24, UiKit.Yellow.WithAlpha(0.85f), UiKit.Ink,
             machines.ChangeCamera);
