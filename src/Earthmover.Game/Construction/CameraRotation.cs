@@ -12,9 +12,11 @@ public sealed class CameraRotation : Behaviour
     /// <summary>Degrees per second of game time.</summary>
     public float timeSpeed;
 
+    [MayBeEmpty("Taken at start: the object it is on.")]
     public SceneObject? Camera;
 
     /// <summary>What the camera circles: its parent.</summary>
+    [MayBeEmpty("Taken at start: the parent of the object it is on.")]
     public SceneObject? Player;
 
     protected override void BeforeFirstFrame()

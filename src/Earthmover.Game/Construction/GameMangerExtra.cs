@@ -57,6 +57,7 @@ public sealed class GameMangerExtra : Behaviour
     public Slider? Stonehealth;
 
     /// <summary>The machine under the player's control now.</summary>
+    [MayBeEmpty("Set by the mission table or by a scripted machine when it starts.")]
     public SceneObject? PlayerMain;
 
     /// <summary>The object tagged "Respawn", parent of the respawn checkpoints.</summary>

@@ -49,20 +49,25 @@ public sealed class wk_LevelManager : Behaviour
     public SceneObject?[] fivehurdle = [];
 
     /// <summary>The machine made for this level (or stage of level 14).</summary>
+    [MayBeEmpty("Levels 1 and 2 make no machine.")]
     public SceneObject? Player;
 
     /// <summary>Where the guidance arrow points once the route is done.</summary>
+    [MayBeEmpty("Mission state: set by the levels with a destination.")]
     public Transform? LevelDestination;
 
     /// <summary>The route: checkpoint numbers from 1.</summary>
     public int[] LevelCheckPoints = [];
 
     /// <summary>The route's checkpoint objects in route order; empty for levels without a route.</summary>
+    [MayBeEmpty("Mission state: empty for levels without a route.")]
     public SceneObject?[] gm = [];
 
+    [MayBeEmpty("Mission state: set by the clean-test levels.")]
     public SceneObject? ActiveCleanChecker;
 
     /// <summary>The stones of the load, one flag each in <see cref="isDumpObject"/> (true while still carried).</summary>
+    [MayBeEmpty("Mission state: filled when a stone load is spawned.")]
     public SceneObject?[] DumpsObjects = [];
     public bool[] isDumpObject = [];
     public bool isDumpingStoneExsit;

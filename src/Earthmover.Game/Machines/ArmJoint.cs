@@ -27,8 +27,12 @@ public abstract class ArmJoint : Behaviour
     /// <summary>Turns the joint about its own local axis by <paramref name="degrees"/>.</summary>
     protected void Turn(Vector3 axis, float degrees) => Transform.Rotate(axis, degrees);
 
-    /// <summary>The z component of the joint's world rotation quaternion, which the arm's limits are set on.</summary>
-    protected float WorldZ => Transform.Rotation.Z;
+    /// <summary>
+    /// The z component of the joint's rotation quaternion on the machine part it is mounted on (its parent), which
+    /// the arm's limits are set on. Read on the mount rather than in the world, so that the machine's heading and the
+    /// joints below the mount (the swing of the upper body) move no limit.
+    /// </summary>
+    protected float MountZ => Transform.LocalRotation.Z;
 
     /// <summary>Starts the automatic movement on the joint's arrival: the slider held at 2 for 2 seconds of game time.</summary>
     protected void StartLift()

@@ -22,6 +22,7 @@ public sealed class GrindingStones : Behaviour
     public Template? littleStonsTemplate;
 
     /// <summary>The live dust copy, or none.</summary>
+    [MayBeEmpty("Only while a rock is being ground.")]
     public SceneObject? g;
 
     /// <summary>Whole seconds of contact with the rock being ground; kept after a break until the next rock enters.</summary>

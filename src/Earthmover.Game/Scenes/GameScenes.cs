@@ -1,4 +1,5 @@
 using Earthmover.Game.Scenes.BombCampaign;
+using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -14,7 +15,7 @@ public static class GameScenes
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
         .Add("Splash", SplashScene.Build)
         .Add(MainMenu, MainMenuScene.Build)
-        .Add(GamePlay, PlaceholderScene.Build(GamePlay))
+        .Add(GamePlay, GamePlayScene.Build)
         .Add(TruckCampaign.TruckCampaignScene.Name, TruckCampaign.TruckCampaignScene.Build)
         .Add(BombCampaignScene.Name, BombCampaignScene.Build)
         .Add("Sandbox", SandboxScene.Build)

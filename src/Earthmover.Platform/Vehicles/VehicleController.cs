@@ -106,6 +106,9 @@ public sealed class VehicleController : Behaviour
 
     public float WheelRadius { get; set; } = 0.45f;
 
+    /// <summary>Whether S reverses along with Down; off for a machine whose tool answers to S (Down and the gamepad still reverse).</summary>
+    public bool ReverseOnS { get; set; } = true;
+
     /// <summary>Metres a wheel moves up (or down) from its standing position before the spring is fully in (or out).</summary>
     public float SuspensionTravel { get; set; } = 0.2f;
 
@@ -472,7 +475,7 @@ public sealed class VehicleController : Behaviour
     {
         var keys = Runtime.Touch;
         var ahead = keys.IsKeyDown(Key.Up) || keys.IsKeyDown(Key.W);
-        var back = keys.IsKeyDown(Key.Down) || keys.IsKeyDown(Key.S);
+        var back = keys.IsKeyDown(Key.Down) || ReverseOnS && keys.IsKeyDown(Key.S);
         var left = keys.IsKeyDown(Key.Left) || keys.IsKeyDown(Key.A);
         var right = keys.IsKeyDown(Key.Right) || keys.IsKeyDown(Key.D);
 

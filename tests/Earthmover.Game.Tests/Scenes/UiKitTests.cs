@@ -138,7 +138,6 @@ public class UiKitTests : GameTest
     }
 
     [Theory]
-    [InlineData(GameScenes.GamePlay)]
     [InlineData("TruckCampaign")]
     [InlineData(AdTestScene.Name)]
     public void The_back_key_leads_back_to_the_main_menu(string scene)

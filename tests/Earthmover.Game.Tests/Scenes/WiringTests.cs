@@ -22,8 +22,20 @@ public class WiringTests : GameTest
     {
         ["Splash"] = new("Splash", [], [], []),
         ["Main menu"] = new(GameScenes.MainMenu, [], [], []),
-        // The stand-in for the construction campaign, whose scripts look up the main camera.
-        ["Construction campaign"] = new(GameScenes.GamePlay, [(SavedKeys.CurrentLevel, 1)], [Tags.MainCamera], []),
+        ["Construction level 1"] = Construction(1),
+        ["Construction level 2"] = Construction(2),
+        ["Construction level 3"] = Construction(3),
+        ["Construction level 4"] = Construction(4),
+        ["Construction level 5"] = Construction(5),
+        ["Construction level 6"] = Construction(6),
+        ["Construction level 7"] = Construction(7),
+        ["Construction level 8"] = Construction(8),
+        ["Construction level 9"] = Construction(9),
+        ["Construction level 10"] = Construction(10),
+        ["Construction level 11"] = Construction(11),
+        ["Construction level 12"] = Construction(12),
+        ["Construction level 13"] = Construction(13),
+        ["Construction level 14"] = Construction(14),
         // The truck campaign as each of its ten levels starts.
         ["Truck level 1"] = Truck(1),
         ["Truck level 2"] = Truck(2),
@@ -53,6 +65,11 @@ public class WiringTests : GameTest
 
     private static Start BombLevel(int level) =>
         new("BombCampaign", [(SavedKeys.Mode, 3), (SavedKeys.Level, level)], [Tags.GameController], [Tags.MainCamera, Tags.Player]);
+
+    // A construction level: one machine to drive, the camera, the controller, the checkpoints and the guidance arrow;
+    // the dump truck's bed and load anchor where the level's machine is a dump truck.
+    private static Start Construction(int level) => new(GameScenes.GamePlay, [(SavedKeys.CurrentLevel, level)],
+        [Tags.MainCamera, Tags.GameController, Tags.Respawn, Tags.Player, "Arrow"], [Tags.Dumper, Tags.Dumps]);
 
     [Theory]
     [MemberData(nameof(StartNames))]

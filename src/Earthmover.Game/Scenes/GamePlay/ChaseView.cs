@@ -1,0 +1,23 @@
+using System.Numerics;
+using Earthmover.Game.Construction;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Scenes.GamePlay;
+
+/// <summary>
+/// One of the extra cameras the camera button cycles through: it keeps <see cref="Offset"/> (metres, in the machine's
+/// own axes) from the machine under the player's control and looks at it.
+/// </summary>
+public sealed class ChaseView : Behaviour
+{
+    public Vector3 Offset { get; set; } = new(0, 25, 18);
+
+    protected override void AfterEveryFrame()
+    {
+        if (GameMangerExtra.instance?.PlayerMain is not { IsDestroyed: false } machine) return;
+        var body = machine.Transform;
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Transform.Radians(body.EulerAnglesWorld.Y));
+        Transform.Position = body.Position + Vector3.Transform(Offset, heading);
+        Transform.LookAt(body.Position + Vector3.UnitY);
+    }
+}

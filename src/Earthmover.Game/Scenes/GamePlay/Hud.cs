@@ -1,0 +1,213 @@
+using Earthmover.Game.Ads;
+using Earthmover.Game.Construction;
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Scenes.GamePlay;
+
+/// <summary>The gameplay panel's parts that the construction behaviours show, hide and write.</summary>
+internal sealed record HudParts(
+    SceneObject Panel,
+    TextLabel Timer,
+    TextLabel Objective,
+    SceneObject HealthBar,
+    Slider StoneProgress,
+    SceneObject[] Layouts,
+    Picture[] LayoutIcons,
+    Image LayoutIcon,
+    Button Drill,
+    Button DrillHint,
+    SceneObject DrillHand,
+    SceneObject TruckHint,
+    Button Dump,
+    SceneObject DumpHand,
+    SceneObject Respawn,
+    CraneSliders Crane,
+    SceneObject[] CraneSliderObjects,
+    SceneObject[] CraneTutorial,
+    SceneObject DropButton,
+    SceneObject DropTutorial);
+
+/// <summary>The screens of a mission other than the gameplay panel, as the result controller switches them.</summary>
+internal sealed record MissionScreens(
+    SceneObject Description,
+    SceneObject Pause,
+    SceneObject Complete,
+    SceneObject Failed,
+    SceneObject Loading,
+    SceneObject WatchVideo,
+    SceneObject Victory,
+    SceneObject Failure,
+    SceneObject[] Reasons,
+    SceneObject[] Descriptions);
+
+/// <summary>
+/// The construction scene's screens: the gameplay panel (countdown, objective, health bar, stone progress, action
+/// buttons, two driving layouts, the crane's joint sliders and the key help), the briefing with one description per
+/// level, and the pause, result, loading and video-offer panels with their ad placements.
+/// </summary>
+internal static class Hud
+{
+    public const string KeyHelp =
+        "Drive: arrows or WASD   Handbrake: Space   Drilling machine: S switches the drill, Down reverses";
+
+    /// <summary>What each level's briefing says, level 1 first.</summary>
+    private static readonly (string Title, string Text)[] Briefings =
+    [
+        ("QUARRY SHIFT", "Park the dumper at the first marker in the quarry, then bring the crane to its place."),
+        ("LOADING DUTY", "Park the crane by the dumper and load ten stones into its bed with the arm sliders."),
+        ("HEAVY LOAD", "The dumper is full of stones. Drive it carefully to the drop zone and tip the load."),
+        ("DOZER YARD", "Take the bulldozer to the yard and push every stone into the pit."),
+        ("TUNNEL DRILLING", "Follow the gates to the tunnel site, switch the drill on (S or the drill button) and break the rock."),
+        ("TUNNEL CLEAN-UP", "Drive the bulldozer into the tunnel and push the loose stones out."),
+        ("STONE RUN", "Load stones at the quarry and bring them to the tunnel without losing any."),
+        ("PARKING DROP", "Bring the loaded dumper to the parking area."),
+        ("ROAD CLEARING", "Clear the stones off the east road with the drilling machine, then reach the parking area."),
+        ("LOADER BAY", "Park the dumper at the loader bay, wait for the mud, then drive to the parking area."),
+        ("ROAD WORKS", "Take the sand to the road works in the west and unload it."),
+        ("BROKEN ROAD", "Drive the bulldozer to the broken road and press the mud flat."),
+        ("DOZER YARD II", "Take the bulldozer to the yard and push every stone into the pit."),
+        ("TUNNEL PROJECT", "Bring the stones to the tunnel, clear the apron with the dozer and take the spoil away."),
+    ];
+
+    public static HudParts GamePlayPanel(SceneObject canvas, GameManager results, GameMangerExtra machines)
+    {
+        var panel = UiKit.Screen(canvas, "GamePlayPanel");
+        var timer = UiKit.Timer(panel);
+        var objective = UiKit.ObjectiveText(panel, "", "LevelText");
+        Widgets.Label(panel, "Key help", new UiRect(200, 690, 880, 24), KeyHelp, 18, UiKit.Light);
+
+        UiKit.ActionButton(panel, "Pause", new UiRect(20, 12, 72, 72), "pause", results.OnClickPause);
+        var health = UiKit.HealthBar(panel, "PlayerHeath", new UiRect(110, 20, 260, 30), new Colour(0.2f, 0.85f, 0.3f)).Object.Transform.Parent!.Object;
+        Widgets.Label(panel, "Stone label", new UiRect(20, 104, 240, 20), "ROCK", 16, UiKit.Light);
+        var stones = UiKit.ProgressSlider(panel, "Stonehealth", new UiRect(20, 126, 240, 22));
+
+        Widgets.CaptionButton(panel, "Camera", new UiRect(1180, 110, 80, 80), "CAM", 24, UiKit.Yellow.WithAlpha(0.85f), UiKit.Ink,
+            machines.ChangeCamera);
+        var respawn = UiKit.ActionButton(panel, "Respawn", new UiRect(1180, 200, 80, 80), "restart", machines.Respawn);
+        var switcher = UiKit.ActionButton(panel, "Switch controls", new UiRect(1180, 290, 80, 80), "arrow", machines.OnSwitchControlls);
+        var switchIcon = switcher.Object.Transform.Find("Icon")!.Object.GetBehaviour<Image>()!;
+
+        var drill = UiKit.ActionButton(panel, "Drill", new UiRect(1140, 400, 110, 110), "drill", machines.OnDrillController);
+        // Shown and hidden with the drill button; it stops answering once the drill has been started.
+        var drillHint = Widgets.CaptionButton(drill.Object, "Drill hint", new UiRect(-150, 30, 140, 50), "DRILL!", 24, UiKit.Orange, UiKit.Ink, null);
+        var drillHand = Widgets.Image(drill.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Drill hand", UiKit.Light, "hand")).Object;
+        var dump = UiKit.ActionButton(panel, "Dump", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton);
+        var dumpHand = Widgets.Image(dump.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Dump hand", UiKit.Light, "hand")).Object;
+        var truckHint = Widgets.Label(panel, "Truck hint", new UiRect(200, 150, 880, 30), "Follow the arrow and the gates", 22, UiKit.Yellow).Object;
+
+        var arrows = DrivingControls.Build(panel);
+        var pedals = PedalLayout(panel);
+        arrows.SetActive(false);
+        pedals.SetActive(false);
+
+        var sliders = new[] { "Boom", "Arm", "Bucket", "Swing" }.Select((name, i) =>
+        {
+            var row = Widgets.Panel(panel, name + " slider", new UiRect(20, 150 + i * 70, 300, 60), UiKit.Card, 0.2f).Object;
+            Widgets.Label(row, "Name", new UiRect(8, 0, 90, 60), name.ToUpperInvariant(), 20, UiKit.Light);
+            var slider = Widgets.Slider(row, "Slider", new UiRect(100, 12, 190, 36), 0, 2, wholeNumbers: true);
+            slider.Value = 1;
+            row.SetActive(false);
+            return slider;
+        }).ToArray();
+
+        var tutorial = new[] { "Lift the BOOM", "Swing the ARM in", "Curl the BUCKET", "SWING over the dumper" }.Select((text, i) =>
+        {
+            var hint = Widgets.Label(panel, "Crane tutorial " + (i + 1), new UiRect(340, 180, 600, 40), text, 30, UiKit.Yellow).Object;
+            hint.SetActive(false);
+            return hint;
+        }).ToArray();
+        var drop = UiKit.ActionButton(panel, "Drop", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton).Object;
+        drop.SetActive(false);
+        var dropTutorial = Widgets.Label(panel, "Drop tutorial", new UiRect(340, 180, 600, 40), "Press the button to tip the load", 30, UiKit.Yellow).Object;
+        dropTutorial.SetActive(false);
+
+        return new HudParts(panel, timer, objective, health, stones, [arrows, pedals],
+            [new Picture("Arrow layout", UiKit.Ink, "arrow"), new Picture("Pedal layout", UiKit.Ink, "truck")], switchIcon,
+            drill, drillHint, drillHand, truckHint, dump, dumpHand, respawn.Object,
+            new CraneSliders(sliders[0], sliders[1], sliders[2], sliders[3]),
+            [.. sliders.Select(s => s.Object.Transform.Parent!.Object)], tutorial, drop, dropTutorial);
+    }
+
+    public static MissionScreens Screens(SceneObject canvas, GameManager results)
+    {
+        var description = UiKit.ResultPanel(canvas, "levelDescriptionPanel", "BRIEFING", "", results,
+            [new PanelButton<GameManager>("OK", "START", "play", m => m.OnClickOK)]);
+        var descriptions = Briefings.Select((b, i) =>
+        {
+            var page = description.Card.CreateChild("Level " + (i + 1));
+            Widgets.Label(page, "Title", new UiRect(0, 100, 600, 40), $"LEVEL {i + 1}: {b.Title}", 30, UiKit.Orange);
+            Widgets.Label(page, "Text", new UiRect(30, 150, 540, 120), b.Text, 24, UiKit.Light);
+            page.SetActive(false);
+            return page;
+        }).ToArray();
+        description.Panel.AddBehaviour<LevelStartAnalytic>().Levels = descriptions;
+
+        var pause = UiKit.PausePanel(canvas, "PausePanel", results,
+        [
+            new PanelButton<GameManager>("Resume", "RESUME", "play", m => m.OnClickResume),
+            new PanelButton<GameManager>("Restart", "RESTART", "restart", m => m.OnClickRestart),
+            new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
+        ]);
+        pause.AddBehaviour<AddFailPause>();
+
+        var complete = UiKit.ResultPanel(canvas, "levelCompletePanel", "LEVEL COMPLETE", "Well done, operator!", results,
+        [
+            new PanelButton<GameManager>("Next", "NEXT", "next", m => m.OnClickNext),
+            new PanelButton<GameManager>("Restart", "RESTART", "restart", m => m.OnClickRestart),
+            new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
+        ]);
+        complete.Panel.AddBehaviour<gameplayads>();
+
+        var failed = UiKit.ResultPanel(canvas, "levelFailedPanel", "LEVEL FAILED", "", results,
+        [
+            new PanelButton<GameManager>("Restart", "RESTART", "restart", m => m.OnClickRestart),
+            new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
+        ]);
+        failed.Panel.AddBehaviour<AddFailPause>();
+        var reasons = new[]
+        {
+            ("Text1", "Time is up!"),
+            ("Text2", "The road is still not clear."),
+            ("Text3", "Too many stones fell off the truck."),
+        }.Select(r =>
+        {
+            var label = Widgets.Label(failed.Card, r.Item1, new UiRect(30, 130, 540, 60), r.Item2, 30, UiKit.Light).Object;
+            label.SetActive(false);
+            return label;
+        }).ToArray();
+
+        var loading = UiKit.LoadingPanel(canvas, "loadingPanel", "Check your mirrors before you reverse.");
+        loading.AddBehaviour<loadingadads>();
+
+        var video = UiKit.ResultPanel(canvas, "WatchVideoPanel", "MORE TIME?", "Watch a short video to keep working.", results,
+        [
+            new PanelButton<GameManager>("Watch", "WATCH", "play", m => m.OnClickResume),
+            new PanelButton<GameManager>("No", "NO THANKS", "cross", m => m.OnClickHome),
+        ]);
+        var watch = video.Card.Transform.Find("Watch")!.Object;
+        watch.AddBehaviour<RewardedAdsButton>().myButton = watch.GetBehaviour<Button>();
+
+        var victory = UiKit.Banner(canvas, "victory", "WELL DONE!", UiKit.Yellow);
+        var failure = UiKit.Banner(canvas, "failure", "MISSION FAILED", UiKit.Orange);
+        return new MissionScreens(description.Panel, pause, complete.Panel, failed.Panel, loading, video.Panel, victory, failure,
+            reasons, descriptions);
+    }
+
+    // The second layout: pedals at the bottom left, steering at the bottom right.
+    private static SceneObject PedalLayout(SceneObject panel)
+    {
+        var layout = UiKit.Screen(panel, "PedalControls", active: true);
+        (string Name, string Text, Key Key, float X)[] keys =
+        [
+            ("Brake", "Brake", Key.Down, 40), ("Accelerate", "Go", Key.Up, 180),
+            ("SteerLeft", "<", Key.Left, 1000), ("SteerRight", ">", Key.Right, 1140),
+        ];
+        foreach (var (name, text, key, x) in keys)
+        {
+            var button = Widgets.CaptionButton(layout, name, new UiRect(x, 560, 110, 120), text, 36,
+                new Colour(0.15f, 0.15f, 0.15f, 0.55f), UiKit.Light, null);
+            button.Object.AddBehaviour<OnScreenKey>().Key = key;
+        }
+        return layout;
+    }
+}
