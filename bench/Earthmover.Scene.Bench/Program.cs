@@ -1,49 +1,63 @@
-using System.Diagnostics;
-using Earthmover.Game.Scenes;
-using Earthmover.Game.Shell;
-using Earthmover.Platform;
+using Earthmover.Scene.Bench;
 
-// Headless cost of the construction scene "GamePlay", level by level: how long the scene takes to load (build and
-// start, the level's set-up included), and the median of a 60 Hz frame with physics once the level has settled.
-// --level N measures one level; without it every level is measured and the heaviest named.
-const int SettleFrames = 180;
-const int Frames = 600;
+// Cost of a campaign level's headless frame (the game's tick with physics, no drawing) and of its load frame, each
+// level on a fresh runtime chosen through the saved keys as the menu chooses it.
+//   dotnet run -c Release --project bench/Earthmover.Scene.Bench -- (--scene N --level L | --all) [--frames N]
+const double FrameBudgetMs = 2;
+const double LoadBudgetMs = 500;
 
-var levels = args.Length == 2 && args[0] == "--level" && int.TryParse(args[1], out var one) ? [one] : Enumerable.Range(1, 14).ToArray();
-var prefs = new MemoryPreferenceStore();
-var runtime = new GameRuntime(GameScenes.Catalogue(), prefs, new HeadlessDevice { IsInternetReachable = false });
-
-// The first load also pays for compiling the game's code; it is reported on its own.
-var first = Load(levels[0]);
-Console.WriteLine($"first load (cold, level {levels[0]}): {first:F0} ms");
-
-var results = new List<(int Level, double LoadMs, double FrameMs, int Bodies)>();
-foreach (var level in levels)
+int? sceneIndex = null;
+int? level = null;
+var all = false;
+var frames = 600;
+for (var i = 0; i < args.Length; i++)
 {
-    var loadMs = Load(level);
-    for (var i = 0; i < SettleFrames; i++) runtime.Tick(1f / 60f);
-    var times = new double[Frames];
-    var clock = new Stopwatch();
-    for (var i = 0; i < Frames; i++)
+    switch (args[i])
     {
-        clock.Restart();
-        runtime.Tick(1f / 60f);
-        times[i] = clock.Elapsed.TotalMilliseconds;
+        case "--scene": sceneIndex = int.Parse(args[++i]); break;
+        case "--level": level = int.Parse(args[++i]); break;
+        case "--all": all = true; break;
+        case "--frames": frames = int.Parse(args[++i]); break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
-    Array.Sort(times);
-    results.Add((level, loadMs, times[Frames / 2], runtime.Scenes.Active.Physics.BodyCount));
-    Console.WriteLine($"level {level,2}: load {loadMs,6:F0} ms   frame median {times[Frames / 2],6:F3} ms   p95 {times[Frames * 95 / 100],6:F3} ms   bodies {results[^1].Bodies}");
+}
+if (all == (sceneIndex is not null))
+{
+    Console.Error.WriteLine("give --all, or --scene N with --level L");
+    return 2;
 }
 
-var heaviest = results.MaxBy(r => r.FrameMs);
-Console.WriteLine($"heaviest frame: level {heaviest.Level}, median {heaviest.FrameMs:F3} ms (target <= 2 ms), " +
-    $"its load {heaviest.LoadMs:F0} ms (target <= 500 ms); slowest load {results.Max(r => r.LoadMs):F0} ms");
+var runs = all
+    ? CampaignScene.All.SelectMany(s => Enumerable.Range(1, s.Levels).Select(l => (Scene: s, Level: l))).ToArray()
+    : [(Scene: CampaignScene.Of(sceneIndex!.Value), Level: level ?? 1)];
 
-double Load(int level)
+// The first load of the process also compiles the scene's code: it is timed and shown apart. Then every level runs
+// once unmeasured, so the measured pass sees compiled code whatever order the levels come in.
+var cold = LevelRun.Measure(runs[0].Scene, runs[0].Level, 0, 1);
+Console.WriteLine($"first load in the process (scene {runs[0].Scene.BuildIndex} level {runs[0].Level}, code not yet compiled): {cold.LoadMs:F0} ms");
+foreach (var (scene, number) in runs) LevelRun.Measure(scene, number, frames / 2, frames / 2);
+Console.WriteLine($"{frames} frames at 1/60 s each with the objective open and after it is closed; budgets {FrameBudgetMs} ms a frame, {LoadBudgetMs} ms a load");
+Console.WriteLine("scene level | load ms | open median  95th | played median  95th | physics median | objects behaviours");
+var results = new List<(CampaignScene Scene, int Level, LevelTimes Times)>();
+foreach (var (scene, number) in runs)
 {
-    prefs.SetInt(SavedKeys.CurrentLevel, level);
-    var clock = Stopwatch.StartNew();
-    runtime.Scenes.Load(GameScenes.GamePlay);
-    runtime.Tick(0);
-    return clock.Elapsed.TotalMilliseconds;
+    var t = LevelRun.Measure(scene, number, frames / 2, frames);
+    results.Add((scene, number, t));
+    var miss = Median(t.FrameMs) > FrameBudgetMs || t.LoadMs > LoadBudgetMs ? "  OVER BUDGET" : "";
+    Console.WriteLine($"{scene.BuildIndex,5} {number,5} | {t.LoadMs,7:F1} | {Median(t.OpenFrameMs),11:F3} {Percentile(t.OpenFrameMs, 0.95),5:F3} " +
+        $"| {Median(t.FrameMs),13:F3} {Percentile(t.FrameMs, 0.95),5:F3} | {Median(t.PhysicsMs),14:F3} | {t.Objects,7} {t.Behaviours,10}{miss}");
+}
+foreach (var group in results.GroupBy(r => r.Scene.BuildIndex))
+{
+    var heaviest = group.MaxBy(r => Median(r.Times.FrameMs));
+    Console.WriteLine($"scene {group.Key}: heaviest level {heaviest.Level} ({Median(heaviest.Times.FrameMs):F3} ms median frame, load {heaviest.Times.LoadMs:F1} ms)");
+}
+return 0;
+
+static double Median(double[] times) => Percentile(times, 0.5);
+
+static double Percentile(double[] times, double share)
+{
+    var sorted = times.Order().ToArray();
+    return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
 }
