@@ -4,10 +4,11 @@ using Earthmover.Desktop.Bench;
 using Earthmover.Platform;
 using Raylib_cs;
 
-// Frame cost of the desktop host (uncapped) with many boxes or a yard of machines and stones, or the showcase
-// scene to look at and click.
+// Frame cost of the desktop host (uncapped) with many boxes, a yard of machines and stones, or a campaign level set up
+// as the menu sets it up (measured once its objective is closed), or the showcase scene to look at and click.
 //   dotnet run -c Release --project bench/Earthmover.Desktop.Bench -- [--boxes N | --yard [--stones N]
-//     [--shapes box,sphere,rock,...] [--dust] [--moving]] [--no-shadows] [--seconds S] [--showcase [--no-ui]]
+//     [--shapes box,sphere,rock,...] [--dust] [--moving] | --scene N --level L [--hide Name,...]] [--no-shadows]
+//     [--seconds S] [--showcase [--no-ui]]
 var boxes = 400;
 var seconds = 6.0;
 var showcase = false;
@@ -17,6 +18,9 @@ var shadows = true;
 var dust = false;
 var moving = false;
 var stones = 300;
+int? sceneIndex = null;
+var level = 1;
+string[] hidden = [];
 PrimitiveShape[] shapes = [PrimitiveShape.Box, PrimitiveShape.Box, PrimitiveShape.Sphere];
 for (var i = 0; i < args.Length; i++)
 {
@@ -30,6 +34,9 @@ for (var i = 0; i < args.Length; i++)
         case "--no-shadows": shadows = false; break;
         case "--dust": dust = true; break;
         case "--moving": moving = true; break;
+        case "--scene": sceneIndex = int.Parse(args[++i]); break;
+        case "--level": level = int.Parse(args[++i]); break;
+        case "--hide": hidden = args[++i].Split(','); break;
         case "--stones": stones = int.Parse(args[++i]); break;
         case "--shapes": shapes = args[++i].Split(',').Select(n => Enum.Parse<PrimitiveShape>(n, ignoreCase: true)).ToArray(); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
@@ -41,14 +48,19 @@ if (DisplayCheck.Check().Problem is { } noDisplay)
     return 1;
 }
 
-var catalogue = showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
+var log = new DebugLog { Sink = Console.WriteLine };
+// A folder of this run's own: a game holds its data folder locked, and other benches may run at the same time.
+var dataFolder = Path.Combine(Path.GetTempPath(), $"earthmover-bench-{Environment.ProcessId}");
+AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(dataFolder, recursive: true);
+using var preferences = new FilePreferenceStore(dataFolder, log);
+var catalogue = sceneIndex is { } index ? CampaignLevel.Prepare(index, level, preferences, hidden)
+    : showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
     : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes, dust, moving))
     : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
-var load = (yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes")
+var load = (sceneIndex is not null ? $"scene {sceneIndex} level {level}" + (hidden.Length > 0 ? $" without {string.Join(",", hidden)}" : "") : yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes")
     + (yard && dust ? " and dust" : "") + (yard && moving ? ", a machine driving" : "") + (shadows ? ", shadows" : ", no shadows");
-var log = new DebugLog { Sink = Console.WriteLine };
-using var preferences = new FilePreferenceStore(Path.Combine(Path.GetTempPath(), "earthmover-bench"), log);
-using var host = new DesktopHost(catalogue, new HostOptions { Shadows = shadows }, preferences, log);
+var options = new HostOptions { Shadows = shadows, StartScene = sceneIndex is { } start ? catalogue[start].Name : null };
+using var host = new DesktopHost(catalogue, options, preferences, log);
 if (showcase)
 {
     host.Run();
@@ -57,6 +69,14 @@ if (showcase)
 
 Raylib.SetTargetFPS(0);
 for (var i = 0; i < 30; i++) host.Frame();
+if (sceneIndex is not null)
+{
+    // The level's opening plays out in real time until its objective shows and is closed.
+    var opening = Stopwatch.StartNew();
+    while (!ObjectiveCloser.Closed && opening.Elapsed.TotalSeconds < 30) host.Frame();
+    if (!ObjectiveCloser.Closed) throw new InvalidOperationException("The level's objective did not show within 30 s.");
+    for (var i = 0; i < 60; i++) host.Frame();
+}
 var times = new List<double>();
 var total = Stopwatch.StartNew();
 var cpu = Process.GetCurrentProcess().TotalProcessorTime;

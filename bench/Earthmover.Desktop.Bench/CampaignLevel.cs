@@ -1,0 +1,58 @@
+using Earthmover.Game.Scenes;
+using Earthmover.Game.Shell;
+using Earthmover.Platform;
+
+namespace Earthmover.Desktop.Bench;
+
+/// <summary>
+/// A level of a campaign scene set up as the menu sets it up (its saved keys), in the game's build order, with a
+/// bench behaviour that clicks the objective's button once it shows, so the level is measured as it plays.
+/// </summary>
+public static class CampaignLevel
+{
+    private static readonly Dictionary<int, (int Mode, string ObjectiveButton)> Campaigns = new()
+    {
+        [GameScenes.TruckCampaignIndex] = (2, "Canvas/Objective/Card/Close"),
+        [GameScenes.BombCampaignIndex] = (3, "Canvas/Objective/Card/Start"),
+    };
+
+    /// <summary>Writes the chosen level's keys and returns the game's scenes with scene <paramref name="buildIndex"/> closing its objective.</summary>
+    public static SceneCatalogue Prepare(int buildIndex, int level, IPreferenceStore preferences)
+    {
+        if (!Campaigns.TryGetValue(buildIndex, out var campaign))
+            throw new ArgumentException($"scene {buildIndex} is no campaign scene (known: {string.Join(", ", Campaigns.Keys)})");
+        preferences.SetInt(SavedKeys.Mode, campaign.Mode);
+        preferences.SetInt(SavedKeys.Level, level);
+        var real = GameScenes.Catalogue();
+        var catalogue = new SceneCatalogue();
+        for (var i = 0; i < real.Count; i++)
+        {
+            var build = real[i].Build;
+            catalogue.Add(real[i].Name, i != buildIndex ? build : scene =>
+            {
+                build(scene);
+                scene.CreateObject("BenchObjectiveCloser").AddBehaviour<ObjectiveCloser>().Path = campaign.ObjectiveButton;
+            });
+        }
+        return catalogue;
+    }
+}
+
+/// <summary>Clicks the button at <see cref="Path"/> the first frame it shows; <see cref="Closed"/> from then on.</summary>
+public sealed class ObjectiveCloser : Behaviour
+{
+    public string Path { get; set; } = "";
+    public static bool Closed { get; private set; }
+
+    protected override void EveryFrame()
+    {
+        if (Closed) return;
+        var names = Path.Split('/');
+        var obj = Runtime.Scenes.Active.RootObjects.FirstOrDefault(o => o.Name == names[0]);
+        foreach (var name in names.Skip(1))
+            obj = obj?.Transform.Children.FirstOrDefault(c => c.Object.Name == name)?.Object;
+        if (obj?.GetBehaviour<Button>() is not { IsActiveAndEnabled: true } button) return;
+        button.Click();
+        Closed = true;
+    }
+}
