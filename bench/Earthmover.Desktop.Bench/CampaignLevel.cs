@@ -17,7 +17,8 @@ public static class CampaignLevel
     };
 
     /// <summary>Writes the chosen level's keys and returns the game's scenes with scene <paramref name="buildIndex"/> closing its objective.</summary>
-    public static SceneCatalogue Prepare(int buildIndex, int level, IPreferenceStore preferences)
+    /// <param name="hidden">Names of objects whose renderers (and, for a canvas, whose widgets) stop once the objective is closed, to see what their drawing costs.</param>
+    public static SceneCatalogue Prepare(int buildIndex, int level, IPreferenceStore preferences, string[] hidden)
     {
         if (!Campaigns.TryGetValue(buildIndex, out var campaign))
             throw new ArgumentException($"scene {buildIndex} is no campaign scene (known: {string.Join(", ", Campaigns.Keys)})");
@@ -31,17 +32,23 @@ public static class CampaignLevel
             catalogue.Add(real[i].Name, i != buildIndex ? build : scene =>
             {
                 build(scene);
-                scene.CreateObject("BenchObjectiveCloser").AddBehaviour<ObjectiveCloser>().Path = campaign.ObjectiveButton;
+                var closer = scene.CreateObject("BenchObjectiveCloser").AddBehaviour<ObjectiveCloser>();
+                closer.Path = campaign.ObjectiveButton;
+                closer.Hidden = hidden;
             });
         }
         return catalogue;
     }
 }
 
-/// <summary>Clicks the button at <see cref="Path"/> the first frame it shows; <see cref="Closed"/> from then on.</summary>
+/// <summary>
+/// Clicks the button at <see cref="Path"/> the first frame it shows, then hides the <see cref="Hidden"/> objects;
+/// <see cref="Closed"/> from then on.
+/// </summary>
 public sealed class ObjectiveCloser : Behaviour
 {
     public string Path { get; set; } = "";
+    public string[] Hidden { get; set; } = [];
     public static bool Closed { get; private set; }
 
     protected override void EveryFrame()
@@ -54,5 +61,10 @@ public sealed class ObjectiveCloser : Behaviour
         if (obj?.GetBehaviour<Button>() is not { IsActiveAndEnabled: true } button) return;
         button.Click();
         Closed = true;
+        foreach (var hidden in Runtime.LoadedObjects().Where(o => Hidden.Contains(o.Name)).ToArray())
+        {
+            if (hidden.GetBehaviour<Canvas>() is not null) hidden.SetActive(false);
+            foreach (var renderer in hidden.SelfAndDescendants().SelectMany(o => o.Behaviours.OfType<MeshRenderer>())) renderer.Enabled = false;
+        }
     }
 }

@@ -6,7 +6,7 @@ using Earthmover.Platform;
 namespace Earthmover.Scene.Bench;
 
 /// <summary>Times of one level: its load frame, its frames before and after the objective is closed, and the physics share.</summary>
-internal sealed record LevelTimes(double LoadMs, double[] OpenFrameMs, double[] FrameMs, double[] PhysicsMs, int Objects, int Behaviours);
+internal sealed record LevelTimes(double LoadMs, double[] OpenFrameMs, double[] FrameMs, double[] PhysicsMs, int Objects, int Behaviours, DrawnLoad Drawn);
 
 /// <summary>One level of a campaign scene on a fresh runtime, loaded as the menu loads it, then ticked at 60 Hz.</summary>
 internal static class LevelRun
@@ -33,7 +33,7 @@ internal static class LevelRun
         CloseObjective(runtime, campaign.ObjectiveButton);
         Tick(runtime, physics, warmUpFrames, out _);
         var played = Tick(runtime, physics, frames, out var physicsMs);
-        return new LevelTimes(loadMs, open, played, physicsMs, runtime.LoadedObjects().Count(), runtime.Running<Behaviour>().Count());
+        return new LevelTimes(loadMs, open, played, physicsMs, runtime.LoadedObjects().Count(), runtime.Running<Behaviour>().Count(), DrawnLoad.Of(runtime));
     }
 
     private static double[] Tick(GameRuntime runtime, Stopwatch physics, int frames, out double[] physicsMs)

@@ -52,6 +52,12 @@ foreach (var group in results.GroupBy(r => r.Scene.BuildIndex))
     var heaviest = group.MaxBy(r => Median(r.Times.FrameMs));
     Console.WriteLine($"scene {group.Key}: heaviest level {heaviest.Level} ({Median(heaviest.Times.FrameMs):F3} ms median frame, load {heaviest.Times.LoadMs:F1} ms)");
 }
+Console.WriteLine("drawn after the objective closes: scene level | renderers groups triangles | the three groups of most triangles (named by a member)");
+foreach (var (scene, number, t) in results)
+    Console.WriteLine($"{scene.BuildIndex,5} {number,5} | {t.Drawn.Renderers,9} {t.Drawn.Groups,6} {t.Drawn.Triangles,9} | {t.Drawn.Biggest}");
+Console.WriteLine("widgets drawn after the objective closes: scene level | count | by kind");
+foreach (var (scene, number, t) in results)
+    Console.WriteLine($"{scene.BuildIndex,5} {number,5} | {t.Drawn.Widgets,5} | {t.Drawn.WidgetKinds}");
 return 0;
 
 static double Median(double[] times) => Percentile(times, 0.5);
