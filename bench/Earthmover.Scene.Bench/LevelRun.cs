@@ -33,7 +33,10 @@ internal static class LevelRun
         CloseObjective(runtime, campaign.ObjectiveButton);
         Tick(runtime, physics, warmUpFrames, out _);
         var played = Tick(runtime, physics, frames, out var physicsMs);
-        return new LevelTimes(loadMs, open, played, physicsMs, runtime.LoadedObjects().Count(), runtime.Running<Behaviour>().Count(), DrawnLoad.Of(runtime));
+        var times = new LevelTimes(loadMs, open, played, physicsMs, runtime.LoadedObjects().Count(), runtime.Running<Behaviour>().Count(), DrawnLoad.Of(runtime));
+        // Freed now, so the next level's frames pay no collection of this one's physics world.
+        runtime.Close();
+        return times;
     }
 
     private static double[] Tick(GameRuntime runtime, Stopwatch physics, int frames, out double[] physicsMs)
