@@ -10,10 +10,11 @@ namespace Earthmover.Desktop.Bench;
 /// </summary>
 public static class CampaignLevel
 {
-    private static readonly Dictionary<int, (int Mode, string ObjectiveButton)> Campaigns = new()
+    private static readonly Dictionary<int, (int Mode, string LevelKey, string ObjectiveButton)> Campaigns = new()
     {
-        [GameScenes.TruckCampaignIndex] = (2, "Canvas/Objective/Card/Close"),
-        [GameScenes.BombCampaignIndex] = (3, "Canvas/Objective/Card/Start"),
+        [GameScenes.Catalogue().IndexOf(GameScenes.GamePlay)] = (1, SavedKeys.CurrentLevel, "Canvas/levelDescriptionPanel/Card/OK"),
+        [GameScenes.TruckCampaignIndex] = (2, SavedKeys.Level, "Canvas/Objective/Card/Close"),
+        [GameScenes.BombCampaignIndex] = (3, SavedKeys.Level, "Canvas/Objective/Card/Start"),
     };
 
     /// <summary>Writes the chosen level's keys and returns the game's scenes with scene <paramref name="buildIndex"/> closing its objective.</summary>
@@ -23,7 +24,7 @@ public static class CampaignLevel
         if (!Campaigns.TryGetValue(buildIndex, out var campaign))
             throw new ArgumentException($"scene {buildIndex} is no campaign scene (known: {string.Join(", ", Campaigns.Keys)})");
         preferences.SetInt(SavedKeys.Mode, campaign.Mode);
-        preferences.SetInt(SavedKeys.Level, level);
+        preferences.SetInt(campaign.LevelKey, level);
         var real = GameScenes.Catalogue();
         var catalogue = new SceneCatalogue();
         for (var i = 0; i < real.Count; i++)

@@ -12,8 +12,12 @@ namespace Earthmover.Scene.Bench;
 /// </summary>
 internal sealed record CampaignScene(int BuildIndex, int Levels, int Mode, string LevelKey, string ObjectiveButton)
 {
+    // The construction campaign has fourteen levels (see SavedKeys.CurrentLevel).
+    private const int ConstructionLevels = 14;
+
     public static readonly CampaignScene[] All =
     [
+        new(GameScenes.Catalogue().IndexOf(GameScenes.GamePlay), ConstructionLevels, 1, SavedKeys.CurrentLevel, "Canvas/levelDescriptionPanel/Card/OK"),
         new(GameScenes.TruckCampaignIndex, TruckLevels.Count, 2, SavedKeys.Level, "Canvas/Objective/Card/Close"),
         new(GameScenes.BombCampaignIndex, BombLevels.All.Length, 3, SavedKeys.Level, "Canvas/Objective/Card/Start"),
     ];
