@@ -20,6 +20,7 @@ public sealed class MeshRendererDrawer : IDisposable
     private readonly Dictionary<GroupKey, Group> groups = [];
     private readonly List<Group> order = [];
     private Matrix4x4[] casting = [];
+    private Matrix4x4[] visible = [];
 
     /// <summary>A primitive shape, or the triangles of a mesh or a stone (<see cref="Data"/>), in one look.</summary>
     private readonly record struct GroupKey(PrimitiveShape Shape, MeshData? Data, Colour Colour, string? Texture);
@@ -163,11 +164,16 @@ public sealed class MeshRendererDrawer : IDisposable
         });
         foreach (var group in order)
         {
+            var count = 0;
+            if (visible.Length < group.Count) visible = new Matrix4x4[group.Worlds.Length];
+            for (var i = 0; i < group.Count; i++)
+                if (view.Frustum.Sees(group.Bounds(group.Worlds[i]))) visible[count++] = group.Worlds[i];
+            if (count == 0) continue;
             if (group.IsSeeThrough) Rlgl.DisableDepthMask();
             // A plane is seen from both sides.
             if (group.Key.Shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
-            view.Lit.DrawInstanced(MeshOf(group.Key), group.Key.Colour, group.Key.Texture, group.Worlds, group.Count);
+            view.Lit.DrawInstanced(MeshOf(group.Key), group.Key.Colour, group.Key.Texture, visible, count);
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

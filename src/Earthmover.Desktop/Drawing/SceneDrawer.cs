@@ -57,7 +57,9 @@ public sealed class SceneDrawer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(view3D);
-        DrawWorld(new WorldView(runtime, position, forward, lit, view3D));
+        var aspect = (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetRenderHeight(), 1);
+        var frustum = new ViewFrustum(position, forward, view3D.Up, fieldOfView, aspect, MathF.Max(camera.Near, 0.001f), fogEnd);
+        DrawWorld(new WorldView(runtime, position, forward, lit, view3D, frustum));
         Raylib.EndMode3D();
     }
 
