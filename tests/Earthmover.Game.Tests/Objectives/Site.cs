@@ -28,40 +28,11 @@ internal static class Site
         return obj.AddBehaviour<wk_LevelManager>();
     }
 
-    /// <summary>A static trigger volume 4 units across.</summary>
-    public static SceneObject Zone(Scene scene, string name, Vector3 at, string tag = "Untagged")
-    {
-        var zone = scene.CreateObject(name);
-        zone.Tag = tag;
-        zone.Transform.Position = at;
-        var volume = zone.AddBehaviour<BoxCollider>();
-        volume.Size = new Vector3(4, 4, 4);
-        volume.IsTrigger = true;
-        return zone;
-    }
+    public static SceneObject Zone(Scene scene, string name, Vector3 at, string tag = "Untagged") => ZoneFixture.Zone(scene, name, at, tag);
 
-    /// <summary>A 1-unit box with a rigid body that floats where it is put.</summary>
-    public static SceneObject Body(Scene scene, string name, string tag, Vector3 at)
-    {
-        var body = scene.CreateObject(name);
-        body.Tag = tag;
-        body.Transform.Position = at;
-        body.AddBehaviour<RigidBody>().UseGravity = false;
-        body.AddBehaviour<BoxCollider>().Size = Vector3.One;
-        return body;
-    }
+    public static SceneObject Body(Scene scene, string name, string tag, Vector3 at) => ZoneFixture.Body(scene, name, tag, at);
 
-    public static SceneObject Hidden(Scene scene, string name)
-    {
-        var obj = scene.CreateObject(name);
-        obj.SetActive(false);
-        return obj;
-    }
+    public static SceneObject Hidden(Scene scene, string name) => ZoneFixture.Hidden(scene, name);
 
-    /// <summary>Puts a body into (or out of) a volume and runs a few physics steps so the volume notices.</summary>
-    public static void MoveTo(GameRuntime runtime, SceneObject body, Vector3 at)
-    {
-        body.Transform.Position = at;
-        runtime.Advance(0.1f);
-    }
+    public static void MoveTo(GameRuntime runtime, SceneObject body, Vector3 at) => ZoneFixture.MoveTo(runtime, body, at);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Earthmover.Game.Shell;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
-using static Earthmover.Game.Tests.TruckCampaign.ZoneFixture;
+using static Earthmover.Game.Tests.ZoneFixture;
 
 namespace Earthmover.Game.Tests.TruckCampaign;
 

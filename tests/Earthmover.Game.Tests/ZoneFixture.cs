@@ -1,15 +1,16 @@
 using System.Numerics;
 using Earthmover.Platform;
 
-namespace Earthmover.Game.Tests.TruckCampaign;
+namespace Earthmover.Game.Tests;
 
-/// <summary>Trigger volumes and floating bodies for the truck levels' zone tests.</summary>
+/// <summary>Trigger volumes and floating bodies for the zone tests of the campaigns' objectives.</summary>
 internal static class ZoneFixture
 {
     /// <summary>A static trigger volume 4 units across.</summary>
-    public static SceneObject Zone(Scene scene, string name, Vector3 at)
+    public static SceneObject Zone(Scene scene, string name, Vector3 at, string tag = "Untagged")
     {
         var zone = scene.CreateObject(name);
+        zone.Tag = tag;
         zone.Transform.Position = at;
         var volume = zone.AddBehaviour<BoxCollider>();
         volume.Size = new Vector3(4, 4, 4);
