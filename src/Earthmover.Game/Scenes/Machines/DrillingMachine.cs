@@ -19,11 +19,8 @@ public static class DrillingMachine
         new(-1f, 0, -1.2f), new(1f, 0, -1.2f), new(-1f, 0, 0), new(1f, 0, 0), new(-1f, 0, 1.2f), new(1f, 0, 1.2f),
     ];
 
-    public static Template Create(Palette palette, MachineOptions? options = null)
-    {
-        var o = options ?? MachineOptions.Working;
-        return new Template(Name, root => Build(root, new MachineParts(palette, o)));
-    }
+    public static Template Create(Palette palette, MachineOptions? options = null) =>
+        MachineParts.Recipe(Name, palette, options, Build);
 
     private static void Build(SceneObject root, MachineParts p)
     {

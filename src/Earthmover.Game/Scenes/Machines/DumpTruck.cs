@@ -34,11 +34,8 @@ public static class DumpTruck
     public static readonly string[] WheelNames =
         ["WheelFrontLeft", "WheelFrontRight", "WheelMiddleLeft", "WheelMiddleRight", "WheelRearLeft", "WheelRearRight"];
 
-    public static Template Create(Palette palette, MachineOptions? options = null)
-    {
-        var o = options ?? MachineOptions.Working;
-        return new Template(Name, root => Build(root, new MachineParts(palette, o)));
-    }
+    public static Template Create(Palette palette, MachineOptions? options = null) =>
+        MachineParts.Recipe(Name, palette, options, Build);
 
     private static void Build(SceneObject root, MachineParts p)
     {

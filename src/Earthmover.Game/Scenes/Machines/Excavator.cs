@@ -20,11 +20,8 @@ public static class Excavator
         new(-1.2f, 0, 0.5f), new(1.2f, 0, 0.5f), new(-1.2f, 0, 1.5f), new(1.2f, 0, 1.5f),
     ];
 
-    public static Template Create(Palette palette, MachineOptions? options = null)
-    {
-        var o = options ?? MachineOptions.Working;
-        return new Template(Name, root => Build(root, new MachineParts(palette, o)));
-    }
+    public static Template Create(Palette palette, MachineOptions? options = null) =>
+        MachineParts.Recipe(Name, palette, options, Build);
 
     private static void Build(SceneObject root, MachineParts p)
     {

@@ -64,6 +64,10 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
     public MachineOptions Options { get; } = options;
     public bool Working => !Options.VisualOnly;
 
+    /// <summary>A machine's template: every copy is built by <paramref name="build"/> from fresh parts of the palette.</summary>
+    public static Template Recipe(string name, Palette palette, MachineOptions? options, Action<SceneObject, MachineParts> build) =>
+        new(name, root => build(root, new MachineParts(palette, options ?? MachineOptions.Working)));
+
     /// <summary>The machine's root: tagged "Player" with a dynamic body of <paramref name="mass"/> kg when it works.</summary>
     public void Root(SceneObject root, float mass)
     {

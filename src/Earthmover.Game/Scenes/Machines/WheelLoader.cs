@@ -16,11 +16,8 @@ public static class WheelLoader
     public static readonly Vector3[] Wheels = [new(-1f, 0, -1.5f), new(1f, 0, -1.5f), new(-1f, 0, 1.5f), new(1f, 0, 1.5f)];
     public static readonly string[] WheelNames = ["WheelFrontLeft", "WheelFrontRight", "WheelRearLeft", "WheelRearRight"];
 
-    public static Template Create(Palette palette, MachineOptions? options = null)
-    {
-        var o = options ?? MachineOptions.Working;
-        return new Template(Name, root => Build(root, new MachineParts(palette, o)));
-    }
+    public static Template Create(Palette palette, MachineOptions? options = null) =>
+        MachineParts.Recipe(Name, palette, options, Build);
 
     private static void Build(SceneObject root, MachineParts p)
     {
