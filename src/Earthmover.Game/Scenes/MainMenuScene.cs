@@ -44,7 +44,7 @@ public static class MainMenuScene
     ];
 
     // Construction levels in play order: the button at position p starts the level ConstructionPlayOrder[p].
-    private static readonly int[] ConstructionPlayOrder = [5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 4, 3, 2, 1];
+    internal static readonly int[] ConstructionPlayOrder = [5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 4, 3, 2, 1];
     private static readonly (float X, float Y, float Size, float Gap, int Columns) ConstructionGrid = (95, 200, 130, 30, 7);
 
     private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) TruckGrid =
