@@ -26,5 +26,4 @@ public partial class ConstructionPlayThroughTests : GameTest
         play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
         return play;
     }
-
 }
