@@ -107,7 +107,8 @@ public sealed class TruckScreen
     private static SceneObject Badge(SceneObject parent, int level)
     {
         var badge = Widgets.Image(parent, $"Badge {level}", new UiRect(20, 20, 90, 90), new Picture($"Level {level} badge", UiKit.Yellow, "star")).Object;
-        Widgets.Label(badge, "Number", new UiRect(0, 30, 90, 40), level.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, UiKit.Ink);
+        // Yellow on the star's dark middle, where ink would vanish into it.
+        Widgets.Label(badge, "Number", new UiRect(0, 30, 90, 40), level.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, UiKit.Yellow);
         badge.SetActive(false);
         return badge;
     }
