@@ -68,16 +68,6 @@ internal static class MenuSite
         new("Pipe 2", PrimitiveShape.Cylinder, new(12.1f, 0.5f, 4), new(1, 5, 1), "Concrete") { Euler = new(90, 0, 0) },
     ];
 
-    private static readonly Part[] Bulldozer =
-    [
-        new("Left track", PrimitiveShape.Box, new(-1.2f, 0.45f, 0), new(0.8f, 0.9f, 3.6f), "Tyre"),
-        new("Right track", PrimitiveShape.Box, new(1.2f, 0.45f, 0), new(0.8f, 0.9f, 3.6f), "Tyre"),
-        new("Body", PrimitiveShape.Box, new(0, 1.3f, 0.2f), new(2.0f, 1.3f, 2.8f), "Yellow"),
-        new("Cab", PrimitiveShape.Box, new(0, 2.55f, 0.5f), new(1.4f, 1.2f, 1.3f), "Glass"),
-        new("Blade", PrimitiveShape.Box, new(0, 0.75f, -2.3f), new(3.4f, 1.2f, 0.25f), "Steel"),
-        new("Exhaust", PrimitiveShape.Cylinder, new(0.6f, 2.3f, -0.6f), new(0.15f, 0.8f, 0.15f), "Steel"),
-    ];
-
     private static readonly Part[] TowerCrane =
     [
         new("Base", PrimitiveShape.Box, new(0, 0.5f, 0), new(3, 1, 3), "Concrete"),
@@ -104,18 +94,18 @@ internal static class MenuSite
     private static readonly Group[] Groups =
     [
         new("Building", new(8, 0, -8), 0, Building),
-        new("Bulldozer", new(9, 0, 14), -20, Bulldozer),
         new("Tower crane", new(-4, 0, -12), -60, TowerCrane),
         new("Site cabins", new(16, 0, 21), 180, SiteCabins),
     ];
 
     // The catalogue's machines as models: a truck loaded on the haul road, one empty on the main road, the excavator
-    // by the dirt piles.
+    // by the dirt piles, the dozer in front of the building.
     private static readonly (string Name, Func<Palette, Template> Model, Vector3 Position, float Yaw)[] Machines =
     [
         ("Dump truck", p => DumpTruck.Create(p, MachineOptions.Model with { Loaded = true }), new(-3, DumpTruck.WheelRadius, 10), 90),
         ("Road truck", p => DumpTruck.Create(p, MachineOptions.Model), new(-36, DumpTruck.WheelRadius, -18), 0),
         ("Excavator", p => Excavator.Create(p, MachineOptions.Model), new(-10, Excavator.RollerRadius, 12), 30),
+        ("Bulldozer", p => Bulldozer.Create(p, MachineOptions.Model), new(9, Bulldozer.RollerRadius, 14), -20),
     ];
 
     // Site fence: round the site's earth, posts every few metres, open where the site road comes in.
