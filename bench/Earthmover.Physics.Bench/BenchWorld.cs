@@ -3,8 +3,19 @@ using Earthmover.Platform;
 
 namespace Earthmover.Physics.Bench;
 
-/// <summary>One loose stone of the heap: where it starts, how big it is, whether it is round.</summary>
-internal sealed record Stone(Vector3 Position, Quaternion Rotation, Vector3 Size, bool Round, float Mass);
+/// <summary>One loose stone of the heap: where it starts, how it is turned, its rock shape and size across.</summary>
+internal sealed record Stone(Vector3 Position, Quaternion Rotation, int Seed, float Size)
+{
+    /// <summary>Rock density, kg/m3, as the game's stones have it.</summary>
+    public const float Density = 2600f;
+    public const float Friction = 0.8f;
+
+    // The game's stones lie flatter than tall.
+    private static readonly Vector3 Proportions = new(1f, 0.7f, 0.85f);
+
+    /// <summary>The hull corners, in the stone's frame.</summary>
+    public Vector3[] Corners() => RockShape.Points(Seed, Proportions * Size);
+}
 
 /// <summary>A box part of a machine, in the machine's frame.</summary>
 internal sealed record Part(Vector3 At, Vector3 Size);
@@ -44,15 +55,22 @@ internal static class BenchWorld
     public static readonly Vector3 SlopeAt = new(-20, 2.6f, -25);
     public static readonly Quaternion SlopeTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Transform.Radians(12));
 
-    /// <summary>Trucks and dozers side by side in a row in front of the heap.</summary>
-    public static IEnumerable<(string Name, Vector3 At, float Mass, bool Tracked)> Machines(int count)
+    /// <summary>Where the heap stands on the ground.</summary>
+    public static readonly Vector3 HeapCentre = new(0, 0, -8);
+
+    /// <summary>Trucks and dozers side by side in a row facing the heap of so many stones, 4.5 m short of it (forward is -Z).</summary>
+    public static IEnumerable<(string Name, Vector3 At, float Mass, bool Tracked)> Machines(int count, int stones)
     {
+        var front = HeapCentre.Z + HeapRadius(stones) + 4.5f + MachineParts[0].Size.Z / 2;
         for (var i = 0; i < count; i++)
         {
             var tracked = i % 2 == 1;
-            yield return (tracked ? "Dozer" : "Truck", new Vector3(i * 8f - (count - 1) * 4f, 0.5f, 12), tracked ? 4000f : 2500f, tracked);
+            yield return (tracked ? "Dozer" : "Truck", new Vector3(i * 5f - (count - 1) * 2.5f, 0.5f, front), tracked ? 4000f : 2500f, tracked);
         }
     }
+
+    /// <summary>A blade across the front, its edge just above the ground: in the layer a kinematic part following its object, as tools are.</summary>
+    public static readonly Part Blade = new(new Vector3(0, 0.0f, -2.5f), new Vector3(2.6f, 0.9f, 0.15f));
 
     public static readonly Part[] MachineParts =
     [
@@ -65,19 +83,30 @@ internal static class BenchWorld
         new(new Vector3(0, 1.45f, 2.35f), new Vector3(2.3f, 0.7f, 0.1f)),
     ];
 
+    /// <summary>The radius of the heap's lowest layer: the yard's 4.2 m, wider for thousands of stones.</summary>
+    private static float HeapRadius(int stones) => MathF.Max(4.2f, 0.7f * MathF.Sqrt(stones / 2.4f / MathF.PI));
+
+    /// <summary>
+    /// The yard's heap: rock stones of 0.35 to 0.6 m laid 0.7 m apart in layers 0.6 m apart, each layer a smaller disc
+    /// than the one below, dropped from where they are laid; more stones make more (and wider) layers.
+    /// </summary>
     public static List<Stone> Stones(int count)
     {
         var random = new Random(7);
         var stones = new List<Stone>();
-        // A wider heap for big counts, so thousands of stones make a heap rather than a tower.
-        var across = count > 1000 ? 20 : 10;
-        for (var i = 0; i < count; i++)
+        var bottom = HeapRadius(count);
+        for (var layer = 0; stones.Count < count; layer++)
         {
-            var size = 0.3f + (float)random.NextDouble() * 0.4f;
-            var at = new Vector3(i % across - across / 2f + 0.5f, 0.5f + i / (across * 5) * 0.8f, i / across % 5 - 2f) * 1.1f + new Vector3(0, 0, -8);
-            var round = i % 3 == 0;
-            stones.Add(new Stone(at, Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, 0),
-                round ? new Vector3(size) : new Vector3(size, size * 0.8f, size * 1.2f), round, 40f * size));
+            var radius = MathF.Max(bottom - layer * 0.7f, 0.8f);
+            for (var x = -radius; x <= radius && stones.Count < count; x += 0.7f)
+                for (var z = -radius; z <= radius && stones.Count < count; z += 0.7f)
+                {
+                    if (x * x + z * z > radius * radius) continue;
+                    var n = stones.Count;
+                    var size = 0.35f + (float)random.NextDouble() * 0.25f;
+                    stones.Add(new Stone(HeapCentre + new Vector3(x, 0.35f + layer * 0.6f, z),
+                        Quaternion.CreateFromYawPitchRoll(n, n * 0.5f, 0), n, size));
+                }
         }
         return stones;
     }

@@ -29,7 +29,7 @@ internal sealed class LayerRun
             else Static(scene, "Ground", BenchWorld.GroundAt, Quaternion.Identity, BenchWorld.GroundSize);
             Static(scene, "Slope", BenchWorld.SlopeAt, BenchWorld.SlopeTurn, BenchWorld.SlopeSize);
             foreach (var s in recipes) stones.Add(AddStone(scene, s));
-            foreach (var (name, at, mass, tracked) in BenchWorld.Machines(machineCount))
+            foreach (var (name, at, mass, tracked) in BenchWorld.Machines(machineCount, stoneCount))
             {
                 var root = scene.CreateObject(name);
                 root.Transform.Position = at;
@@ -40,6 +40,10 @@ internal sealed class LayerRun
                     child.Transform.LocalPosition = part.At;
                     child.AddBehaviour<BoxCollider>().Size = part.Size;
                 }
+                var blade = root.CreateChild("Blade");
+                blade.Transform.LocalPosition = BenchWorld.Blade.At;
+                blade.AddBehaviour<BoxCollider>().Size = BenchWorld.Blade.Size;
+                blade.AddBehaviour<RigidBody>().IsKinematic = true;
                 var controller = root.AddBehaviour<VehicleController>();
                 controller.IsPlayerControlled = false;
                 controller.Tracked = tracked;
@@ -59,9 +63,10 @@ internal sealed class LayerRun
         var obj = scene.CreateObject("Stone");
         obj.Transform.Position = s.Position;
         obj.Transform.Rotation = s.Rotation;
-        obj.AddBehaviour<RigidBody>().Mass = s.Mass;
-        if (s.Round) obj.AddBehaviour<SphereCollider>().Radius = s.Size.X / 2;
-        else obj.AddBehaviour<BoxCollider>().Size = s.Size;
+        obj.AddBehaviour<ConvexHullCollider>().Points = s.Corners();
+        var body = obj.AddBehaviour<RigidBody>();
+        body.Density = Stone.Density;
+        body.Friction = Stone.Friction;
         return obj;
     }
 
@@ -83,6 +88,12 @@ internal sealed class LayerRun
         }
     }
 
+    /// <summary>Stones awake now (neither asleep nor destroyed).</summary>
+    public int AwakeStones => stones.Count(s => s.GetBehaviour<RigidBody>() is { IsSleeping: false });
+
+    /// <summary>The machines' velocities, in creation order.</summary>
+    public IEnumerable<Vector3> MachineVelocities => machines.Select(m => m.Object.GetBehaviour<RigidBody>()!.Velocity);
+
     /// <summary>One frame of exactly one physics step.</summary>
     public void Step() => runtime.Tick(GameClock.FixedStep);
 
@@ -99,7 +110,7 @@ internal sealed class LayerRun
         for (var i = 0; drop && i < count; i++)
         {
             var recipe = recipes[(frame * count + i) % recipes.Count];
-            stones.Add(AddStone(runtime.Scenes.Active, recipe with { Position = recipe.Position with { Y = 12f + i % 5 } }));
+            stones.Add(AddStone(runtime.Scenes.Active, recipe with { Position = recipe.Position with { Y = 8f + i % 5 } }));
         }
     }
 }

@@ -1,38 +1,49 @@
 using System.Diagnostics;
 using Earthmover.Physics.Bench;
 
-// Median cost of one 0.02 s physics step: the sandbox-like world through our layer (a whole runtime frame with one
-// step: behaviours, vehicle kit, sync, triggers, events) beside Jitter2's World.Step for the same bodies. The two
-// worlds step in turn in one loop, so both see the same machine load. Single-threaded, deterministic solving.
-//   --stones N (300)  --machines N (2)  --ground box|terrain128|terrain256  --steps N (500)
+// Cost of one 0.02 s physics step in the yard as a player meets it: the heap of rock stones dropped and settling,
+// then lying settled with the machines parked, then the machines driving into it. Our layer (a whole runtime frame
+// with one step: behaviours, vehicle kit, sync, triggers, events) beside Jitter2's World.Step for the same bodies,
+// whose machines are given the layer's machine velocities. The worlds step in turn in one loop, so both see the same
+// machine load. Single-threaded, deterministic solving. Each phase gives the median and the 10th to 90th percentile.
+//   --stones N (300)  --machines N (2)  --ground box|terrain128|terrain256  --steps N (250 a phase)
 //   --churn: from a settled heap, frames that destroy (and drop) 20 stones, beside frames that do not.
 var stones = Option("--stones", 300);
 var machineCount = Option("--machines", 2);
-var steps = Option("--steps", 500);
+var steps = Option("--steps", 250);
 var ground = Ground.Parse(Text("--ground", "box"));
 var churn = args.Contains("--churn");
 
-Console.WriteLine($"{stones} stones, {machineCount} machines, ground {ground.Name}, {steps} steps, single-threaded, deterministic solving");
+Console.WriteLine($"{stones} rock stones, {machineCount} machines, ground {ground.Name}, {steps} steps a phase, single-threaded, deterministic solving");
 if (churn) Churn();
 else Compare();
 
 void Compare()
 {
-    Measure(warmUp: true, drive: false);
-    var parked = Measure(warmUp: false, drive: false);
-    var driving = Measure(warmUp: false, drive: true);
-    Console.WriteLine($"build: Jitter2 alone {parked.RawBuild:F0} ms, our layer {parked.LayerBuild:F0} ms, layer holds {parked.LayerMemory / 1e6:F1} MB more than Jitter2 alone");
-    Console.WriteLine($"Jitter2 World.Step alone:        median {parked.Raw:F3} ms   allocates {parked.RawAllocated:F0} B a step");
-    Console.WriteLine($"our layer, machines parked:      median {parked.Layer:F3} ms   overhead {(parked.Layer - parked.Raw) / parked.Raw * 100:F1} %   allocates {parked.Allocated:F0} B a step");
-    Console.WriteLine($"our layer, machines driving in:  median {driving.Layer:F3} ms   (Jitter2 alone {driving.Raw:F3} ms)");
+    Measure(warmUp: true);
+    var run = Measure(warmUp: false);
+    Console.WriteLine($"build: Jitter2 alone {run.RawBuild:F0} ms, our layer {run.LayerBuild:F0} ms, layer holds {run.LayerMemory / 1e6:F1} MB more than Jitter2 alone");
+    Console.WriteLine("ms a step: median (10th - 90th percentile)");
+    foreach (var phase in run.Phases)
+    {
+        Console.WriteLine($"{phase.Name,-26} Jitter2 alone {Spread(phase.Raw)}   our layer {Spread(phase.Layer)}   overhead {Overhead(phase.Raw, phase.Layer)}   " +
+            $"{phase.AwakeAtEnd} stones awake at the end, layer allocates {phase.Allocated:F0} B a step");
+        if (ground.IsTerrain)
+            Console.WriteLine($"{"",-26} same world on a box ground {Spread(phase.BoxLayer)}: the terrain adds {Median(phase.Layer) - Median(phase.BoxLayer):F3} ms");
+    }
+    var raw = run.Phases.SelectMany(p => p.Raw).ToArray();
+    var layer = run.Phases.SelectMany(p => p.Layer).ToArray();
+    Console.WriteLine($"{"all three phases",-26} Jitter2 alone {Spread(raw)}   our layer {Spread(layer)}   overhead {Overhead(raw, layer)}");
     if (ground.IsTerrain)
-        Console.WriteLine($"our layer on a box ground, same loop: parked {parked.BoxLayer:F3} ms, driving {driving.BoxLayer:F3} ms: the terrain adds {parked.Layer - parked.BoxLayer:F3} / {driving.Layer - driving.BoxLayer:F3} ms");
-    Console.WriteLine("target: median <= 2 ms, overhead <= 25 %");
+    {
+        var box = run.Phases.SelectMany(p => p.BoxLayer).ToArray();
+        Console.WriteLine($"{"",-26} same world on a box ground {Spread(box)}: the terrain adds {Median(layer) - Median(box):F3} ms");
+    }
+    Console.WriteLine("target: median <= 2 ms, overhead <= 25 %; a terrain adds <= 1 ms and builds in <= 100 ms");
 }
 
-(double Raw, double Layer, double BoxLayer, double RawBuild, double LayerBuild, double LayerMemory, double Allocated, double RawAllocated) Measure(bool warmUp, bool drive)
+(List<Phase> Phases, double RawBuild, double LayerBuild, double LayerMemory) Measure(bool warmUp)
 {
-    var count = warmUp ? 100 : steps;
     var clock = Stopwatch.StartNew();
     var baseline = Memory();
     var raw = new RawRun(stones, machineCount, ground);
@@ -46,42 +57,56 @@ void Compare()
     var layerMemory = Memory() - baseline - 2 * rawMemory;
     // On terrain, the same world on a box ground steps in the same loop: what the terrain itself costs.
     var boxLayer = ground.IsTerrain ? new LayerRun(stones, machineCount, Ground.Parse("box")) : null;
-    if (drive)
+    var count = warmUp ? 50 : steps;
+    var phases = new List<Phase>
     {
-        layer.Drive(1f, 0.3f);
-        boxLayer?.Drive(1f, 0.3f);
-    }
-    var rawTimes = new double[count];
-    var layerTimes = new double[count];
-    var boxTimes = new double[count];
-    long allocated = 0, rawAllocated = 0;
-    for (var i = 0; i < count; i++)
-    {
-        var rawBefore = GC.GetAllocatedBytesForCurrentThread();
-        clock.Restart();
-        raw.Step();
-        rawTimes[i] = clock.Elapsed.TotalMilliseconds;
-        if (i >= count / 2) rawAllocated += GC.GetAllocatedBytesForCurrentThread() - rawBefore;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Restart();
-        layer.Step();
-        layerTimes[i] = clock.Elapsed.TotalMilliseconds;
-        // The first steps after the drop make contacts by the thousand: count the steady ones.
-        if (i >= count / 2) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        if (boxLayer is null) continue;
-        clock.Restart();
-        boxLayer.Step();
-        boxTimes[i] = clock.Elapsed.TotalMilliseconds;
-    }
+        Run("drop and settle", drive: false),
+        Run("settled, machines parked", drive: false),
+        Run("machines into the heap", drive: true),
+    };
     GC.KeepAlive(raw);
-    return (Median(rawTimes), Median(layerTimes), Median(boxTimes), rawBuild, layerBuild, layerMemory, allocated / (double)(count - count / 2),
-        rawAllocated / (double)(count - count / 2));
+    return (phases, rawBuild, layerBuild, layerMemory);
+
+    Phase Run(string name, bool drive)
+    {
+        layer.Drive(drive ? 1f : 0f, 0f);
+        boxLayer?.Drive(drive ? 1f : 0f, 0f);
+        var phase = new Phase(name, new double[count], new double[count], new double[count]);
+        long allocated = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (drive) raw.Follow(layer.MachineVelocities);
+            clock.Restart();
+            raw.Step();
+            phase.Raw[i] = clock.Elapsed.TotalMilliseconds;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            layer.Step();
+            phase.Layer[i] = clock.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (boxLayer is null) continue;
+            clock.Restart();
+            boxLayer.Step();
+            phase.BoxLayer[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        phase.Allocated = allocated / (double)count;
+        phase.AwakeAtEnd = layer.AwakeStones;
+        return phase;
+    }
 }
+
+static string Spread(double[] times)
+{
+    var sorted = times.Order().ToArray();
+    return $"{sorted[sorted.Length / 2]:F3} ({sorted[sorted.Length / 10]:F2} - {sorted[sorted.Length * 9 / 10]:F2})";
+}
+
+static string Overhead(double[] raw, double[] layer) => $"{(Median(layer) - Median(raw)) / Median(raw) * 100,5:F1} %";
 
 void Churn()
 {
     var layer = new LayerRun(stones, machineCount, ground);
-    for (var i = 0; i < steps; i++) layer.Step();
+    for (var i = 0; i < 2 * steps; i++) layer.Step();
     // Short runs, so the heap is much the same heap throughout (25 frames take away 500 stones).
     var (quiet, quietAllocated) = Frames(layer, 25, churn: false, drop: false);
     var (destroying, destroyAllocated) = Frames(layer, 25, churn: true, drop: false);
@@ -114,11 +139,7 @@ static long Memory()
     return GC.GetTotalMemory(forceFullCollection: true);
 }
 
-static double Median(double[] times)
-{
-    Array.Sort(times);
-    return times[times.Length / 2];
-}
+static double Median(double[] times) => times.Order().ElementAt(times.Length / 2);
 
 int Option(string name, int fallback)
 {
@@ -130,4 +151,11 @@ string Text(string name, string fallback)
 {
     var at = Array.IndexOf(args, name);
     return at >= 0 && at + 1 < args.Length ? args[at + 1] : fallback;
+}
+
+/// <summary>One phase of the yard's run: step times of each world, and what the layer's world was like.</summary>
+internal sealed record Phase(string Name, double[] Raw, double[] Layer, double[] BoxLayer)
+{
+    public double Allocated { get; set; }
+    public int AwakeAtEnd { get; set; }
 }

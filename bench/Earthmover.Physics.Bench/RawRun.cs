@@ -10,6 +10,7 @@ namespace Earthmover.Physics.Bench;
 internal sealed class RawRun
 {
     private readonly World world = new() { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
+    private readonly List<RigidBody> machines = [];
 
     public RawRun(int stoneCount, int machineCount, Ground ground)
     {
@@ -20,22 +21,36 @@ internal sealed class RawRun
         foreach (var s in BenchWorld.Stones(stoneCount))
         {
             var body = world.CreateRigidBody();
-            body.AddShape(s.Round ? new SphereShape(s.Size.X / 2) : new BoxShape(s.Size.X, s.Size.Y, s.Size.Z));
-            body.SetMassInertia(s.Mass);
+            body.AddShape(new PointCloudShape(s.Corners().Select(c => new JVector(c.X, c.Y, c.Z)).ToArray()));
+            // Unit density gives the volume.
+            body.SetMassInertia();
+            body.SetMassInertia(body.Mass * Stone.Density);
             body.Position = new JVector(s.Position.X, s.Position.Y, s.Position.Z);
             body.Orientation = new JQuaternion(s.Rotation.X, s.Rotation.Y, s.Rotation.Z, s.Rotation.W);
             Settle(body);
+            body.Friction = Stone.Friction;
         }
-        foreach (var (_, at, mass, _) in BenchWorld.Machines(machineCount))
+        foreach (var (_, at, mass, _) in BenchWorld.Machines(machineCount, stoneCount))
         {
             var body = world.CreateRigidBody();
-            var parts = BenchWorld.MachineParts.Select(p =>
+            var parts = BenchWorld.MachineParts.Append(BenchWorld.Blade).Select(p =>
                 (RigidBodyShape)new TransformedShape(new BoxShape(p.Size.X, p.Size.Y, p.Size.Z), new JVector(p.At.X, p.At.Y, p.At.Z)));
             body.AddShapes(parts);
             body.SetMassInertia(mass);
             // Lifted onto its hull: the layer's machines ride on springs at about this height.
             body.Position = new JVector(at.X, at.Y + 0.2f, at.Z);
             Settle(body);
+            machines.Add(body);
+        }
+    }
+
+    /// <summary>Machines move as the layer's do (they have no drive of their own here): their velocity is set before each step.</summary>
+    public void Follow(IEnumerable<System.Numerics.Vector3> velocities)
+    {
+        foreach (var (body, v) in machines.Zip(velocities))
+        {
+            body.Velocity = new JVector(v.X, v.Y, v.Z);
+            body.SetActivationState(true);
         }
     }
 
