@@ -90,6 +90,44 @@ internal sealed class BodyRecord
 
     public bool IsAwake => Native.IsActive;
 
+    // Resting pairs: the pose the body's pairs were last tested at, and the step up to which they must be tested again.
+    private Vector3 restPosition;
+    private Quaternion restRotation;
+    private long movedUntil = -1;
+    private bool stirred = true;
+
+    // A body is at rest while it stays this close (metres, and a turn of about 0.25 degrees) to that pose.
+    private const float RestDistance = 0.001f;
+    private const float RestTurnCos = 0.9999976f;
+
+    /// <summary>
+    /// Whether the body has stayed where its pairs were last tested in the narrow phase of step <paramref name="step"/>:
+    /// a pair of two such bodies keeps the contacts found then (Jitter2 carries them from step to step), so it need not
+    /// be tested again.
+    /// </summary>
+    public bool RestsAt(long step) => !stirred && movedUntil < step;
+
+    /// <summary>Its pose, shapes or settings were changed by code: its pairs are tested again in this step and the next.</summary>
+    public void Stir() => stirred = true;
+
+    /// <summary>After step <paramref name="step"/>: a body that has moved off its resting pose has its pairs tested in the next step.</summary>
+    public void NoteMotion(long step)
+    {
+        if (stirred)
+        {
+            stirred = false;
+            movedUntil = step + 1;
+        }
+        if (IsStatic || !Native.IsActive) return;
+        var position = Native.Position.ToNumerics();
+        var rotation = Native.Orientation.ToNumerics();
+        if (Vector3.DistanceSquared(position, restPosition) <= RestDistance * RestDistance
+            && MathF.Abs(Quaternion.Dot(rotation, restRotation)) >= RestTurnCos) return;
+        restPosition = position;
+        restRotation = rotation;
+        movedUntil = step + 1;
+    }
+
     public Vector3 Velocity => Native.Velocity.ToNumerics();
     public Vector3 AngularVelocity => Native.AngularVelocity.ToNumerics();
 
@@ -135,6 +173,7 @@ internal sealed class BodyRecord
         // Tools sweep through loose stones at speed: they look ahead within the step so none slips through.
         Native.EnableCcd = rb.IsKinematic || rb.ContinuousCollision;
         Native.SetActivationState(true);
+        Stir();
     }
 
     /// <summary>
@@ -175,6 +214,7 @@ internal sealed class BodyRecord
     public void HoldAtEdge()
     {
         HeldAtEdge = true;
+        Stir();
         Native.Velocity = JVector.Zero;
         Native.AngularVelocity = JVector.Zero;
         Native.AllowedMotion = MotionAxes.None;

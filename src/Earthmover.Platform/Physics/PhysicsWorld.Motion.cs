@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
             record.SyncedPosition = position;
             record.SyncedRotation = rotation;
             record.Teleported = true;
+            record.Stir();
             if (!record.IsStatic)
             {
                 record.ReleaseFromEdge();
@@ -52,6 +53,7 @@ public sealed partial class PhysicsWorld
             {
                 if (record.MoveTarget is { } target) native.Position = target.ToJitter();
                 if (record.RotateTarget is { } turn) native.Orientation = turn.ToJitter();
+                record.Stir();
             }
             native.SetActivationState(true);
             record.MoveTarget = null;
@@ -72,6 +74,7 @@ public sealed partial class PhysicsWorld
             placed.Translation = (p + Vector3.Transform(entry.Collider.Center * WorldScale(entry.Collider.Transform), r)).ToJitter();
             placed.Transformation = r.ToJitterMatrix();
             record.Native.SetActivationState(true);
+            record.Stir();
         }
     }
 
@@ -92,6 +95,7 @@ public sealed partial class PhysicsWorld
             // The machine was put somewhere by code: the part goes with it at once rather than sweeping across.
             native.Position = transform.Position.ToJitter();
             native.Orientation = transform.Rotation.ToJitter();
+            record.Stir();
         }
 
         var inverse = Quaternion.Inverse(machineTransform.Rotation);

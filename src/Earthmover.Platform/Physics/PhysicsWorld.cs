@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
     private bool rayHitsTriggers;
     private bool rayHitsDynamic;
     private long nextSequence;
+    private long stepIndex;
     private bool orderStale;
     private bool disposed;
 
@@ -46,7 +47,7 @@ public sealed partial class PhysicsWorld
         runtime = scene.Runtime;
         world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
         world.PostSubStep += _ => PassLoadsToMachines();
-        world.BroadPhaseFilter = new PairFilter(triggerIds);
+        world.BroadPhaseFilter = new PairFilter(this);
         // Terrain contacts are made against the world's null body, which stands for every height grid.
         world.NullBody.BeginCollide += arbiter =>
         {
@@ -132,10 +133,15 @@ public sealed partial class PhysicsWorld
     private void Step(float dt)
     {
         if (disposed) return;
+        stepIndex++;
         Flush();
         foreach (var record in records) TakeUpMoves(record, dt);
         world.Step(dt, multiThread: false);
-        foreach (var record in records) FollowBody(record);
+        foreach (var record in records)
+        {
+            record.NoteMotion(stepIndex);
+            FollowBody(record);
+        }
         CollectCollisions();
         CollectTriggers();
         SendEvents();
@@ -357,6 +363,7 @@ public sealed partial class PhysicsWorld
         if (shapes.Count > 0) record.Native.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         record.ApplyMass();
         record.ApplySurfaces();
+        record.Stir();
         if (!record.IsStatic) record.Native.SetActivationState(true);
         foreach (var c in old)
             if (c.Record == record && !colliders.Contains(c))
@@ -398,6 +405,8 @@ public sealed partial class PhysicsWorld
         record.Field = field;
         record.TerrainEntry = entry;
         record.Shapes.Add(entry);
+        // Ground laid under bodies at rest: they meet it at the next step.
+        foreach (var other in records) other.Stir();
     }
 
     private void RemoveField(BodyRecord record, HeightField field)
@@ -484,25 +493,28 @@ public sealed partial class PhysicsWorld
         && (rayIgnore is null || entry.Record.Rigid != rayIgnore);
 
     /// <summary>
-    /// Trigger shapes never make contacts (they only report overlaps), and the bodies of one machine (the machine
-    /// and its moving parts) never collide with each other.
+    /// Trigger shapes never make contacts (they only report overlaps), the bodies of one machine (the machine and its
+    /// moving parts) never collide with each other, and a pair of bodies both at rest keeps its contacts untested.
     /// </summary>
-    private sealed class PairFilter(HashSet<ulong> triggerIds) : IBroadPhaseFilter
+    private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is HeightField fieldA) return Terrain(fieldA, proxyB);
             if (proxyB is HeightField fieldB) return Terrain(fieldB, proxyA);
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            var triggerIds = owner.triggerIds;
             if (triggerIds.Count > 0 && (triggerIds.Contains(a.ShapeId) || triggerIds.Contains(b.ShapeId))) return false;
-            return a.RigidBody?.Tag is not BodyRecord { Machine: { } machine } || b.RigidBody?.Tag is not BodyRecord other
-                || other.Machine != machine;
+            if (a.RigidBody?.Tag is not BodyRecord first || b.RigidBody?.Tag is not BodyRecord second) return true;
+            if (first.Machine is { } machine && second.Machine == machine) return false;
+            return !first.RestsAt(owner.stepIndex) || !second.RestsAt(owner.stepIndex);
         }
 
         // The terrain's contacts are made here; Jitter2 itself never sees the pair.
         private bool Terrain(HeightField field, IDynamicTreeProxy other)
         {
-            if (other is RigidBodyShape shape && !triggerIds.Contains(shape.ShapeId)) field.Collide(shape);
+            if (other is RigidBodyShape shape && !owner.triggerIds.Contains(shape.ShapeId)
+                && shape.RigidBody?.Tag is BodyRecord { } record && !record.RestsAt(owner.stepIndex)) field.Collide(shape);
             return false;
         }
     }
