@@ -94,6 +94,9 @@ internal sealed class LayerRun
     /// <summary>The machines' velocities, in creation order.</summary>
     public IEnumerable<Vector3> MachineVelocities => machines.Select(m => m.Object.GetBehaviour<RigidBody>()!.Velocity);
 
+    /// <summary>Milliseconds Jitter2 spent in each stage of the last step of the layer's world.</summary>
+    public ReadOnlySpan<double> StageTimings => runtime.Scenes.Active.Physics.StageTimings;
+
     /// <summary>One frame of exactly one physics step.</summary>
     public void Step() => runtime.Tick(GameClock.FixedStep);
 

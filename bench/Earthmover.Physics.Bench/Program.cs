@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Jitter2;
 using Earthmover.Physics.Bench;
 
 // Cost of one 0.02 s physics step in the yard as a player meets it: the heap of rock stones dropped and settling,
@@ -28,6 +29,7 @@ void Compare()
     {
         Console.WriteLine($"{phase.Name,-26} Jitter2 alone {Spread(phase.Raw)}   our layer {Spread(phase.Layer)}   overhead {Overhead(phase.Raw, phase.Layer)}   " +
             $"{phase.AwakeAtEnd} stones awake at the end, layer allocates {phase.Allocated:F0} B a step");
+        Console.WriteLine($"{"",-26} in the layer's Jitter2 step, mean ms: {string.Join(", ", phase.Stages.Where(s => s.Mean >= 0.005).Select(s => $"{s.Stage} {s.Mean:F3}"))}");
         if (ground.IsTerrain)
             Console.WriteLine($"{"",-26} same world on a box ground {Spread(phase.BoxLayer)}: the terrain adds {Median(phase.Layer) - Median(phase.BoxLayer):F3} ms");
     }
@@ -72,6 +74,7 @@ void Compare()
         layer.Drive(drive ? 1f : 0f, 0f);
         boxLayer?.Drive(drive ? 1f : 0f, 0f);
         var phase = new Phase(name, new double[count], new double[count], new double[count]);
+        var stages = new double[(int)World.Timings.Last];
         long allocated = 0;
         for (var i = 0; i < count; i++)
         {
@@ -84,6 +87,8 @@ void Compare()
             layer.Step();
             phase.Layer[i] = clock.Elapsed.TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var timings = layer.StageTimings;
+            for (var k = 0; k < stages.Length; k++) stages[k] += timings[k];
             if (boxLayer is null) continue;
             clock.Restart();
             boxLayer.Step();
@@ -91,6 +96,7 @@ void Compare()
         }
         phase.Allocated = allocated / (double)count;
         phase.AwakeAtEnd = layer.AwakeStones;
+        phase.Stages = stages.Select((total, k) => ((World.Timings)k, total / count)).ToArray();
         return phase;
     }
 }
@@ -158,4 +164,5 @@ internal sealed record Phase(string Name, double[] Raw, double[] Layer, double[]
 {
     public double Allocated { get; set; }
     public int AwakeAtEnd { get; set; }
+    public (World.Timings Stage, double Mean)[] Stages { get; set; } = [];
 }

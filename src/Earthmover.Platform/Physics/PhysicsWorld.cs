@@ -112,6 +112,9 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Milliseconds Jitter2 spent in each stage of the last step (indexed by <see cref="World.Timings"/>), for the bench.</summary>
+    internal ReadOnlySpan<double> StageTimings => world.DebugTimings;
+
     internal void BodyChanged(RigidBody body) => MarkDirty(body);
 
     internal void ColliderChanged(Collider collider) => MarkDirty(collider);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Earthmover.Platform;
 
 /// <summary>
-/// Low-poly stones: a few irregular convex hulls of 20 to 40 corners, each filling a unit box centred on its origin
+/// Low-poly stones: a few irregular convex hulls of 13 to 19 corners, each filling a unit box centred on its origin
 /// (scaled by a renderer's size like a box). The drawn mesh and a convex-hull collider use the same corners, so a
 /// stone rests on what is drawn.
 /// </summary>
@@ -23,7 +23,8 @@ public static class RockShape
     private static MeshData Build(int variant)
     {
         var random = new Random(1000 + variant);
-        var count = 20 + random.Next(21);
+        // Few corners: a heap of stones in motion spends most of its physics step on the stones' contacts.
+        var count = 12 + random.Next(9);
         // Spread over a sphere, each pushed in a little, then the whole squashed unevenly: chipped, not round.
         var squash = new Vector3(1f, 0.65f + 0.25f * random.NextSingle(), 0.8f + 0.2f * random.NextSingle());
         var points = new Vector3[count];
