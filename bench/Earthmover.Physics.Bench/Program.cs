@@ -29,7 +29,8 @@ void Compare()
     {
         Console.WriteLine($"{phase.Name,-26} Jitter2 alone {Spread(phase.Raw)}   our layer {Spread(phase.Layer)}   overhead {Overhead(phase.Raw, phase.Layer)}   " +
             $"{phase.AwakeAtEnd} stones awake at the end, layer allocates {phase.Allocated:F0} B a step");
-        Console.WriteLine($"{"",-26} in the layer's Jitter2 step, mean ms: {string.Join(", ", phase.Stages.Where(s => s.Mean >= 0.005).Select(s => $"{s.Stage} {s.Mean:F3}"))}");
+        Console.WriteLine($"{"",-26} the layer's own Jitter2 step {Spread(phase.LayerWorld)}, the rest of the frame {Spread(phase.LayerRest)}; " +
+            $"in that step, mean ms: {string.Join(", ", phase.Stages.Where(s => s.Mean >= 0.005).Select(s => $"{s.Stage} {s.Mean:F3}"))}");
         if (ground.IsTerrain)
             Console.WriteLine($"{"",-26} same world on a box ground {Spread(phase.BoxLayer)}: the terrain adds {Median(phase.Layer) - Median(phase.BoxLayer):F3} ms");
     }
@@ -73,7 +74,7 @@ void Compare()
     {
         layer.Drive(drive ? 1f : 0f, 0f);
         boxLayer?.Drive(drive ? 1f : 0f, 0f);
-        var phase = new Phase(name, new double[count], new double[count], new double[count]);
+        var phase = new Phase(name, new double[count], new double[count], new double[count], new double[count], new double[count]);
         var stages = new double[(int)World.Timings.Last];
         long allocated = 0;
         for (var i = 0; i < count; i++)
@@ -89,6 +90,8 @@ void Compare()
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             var timings = layer.StageTimings;
             for (var k = 0; k < stages.Length; k++) stages[k] += timings[k];
+            phase.LayerWorld[i] = Sum(timings);
+            phase.LayerRest[i] = phase.Layer[i] - phase.LayerWorld[i];
             if (boxLayer is null) continue;
             clock.Restart();
             boxLayer.Step();
@@ -105,6 +108,13 @@ static string Spread(double[] times)
 {
     var sorted = times.Order().ToArray();
     return $"{sorted[sorted.Length / 2]:F3} ({sorted[sorted.Length / 10]:F2} - {sorted[sorted.Length * 9 / 10]:F2})";
+}
+
+static double Sum(ReadOnlySpan<double> values)
+{
+    var sum = 0.0;
+    foreach (var v in values) sum += v;
+    return sum;
 }
 
 static string Overhead(double[] raw, double[] layer) => $"{(Median(layer) - Median(raw)) / Median(raw) * 100,5:F1} %";
@@ -159,8 +169,11 @@ string Text(string name, string fallback)
     return at >= 0 && at + 1 < args.Length ? args[at + 1] : fallback;
 }
 
-/// <summary>One phase of the yard's run: step times of each world, and what the layer's world was like.</summary>
-internal sealed record Phase(string Name, double[] Raw, double[] Layer, double[] BoxLayer)
+/// <summary>
+/// One phase of the yard's run: step times of each world, the layer's split into its Jitter2 step and the rest of its
+/// frame, and what the layer's world was like.
+/// </summary>
+internal sealed record Phase(string Name, double[] Raw, double[] Layer, double[] BoxLayer, double[] LayerWorld, double[] LayerRest)
 {
     public double Allocated { get; set; }
     public int AwakeAtEnd { get; set; }
