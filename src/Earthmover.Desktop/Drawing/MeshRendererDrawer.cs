@@ -6,15 +6,12 @@ namespace Earthmover.Desktop.Drawing;
 
 /// <summary>
 /// Draws every running <see cref="MeshRenderer"/>, where its body is drawn between physics steps. Renderers are
-/// gathered by mesh and look and each group is drawn as instances in one call (a call per object would cost more than
-/// the whole frame past a few hundred). See-through looks are drawn after the solid ones, farthest group first, and
-/// cast no shadows.
+/// gathered by mesh and look and each group is drawn as instances in one call per piece of its mesh (a call per object
+/// would cost more than the whole frame past a few hundred); pieces and instances wholly out of view are left out.
+/// See-through looks are drawn after the solid ones, farthest group first, and cast no shadows.
 /// </summary>
 public sealed class MeshRendererDrawer : IDisposable
 {
-    /// <summary>Half the diagonal of the unit cube, which holds every unit primitive mesh.</summary>
-    private const float UnitShapeReach = 0.8661f;
-
     private readonly PrimitiveMeshes primitives = new();
     private readonly MeshDataCache meshData = new();
     private readonly Dictionary<GroupKey, Group> groups = [];
@@ -30,7 +27,7 @@ public sealed class MeshRendererDrawer : IDisposable
         public GroupKey Key { get; } = key;
 
         /// <summary>Metres from the mesh's origin to its farthest point, before placement.</summary>
-        public float Reach { get; } = key.Data is { } data ? data.Vertices.Max(v => v.Length()) : UnitShapeReach;
+        public float Reach { get; } = key.Data is { } data ? data.Vertices.Max(v => v.Length()) : PrimitiveMeshes.UnitShapeReach;
 
         public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[16];
         public int Count { get; set; }
@@ -47,14 +44,7 @@ public sealed class MeshRendererDrawer : IDisposable
         public float FarReach(Vector3 point) => DistanceTo(point) + Bounds(Worlds[0]).Radius;
 
         /// <summary>A sphere around the mesh placed by a (transposed) world: its centre and radius in metres.</summary>
-        public (Vector3 Centre, float Radius) Bounds(Matrix4x4 transposed)
-        {
-            var w = transposed;
-            // The Frobenius norm bounds how far the placement can stretch any point, whatever its rotation or shear.
-            var stretch = MathF.Sqrt(w.M11 * w.M11 + w.M12 * w.M12 + w.M13 * w.M13 + w.M21 * w.M21 + w.M22 * w.M22
-                + w.M23 * w.M23 + w.M31 * w.M31 + w.M32 * w.M32 + w.M33 * w.M33);
-            return (new Vector3(w.M14, w.M24, w.M34), Reach * stretch);
-        }
+        public (Vector3 Centre, float Radius) Bounds(Matrix4x4 transposed) => Placed(transposed, Vector3.Zero, Reach);
 
         public void KeepCast()
         {
@@ -139,14 +129,17 @@ public sealed class MeshRendererDrawer : IDisposable
         foreach (var group in order)
         {
             if (group.IsSeeThrough) continue;
-            var count = 0;
             if (casting.Length < group.Count) casting = new Matrix4x4[group.Worlds.Length];
-            for (var i = 0; i < group.Count; i++)
-                if (map.Reaches(group.Bounds(group.Worlds[i]))) casting[count++] = group.Worlds[i];
             // A plane has no back: it casts from both sides.
             if (group.Key.Shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
-            lit.DrawDepth(MeshOf(group.Key), casting, count);
+            foreach (var piece in PiecesOf(group.Key))
+            {
+                var count = 0;
+                for (var i = 0; i < group.Count; i++)
+                    if (map.Reaches(Placed(group.Worlds[i], piece.Centre, piece.Radius))) casting[count++] = group.Worlds[i];
+                lit.DrawDepth(piece.Mesh, casting, count);
+            }
         }
     }
 
@@ -164,16 +157,18 @@ public sealed class MeshRendererDrawer : IDisposable
         });
         foreach (var group in order)
         {
-            var count = 0;
             if (visible.Length < group.Count) visible = new Matrix4x4[group.Worlds.Length];
-            for (var i = 0; i < group.Count; i++)
-                if (view.Frustum.Sees(group.Bounds(group.Worlds[i]))) visible[count++] = group.Worlds[i];
-            if (count == 0) continue;
             if (group.IsSeeThrough) Rlgl.DisableDepthMask();
             // A plane is seen from both sides.
             if (group.Key.Shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
-            view.Lit.DrawInstanced(MeshOf(group.Key), group.Key.Colour, group.Key.Texture, visible, count);
+            foreach (var piece in PiecesOf(group.Key))
+            {
+                var count = 0;
+                for (var i = 0; i < group.Count; i++)
+                    if (view.Frustum.Sees(Placed(group.Worlds[i], piece.Centre, piece.Radius))) visible[count++] = group.Worlds[i];
+                view.Lit.DrawInstanced(piece.Mesh, group.Key.Colour, group.Key.Texture, visible, count);
+            }
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -188,7 +183,21 @@ public sealed class MeshRendererDrawer : IDisposable
         meshData.Dispose();
     }
 
-    private Mesh MeshOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : primitives[key.Shape];
+    private MeshPiece[] PiecesOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : [primitives[key.Shape]];
+
+    /// <summary>A sphere of the mesh's own units placed by a (transposed) world: its centre and radius in metres.</summary>
+    private static (Vector3 Centre, float Radius) Placed(Matrix4x4 transposed, Vector3 centre, float radius)
+    {
+        var w = transposed;
+        // The Frobenius norm bounds how far the placement can stretch any point, whatever its rotation or shear.
+        var stretch = MathF.Sqrt(w.M11 * w.M11 + w.M12 * w.M12 + w.M13 * w.M13 + w.M21 * w.M21 + w.M22 * w.M22
+            + w.M23 * w.M23 + w.M31 * w.M31 + w.M32 * w.M32 + w.M33 * w.M33);
+        var placed = new Vector3(
+            w.M11 * centre.X + w.M12 * centre.Y + w.M13 * centre.Z + w.M14,
+            w.M21 * centre.X + w.M22 * centre.Y + w.M23 * centre.Z + w.M24,
+            w.M31 * centre.X + w.M32 * centre.Y + w.M33 * centre.Z + w.M34);
+        return (placed, radius * stretch);
+    }
 
     /// <summary>A capsule is a cylinder with a ball on each end, so the ends stay round whatever its length.</summary>
     private void AddCapsule(Vector3 size, Matrix4x4 world, Platform.Material material)
