@@ -12,10 +12,14 @@ namespace Earthmover.Desktop.Drawing;
 /// </summary>
 public sealed class MeshRendererDrawer : IDisposable
 {
-    private readonly PrimitiveMeshes primitives = new();
+    // Made at the first draw, so that gathering works without a window.
+    private PrimitiveMeshes? primitives;
     private readonly MeshDataCache meshData = new();
     private readonly Dictionary<GroupKey, Group> groups = [];
     private readonly List<Group> order = [];
+    private readonly Dictionary<MeshRenderer, StaticEntry> statics = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Placement> placements = [];
+    private Scene? scene;
     private Matrix4x4[] casting = [];
     private Matrix4x4[] visible = [];
 
@@ -53,7 +57,8 @@ public sealed class MeshRendererDrawer : IDisposable
             CastCount = Count;
         }
 
-        public void Add(Matrix4x4 world)
+        /// <summary>Adds a placement already in raylib's convention.</summary>
+        public void AddTransposed(Matrix4x4 transposed)
         {
             if (Count == Worlds.Length)
             {
@@ -61,10 +66,16 @@ public sealed class MeshRendererDrawer : IDisposable
                 Array.Resize(ref bigger, Count * 2);
                 Worlds = bigger;
             }
-            Worlds[Count++] = Matrix4x4.Transpose(world);
-            Centre += world.Translation;
+            Worlds[Count++] = transposed;
+            Centre += new Vector3(transposed.M14, transposed.M24, transposed.M34);
         }
     }
+
+    /// <summary>Where a renderer's mesh goes: its group and its world, transposed to raylib's convention.</summary>
+    private readonly record struct Placement(Group Group, Matrix4x4 Transposed);
+
+    /// <summary>A static renderer's placements and the look they were grouped by.</summary>
+    private sealed record StaticEntry(Colour Colour, string? Texture, Placement[] Placements);
 
     /// <summary>Collects this frame's renderers into groups; call before <see cref="DrawDepth"/> and <see cref="Draw"/>.</summary>
     public void Gather(GameRuntime runtime)
@@ -75,31 +86,32 @@ public sealed class MeshRendererDrawer : IDisposable
             group.Centre = Vector3.Zero;
         }
 
+        if (!ReferenceEquals(scene, runtime.Scenes.Active))
+        {
+            scene = runtime.Scenes.Active;
+            statics.Clear();
+        }
         var poses = runtime.DrawnPoses;
         foreach (var renderer in runtime.Running<MeshRenderer>())
         {
             var material = renderer.Material;
             if (material.Colour.A <= 0) continue;
-            var world = Matrix4x4.CreateTranslation(renderer.Offset) * poses.WorldMatrix(renderer.Transform);
-            switch (renderer.Shape)
+            if (renderer.IsStatic)
             {
-                case PrimitiveShape.Mesh:
-                    if (renderer.Mesh is { } data) GroupOf(PrimitiveShape.Mesh, data, material).Add(world);
-                    break;
-                case PrimitiveShape.Rock:
-                    GroupOf(PrimitiveShape.Rock, RockShape.Mesh(renderer.Seed), material).Add(Matrix4x4.CreateScale(renderer.Size) * world);
-                    break;
-                case PrimitiveShape.Capsule:
-                    AddCapsule(renderer.Size, world, material);
-                    break;
-                default:
-                    GroupOf(renderer.Shape, null, material).Add(PrimitiveMeshes.Fit(renderer.Shape, renderer.Size) * world);
-                    break;
+                foreach (var placement in StaticPlacements(renderer)) placement.Group.AddTransposed(placement.Transposed);
+                continue;
             }
+            placements.Clear();
+            Place(renderer, poses.WorldMatrix(renderer.Transform), placements);
+            foreach (var placement in placements) placement.Group.AddTransposed(placement.Transposed);
         }
         order.Clear();
         order.AddRange(groups.Values.Where(g => g.Count > 0));
     }
+
+    /// <summary>What <see cref="Gather"/> collected: each placement's shape, look and world (System.Numerics' convention).</summary>
+    internal IEnumerable<(PrimitiveShape Shape, Colour Colour, string? Texture, Matrix4x4 World)> Gathered() =>
+        order.SelectMany(g => g.Worlds.Take(g.Count).Select(w => (g.Key.Shape, g.Key.Colour, g.Key.Texture, Matrix4x4.Transpose(w))));
 
     /// <summary>
     /// Adds to <paramref name="moved"/> a sphere around each caster placed otherwise than when <see cref="DrawDepth"/>
@@ -179,11 +191,11 @@ public sealed class MeshRendererDrawer : IDisposable
 
     public void Dispose()
     {
-        primitives.Dispose();
+        primitives?.Dispose();
         meshData.Dispose();
     }
 
-    private MeshPiece[] PiecesOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : [primitives[key.Shape]];
+    private MeshPiece[] PiecesOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : [(primitives ??= new())[key.Shape]];
 
     /// <summary>A sphere of the mesh's own units placed by a (transposed) world: its centre and radius in metres.</summary>
     private static (Vector3 Centre, float Radius) Placed(Matrix4x4 transposed, Vector3 centre, float radius)
@@ -199,17 +211,50 @@ public sealed class MeshRendererDrawer : IDisposable
         return (placed, radius * stretch);
     }
 
-    /// <summary>A capsule is a cylinder with a ball on each end, so the ends stay round whatever its length.</summary>
-    private void AddCapsule(Vector3 size, Matrix4x4 world, Platform.Material material)
+    /// <summary>
+    /// A static renderer's placements, worked out when first seen and again only when its material's look changes
+    /// (which moves it to another group): it does not move, so its world is not walked up its parents every frame.
+    /// </summary>
+    private Placement[] StaticPlacements(MeshRenderer renderer)
     {
-        var diameter = size.X;
-        var body = MathF.Max(size.Y - diameter, 0);
-        var ball = GroupOf(PrimitiveShape.Sphere, null, material);
-        ball.Add(Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0, body / 2, 0) * world);
-        ball.Add(Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * world);
-        if (body > 0)
-            GroupOf(PrimitiveShape.Cylinder, null, material)
-                .Add(PrimitiveMeshes.Fit(PrimitiveShape.Cylinder, new Vector3(diameter, body, diameter)) * world);
+        var material = renderer.Material;
+        if (statics.TryGetValue(renderer, out var entry) && entry.Colour == material.Colour && entry.Texture == material.Texture)
+            return entry.Placements;
+        placements.Clear();
+        Place(renderer, renderer.Transform.WorldMatrix, placements);
+        statics[renderer] = entry = new StaticEntry(material.Colour, material.Texture, [.. placements]);
+        return entry.Placements;
+    }
+
+    /// <summary>Adds the renderer's placements, drawn from <paramref name="world"/> (its object's world).</summary>
+    private void Place(MeshRenderer renderer, Matrix4x4 world, List<Placement> into)
+    {
+        var material = renderer.Material;
+        world = Matrix4x4.CreateTranslation(renderer.Offset) * world;
+        switch (renderer.Shape)
+        {
+            case PrimitiveShape.Mesh:
+                if (renderer.Mesh is { } data) into.Add(new(GroupOf(PrimitiveShape.Mesh, data, material), Matrix4x4.Transpose(world)));
+                break;
+            case PrimitiveShape.Rock:
+                into.Add(new(GroupOf(PrimitiveShape.Rock, RockShape.Mesh(renderer.Seed), material),
+                    Matrix4x4.Transpose(Matrix4x4.CreateScale(renderer.Size) * world)));
+                break;
+            case PrimitiveShape.Capsule:
+                // A cylinder with a ball on each end, so the ends stay round whatever its length.
+                var diameter = renderer.Size.X;
+                var body = MathF.Max(renderer.Size.Y - diameter, 0);
+                var ball = GroupOf(PrimitiveShape.Sphere, null, material);
+                into.Add(new(ball, Matrix4x4.Transpose(Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0, body / 2, 0) * world)));
+                into.Add(new(ball, Matrix4x4.Transpose(Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * world)));
+                if (body > 0)
+                    into.Add(new(GroupOf(PrimitiveShape.Cylinder, null, material),
+                        Matrix4x4.Transpose(PrimitiveMeshes.Fit(PrimitiveShape.Cylinder, new Vector3(diameter, body, diameter)) * world)));
+                break;
+            default:
+                into.Add(new(GroupOf(renderer.Shape, null, material), Matrix4x4.Transpose(PrimitiveMeshes.Fit(renderer.Shape, renderer.Size) * world)));
+                break;
+        }
     }
 
     private Group GroupOf(PrimitiveShape shape, MeshData? data, Platform.Material material)
@@ -225,6 +270,9 @@ public sealed class MeshRendererDrawer : IDisposable
 
     private void ForgetEmptyGroups()
     {
-        foreach (var key in groups.Where(g => g.Value.Count == 0).Select(g => g.Key).ToArray()) groups.Remove(key);
+        var empty = groups.Where(g => g.Value.Count == 0).Select(g => g.Key).ToArray();
+        foreach (var key in empty) groups.Remove(key);
+        // Static placements may hold a group just forgotten: they are worked out again.
+        if (empty.Length > 0) statics.Clear();
     }
 }

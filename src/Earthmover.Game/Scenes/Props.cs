@@ -71,6 +71,13 @@ public static class Props
         return root;
     }
 
+    /// <summary>Marks every renderer under <paramref name="root"/> static: scenery that stays where it was built (see <see cref="MeshRenderer.IsStatic"/>).</summary>
+    public static void MarkStatic(SceneObject root)
+    {
+        foreach (var obj in root.SelfAndDescendants())
+            foreach (var renderer in obj.Behaviours.OfType<MeshRenderer>()) renderer.IsStatic = true;
+    }
+
     private static Collider AddCollider(SceneObject obj, PrimitiveShape shape, Vector3 size) => shape switch
     {
         PrimitiveShape.Box => Add<BoxCollider>(obj, c => c.Size = size),

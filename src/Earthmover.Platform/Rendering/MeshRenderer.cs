@@ -23,4 +23,10 @@ public sealed class MeshRenderer : Behaviour
     public MeshData? Mesh { get; set; }
 
     public Material Material { get; set; } = new("Default", new Colour(0.8f, 0.8f, 0.8f));
+
+    /// <summary>
+    /// Set by a scene builder on scenery whose place, shape and size never change while it is loaded, so the window
+    /// works out where to draw it once. Switching it on and off and changing its material still show.
+    /// </summary>
+    public bool IsStatic { get; set; }
 }

@@ -121,6 +121,7 @@ internal static class Roads
                             new(side * (road.Width / 2 + ShoulderWidth), 0.6f, 0), new(0.15f, 1.2f, 0.15f), Look.Stripe), palette);
             }
         }
+        Props.MarkStatic(root);
         return root;
     }
 }

@@ -65,6 +65,7 @@ internal static class Scenery
                     Props.Place(forest, new PropGroup("Bush " + number, at + new Vector3(2.5f, 0, 1.5f),
                         new Prop("Bush", PrimitiveShape.Sphere, new(0, 0.6f, 0), new(2.2f, 1.4f, 2f), Look.Bush)), palette);
             }
+        foreach (var group in new[] { woods, snow, forest }) Props.MarkStatic(group);
         return (snow, forest);
     }
 

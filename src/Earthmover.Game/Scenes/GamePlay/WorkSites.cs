@@ -112,6 +112,7 @@ internal static class WorkSites
             var obj = Props.Place(root, new PropGroup(site.Name, Vector3.Zero, site.Props) { Yaw = site.Yaw }, palette);
             obj.Transform.Position = Ground.At(site.X, site.Z);
         }
+        Props.MarkStatic(root);
     }
 
     /// <summary>Machines standing at work on the sites, as models: which one, where (x, z) and its heading.</summary>
@@ -141,6 +142,7 @@ internal static class WorkSites
             var model = Props.Copy(root, template, Ground.At(x, z, lift), yaw);
             model.Name = kind + " at work";
         }
+        Props.MarkStatic(root);
     }
 
     /// <summary>
