@@ -62,7 +62,10 @@ public sealed class MeshGeometry
             list.Add(t);
         }
         // A cell of a mesh standing up off the ground plan can hold many triangles: runs of it stay within 16-bit indices.
-        return byCell.OrderBy(c => c.Key).SelectMany(c => c.Value.Chunk(MaxPieceCorners / 3)).Select(run => Piece(data, normals, run)).ToArray();
+        var cornerOf = new int[data.Vertices.Length];
+        Array.Fill(cornerOf, -1);
+        return byCell.OrderBy(c => c.Key).SelectMany(c => c.Value.Chunk(MaxPieceCorners / 3))
+            .Select(run => Piece(data, normals, run, cornerOf)).ToArray();
     }
 
     /// <summary>A cylinder one unit across and one high, centred on its origin, its axis along Y.</summary>
@@ -140,36 +143,66 @@ public sealed class MeshGeometry
     {
         var triangles = data.Indices.Length / 3;
         var faceNormals = new Vector3[triangles];
-        var facesOfVertex = new List<int>[data.Vertices.Length];
+        // The faces around each vertex, packed: those of vertex v are faces[first[v] .. first[v + 1]].
+        var first = new int[data.Vertices.Length + 1];
+        foreach (var v in data.Indices) first[v + 1]++;
+        for (var v = 0; v < data.Vertices.Length; v++) first[v + 1] += first[v];
+        var faces = new int[data.Indices.Length];
+        var filled = first[..^1];
         for (var t = 0; t < triangles; t++)
         {
             var (a, b, c) = (data.Indices[3 * t], data.Indices[3 * t + 1], data.Indices[3 * t + 2]);
             var n = Vector3.Cross(data.Vertices[b] - data.Vertices[a], data.Vertices[c] - data.Vertices[a]);
             faceNormals[t] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
-            foreach (var v in (ReadOnlySpan<int>)[a, b, c]) (facesOfVertex[v] ??= []).Add(t);
+            faces[filled[a]++] = t;
+            faces[filled[b]++] = t;
+            faces[filled[c]++] = t;
         }
         var normals = new Vector3[triangles * 3];
         for (var corner = 0; corner < normals.Length; corner++)
         {
+            var vertex = data.Indices[corner];
             var own = faceNormals[corner / 3];
             var sum = Vector3.Zero;
-            foreach (var face in facesOfVertex[data.Indices[corner]])
-                if (Vector3.Dot(faceNormals[face], own) >= CreaseCos) sum += faceNormals[face];
+            for (var i = first[vertex]; i < first[vertex + 1]; i++)
+                if (Vector3.Dot(faceNormals[faces[i]], own) >= CreaseCos) sum += faceNormals[faces[i]];
             normals[corner] = sum.LengthSquared() > 0 ? Vector3.Normalize(sum) : own;
         }
         return normals;
     }
 
-    private static MeshGeometry Piece(MeshData data, Vector3[] normals, int[] triangles)
+    /// <summary>
+    /// The piece of the given triangles, a corner shared where its vertex and normal are. <paramref name="cornerOf"/>
+    /// maps each vertex of <paramref name="data"/> to its first corner in the piece; it is all -1 before and after.
+    /// </summary>
+    private static MeshGeometry Piece(MeshData data, Vector3[] normals, int[] triangles, int[] cornerOf)
     {
-        var builder = new Builder();
-        foreach (var t in triangles)
+        var positions = new List<Vector3>();
+        var pieceNormals = new List<Vector3>();
+        var indices = new ushort[triangles.Length * 3];
+        // A vertex split by a crease has more than one corner: those past its first are found here.
+        var creased = new Dictionary<(int, Vector3), int>();
+        int Add(int vertex, Vector3 normal)
         {
-            var (a, b, c) = (3 * t, 3 * t + 1, 3 * t + 2);
-            builder.Add(data.Vertices[data.Indices[a]], normals[a], data.Vertices[data.Indices[b]], normals[b],
-                data.Vertices[data.Indices[c]], normals[c]);
+            positions.Add(data.Vertices[vertex]);
+            pieceNormals.Add(normal);
+            return positions.Count - 1;
         }
-        return builder.Build();
+        var n = 0;
+        foreach (var t in triangles)
+            for (var corner = 3 * t; corner < 3 * t + 3; corner++)
+            {
+                var vertex = data.Indices[corner];
+                var normal = normals[corner];
+                var index = cornerOf[vertex];
+                if (index < 0) cornerOf[vertex] = index = Add(vertex, normal);
+                else if (pieceNormals[index] != normal && !creased.TryGetValue((vertex, normal), out index))
+                    creased[(vertex, normal)] = index = Add(vertex, normal);
+                indices[n++] = (ushort)index;
+            }
+        foreach (var t in triangles)
+            for (var corner = 3 * t; corner < 3 * t + 3; corner++) cornerOf[data.Indices[corner]] = -1;
+        return new MeshGeometry([.. positions], [.. pieceNormals], indices);
     }
 
     /// <summary>Collects triangles, sharing corners of the same place and normal.</summary>
