@@ -77,7 +77,10 @@ public sealed class MeshRendererDrawer : IDisposable
     /// <summary>A static renderer's placements and the look they were grouped by.</summary>
     private sealed record StaticEntry(Colour Colour, string? Texture, Placement[] Placements);
 
-    /// <summary>Collects this frame's renderers into groups; call before <see cref="DrawDepth"/> and <see cref="Draw"/>.</summary>
+    /// <summary>
+    /// Collects this frame's renderers into groups; call before <see cref="DrawDepth"/> and <see cref="Draw"/>. A static
+    /// renderer (<see cref="MeshRenderer.IsStatic"/>) is placed where it was when first gathered.
+    /// </summary>
     public void Gather(GameRuntime runtime)
     {
         foreach (var group in groups.Values)
@@ -86,6 +89,7 @@ public sealed class MeshRendererDrawer : IDisposable
             group.Centre = Vector3.Zero;
         }
 
+        // A loaded scene's renderers are all new: the last one's static placements are let go.
         if (!ReferenceEquals(scene, runtime.Scenes.Active))
         {
             scene = runtime.Scenes.Active;

@@ -18,9 +18,9 @@ public sealed class PrimitiveMeshes : IDisposable
         meshes = new()
         {
             [PrimitiveShape.Box] = new(Raylib.GenMeshCube(1, 1, 1), Vector3.Zero, UnitShapeReach),
-            [PrimitiveShape.Sphere] = Uploaded(MeshGeometry.Sphere(10, 16)),
-            [PrimitiveShape.Cylinder] = Uploaded(MeshGeometry.Cylinder(20)),
-            [PrimitiveShape.Cone] = Uploaded(MeshGeometry.Cone(20)),
+            [PrimitiveShape.Sphere] = Uploaded(MeshGeometry.Sphere(8, 14)),
+            [PrimitiveShape.Cylinder] = Uploaded(MeshGeometry.Cylinder(16)),
+            [PrimitiveShape.Cone] = Uploaded(MeshGeometry.Cone(16)),
             [PrimitiveShape.Plane] = new(Raylib.GenMeshPlane(1, 1, 1, 1), Vector3.Zero, UnitShapeReach),
         };
     }
