@@ -34,6 +34,9 @@ public sealed class wk_LevelManager : Behaviour
     public Transform?[] CheckPoints = [];
 
     public Transform?[] DestinationPoints = [];
+
+    /// <summary>Where the first stage of level 14 drives to: an object the result controller shows on that level only.</summary>
+    public Transform? StageOneDestination;
     public SceneObject? Holes;
     public SceneObject? DrillStones;
     public SceneObject? ScatteredStones;
@@ -169,6 +172,7 @@ public sealed class wk_LevelManager : Behaviour
             case 1:
                 GameTime = MissionLevels.StagedFirstLimit;
                 PlaceMachine(3, At(Positions, 5)?.Position, null);
+                LevelDestination = StageOneDestination;
                 ShowObjective(MissionLevels.DumperObjective, GameTime);
                 break;
             case 2:

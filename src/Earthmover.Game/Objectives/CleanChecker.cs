@@ -48,5 +48,5 @@ public sealed class CleanChecker : Behaviour
         if (!stone.IsDestroyed) Destroy(stone);
     }
 
-    private static bool Counts(Collider other) => other.Object.Tag is Tags.LittleStones or Tags.Player;
+    private static bool Counts(Collider other) => other.Object.Tag == Tags.LittleStones || MachineContact.IsPlayer(other);
 }

@@ -20,7 +20,7 @@ public sealed class DumperCheckPoint : Behaviour
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.Object.Tag == Tags.Player) Load();
+        if (MachineContact.IsPlayer(other)) Load();
         if (Prefs.GetInt(SavedKeys.CurrentLevel) is not (2 or 7 or 10)) CelebrationEffects.SwitchOn(particles);
     }
 

@@ -40,7 +40,7 @@ public sealed class destinationPoint : Behaviour
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.Object.Tag != Tags.Player) return;
+        if (!MachineContact.IsPlayer(other)) return;
         switch (Prefs.GetInt(SavedKeys.CurrentLevel))
         {
             case 6 or 12:
@@ -82,6 +82,8 @@ public sealed class destinationPoint : Behaviour
             case 1:
                 Prefs.SetInt(SavedKeys.Level10, 2);
                 table?.Level10Extras();
+                // The first stage's drop is done with; the dozer arriving here must not count as the second stage.
+                if (table?.LevelDestination != Transform) Object.SetActive(false);
                 break;
             case 2 when table is { isClean: true }:
                 Prefs.SetInt(SavedKeys.Level10, 3);

@@ -12,7 +12,7 @@ public sealed class failsc : Behaviour
 
     protected override void Collided(Collision collision)
     {
-        if (collision.OtherObject.Tag == Tags.Player) StartRoutine(FAilfunCall());
+        if (MachineContact.IsPlayer(collision.Other)) StartRoutine(FAilfunCall());
     }
 
     private static IEnumerator FAilfunCall()

@@ -195,7 +195,8 @@ public sealed partial class PhysicsWorld
         foreach (var record in records)
         {
             record.Parent = record.Rigid is null ? null : OwningBody(record.Anchor.Transform.Parent)?.Record;
-            record.Machine = record.Rigid is null ? null : record.Parent?.Machine ?? record;
+            // A free body under a machine (a load dropped into its bed) is no part of it: it meets the machine's colliders.
+            record.Machine = record.Rigid is null ? null : record.Parent is { } parent && record.Rigid.IsKinematic ? parent.Machine : record;
         }
     }
 

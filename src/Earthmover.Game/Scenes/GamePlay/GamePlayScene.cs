@@ -42,6 +42,7 @@ public static class GamePlayScene
         var dozerStones = WorkSites.DozerStones(scene, palette);
         results.level9 = MissionObjects.ResultObjects(missions, palette, Fleet.Parked(DumpTruck.Create(palette, MachineOptions.Model)),
             Fleet.Parked(Excavator.Create(palette, MachineOptions.Model)));
+        table.StageOneDestination = MissionObjects.StoneDrop(results.level9[8]!, palette);
 
         var rig = scene.CreateObject("Camera rig");
         var camera = UiKit.MainCamera(scene, follow: true).Object;

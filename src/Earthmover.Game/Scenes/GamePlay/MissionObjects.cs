@@ -43,7 +43,7 @@ internal static class MissionObjects
         new("Hurdle 8 south road west", -300, -953, 70, Pieces.Barrier(), false),
         new("Hurdle 9 quarry gate", -455, -328, 100, Pieces.Barrier(), false),
         new("Hurdle 10 quarry floor", -505, -385, 20, Pieces.Barrier(8), false),
-        new("Hurdle 11 spoil road", -35, -948, 80, Pieces.Barrier(), false),
+        new("Hurdle 11 south road west of the tunnel junction", -170, -945, 72, Pieces.Barrier(), false),
         new("Hurdle 12 valley road", -440, 97, 90, Pieces.Barrier(), false),
     ];
 
@@ -148,14 +148,24 @@ internal static class MissionObjects
             new("Tunnel site container", -20, -975, 0, [Pieces.Container("Container", Vector3.Zero, 20, Look.ContainerBlue)]),
             new("Crane at the quarry gate", -430, -300, 0, []),
             new("Tunnel site store", -85, -960, 0, [Pieces.Container("Store", Vector3.Zero, 70, Look.ContainerRed)]),
-            new("Spoil heap 1", 35, -925, 0, [Pieces.Heap("Heap", Vector3.Zero, 12, 5, Look.Dirt)], false),
-            new("Spoil heap 2", 15, -948, 0, [Pieces.Heap("Heap", Vector3.Zero, 9, 3.5f, Look.Rock)], false),
+            new("Spoil heap 1", 42, -922, 0, [Pieces.Heap("Heap", Vector3.Zero, 12, 5, Look.Dirt)], false),
+            new("Spoil heap 2", 15, -958, 0, [Pieces.Heap("Heap", Vector3.Zero, 9, 3.5f, Look.Rock)], false),
         ], palette);
         Props.Copy(objects[1], parkedTruck, new(0, 0.6f, 0), 100);
         Props.Copy(objects[2], parkedTruck, new(0, 0.6f, 0), 95);
         Props.Copy(objects[5], parkedCrane, new(0, 0.45f, 0), 200);
         return objects;
     }
+
+    /// <summary>
+    /// The tunnel level's first drop, on the spoil road's end beside the second spoil heap (shown with the heap on
+    /// that level only), short of the spoil tip that the later stages drive to.
+    /// </summary>
+    public static Transform StoneDrop(SceneObject heap, Palette palette) =>
+        Props.Place(heap, new PropGroup("Stone drop", new(-12, 0, 12), Pieces.Goal(10))
+        {
+            SetUp = o => Pieces.AddVolume(o, new(10, 5, 10)),
+        }, palette).Transform;
 
     /// <summary>The stone sets and testers the mission table switches together; their children are addressed by index.</summary>
     public static void StoneSets(wk_LevelManager table, Scene scene, Palette palette)

@@ -27,7 +27,7 @@ internal static class ObjectiveWiring
     public static void Attach(wk_LevelManager table, GameManager results, SceneObject respawn, SceneObject arrow,
         HudParts hud, SceneObject dozerStones, Palette palette)
     {
-        foreach (var destination in table.DestinationPoints)
+        foreach (var destination in table.DestinationPoints.Append(table.StageOneDestination))
         {
             var goal = destination!.Object.AddBehaviour<destinationPoint>();
             goal.game_manager = results.Object;
