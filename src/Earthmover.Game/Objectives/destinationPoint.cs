@@ -82,8 +82,8 @@ public sealed class destinationPoint : Behaviour
             case 1:
                 Prefs.SetInt(SavedKeys.Level10, 2);
                 table?.Level10Extras();
-                // The first stage's drop is done with; the dozer arriving here must not count as the second stage.
-                if (table?.LevelDestination != Transform) Object.SetActive(false);
+                // The first stage's own drop is done with: the dozer arriving there must not count as the second stage.
+                if (table?.StageOneDestination == Transform) Object.SetActive(false);
                 break;
             case 2 when table is { isClean: true }:
                 Prefs.SetInt(SavedKeys.Level10, 3);

@@ -45,6 +45,33 @@ public class MachinePartTests
     }
 
     [Fact]
+    public void A_free_body_placed_under_a_part_rests_on_it_and_rides_with_the_machine()
+    {
+        // A load dropped into a bed becomes the bed's child; it is no part of the machine, so the floor holds it.
+        RigidBody machine = null!;
+        RigidBody stone = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            PhysicsFixture.Ground(scene);
+            SceneObject tray;
+            (machine, tray) = MachineWithTray(scene, new Vector3(0, 0.5f, 0));
+            stone = PhysicsFixture.Box(scene, "Stone", new Vector3(0, 1.3f, 0), new Vector3(0.4f), mass: 40f);
+            stone.Transform.SetParent(tray.Transform, keepWorld: true);
+        });
+        runtime.Steps(60);
+        Assert.InRange(stone.Position.Y, 1.15f, 1.3f);
+
+        // Pushed along the ground, the machine takes the stone with it.
+        for (var i = 0; i < 60; i++)
+        {
+            machine.Velocity = new Vector3(1, machine.Velocity.Y, 0);
+            runtime.Steps(1);
+        }
+        Assert.InRange(stone.Position.X - machine.Position.X, -0.3f, 0.3f);
+        Assert.InRange(stone.Position.Y, 1.15f, 1.3f);
+    }
+
+    [Fact]
     public void A_plate_inside_a_part_lifts_its_stone_as_its_own_object_rises()
     {
         // A lift plate on an object of its own below the tray, as a tailgate sits in a bed: only the plate moves.

@@ -66,7 +66,7 @@ internal static class Hud
         ("ROAD WORKS", "Take the sand to the road works in the west and unload it."),
         ("BROKEN ROAD", "Drive the bulldozer to the broken road and press the mud flat."),
         ("DOZER YARD II", "Take the bulldozer to the yard and push every stone into the pit."),
-        ("TUNNEL PROJECT", "Bring the stones to the tunnel, clear the apron with the dozer and take the spoil away."),
+        ("TUNNEL PROJECT", "Bring the stones to the spoil tip, clear the tunnel apron with the dozer, then tip the spoil."),
     ];
 
     public static HudParts GamePlayPanel(SceneObject canvas, GameManager results, GameMangerExtra machines)

@@ -23,8 +23,14 @@ public partial class ConstructionPlayThroughTests
 
         // Stage 1: the loaded dumper down the north road, east at the tunnel junction, along the spoil road.
         play.DriveThrough(Staged.NorthRoadToDrop, Staged.Arrival, 90, Controls.Keyboard, cruiseSpeed: 9);
-        Staged.Creep(play, Controls.Keyboard, "the dozer of the second stage", () => Staged.Driving(play, "Bulldozer"), 15);
-        Staged.AssertTimeLeft(table, MissionLevels.StagedFirstLimit, "the first stage");
+        // The first stage runs on its own limit until the dozer takes over; the clock then counts to the whole level's.
+        var firstStageLeft = 0f;
+        Staged.Creep(play, Controls.Keyboard, "the dozer of the second stage", () =>
+        {
+            if (table.GameTime == MissionLevels.StagedFirstLimit) firstStageLeft = table.GameTime - table.RemainingTime;
+            return Staged.Driving(play, "Bulldozer");
+        }, 15);
+        Assert.True(firstStageLeft >= MissionLevels.StagedFirstLimit / 3, $"{firstStageLeft:0.0} s left of the first stage.");
         Assert.Equal(MissionLevels.StagedLimit, table.GameTime);
         Assert.True(Staged.ArrowPointsAt(play, Staged.SpoilTip), "The arrow leads to the spoil tip.");
 
