@@ -40,7 +40,8 @@ public sealed class destinationPoint : Behaviour
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.Object.Tag != Tags.Player) return;
+        // A machine's colliders sit on its parts; the machine is the body they belong to.
+        if (other.Object.Tag != Tags.Player && other.AttachedRigidBody?.Object.Tag != Tags.Player) return;
         switch (Prefs.GetInt(SavedKeys.CurrentLevel))
         {
             case 6 or 12:
