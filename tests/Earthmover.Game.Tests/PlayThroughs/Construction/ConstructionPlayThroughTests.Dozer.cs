@@ -14,8 +14,11 @@ public partial class ConstructionPlayThroughTests
 {
     private const float DozerArrival = 2.5f;
 
-    /// <summary>Flat out on the road; the dozer's top speed is 3.5 m/s.</summary>
-    private const float DozerRoadSpeed = 3.5f;
+    /// <summary>Flat out on the road: asked for more than the dozer's top speed of 3.5 m/s, the autopilot keeps full throttle.</summary>
+    private const float DozerRoadSpeed = 4f;
+
+    /// <summary>Round the dozer yard's stones to the start of a push, at its top speed.</summary>
+    private const float DozerYardSpeed = 3.5f;
 
     /// <summary>Pushing stones or lining up to: slow enough that the load stays before the blade.</summary>
     private const float DozerWorkSpeed = 2.5f;
@@ -75,9 +78,8 @@ public partial class ConstructionPlayThroughTests
 
         // East of the stones, then north into the pit.
         play.DriveThrough([Spot(-482, 100), Spot(-472, 114), Spot(-472, 132)], DozerArrival, 60, controls, DozerRoadSpeed);
-        play.Wait(4);
 
-        Assert.False(play.IsShown("victory") || play.IsShown(CompletePanel), play.Describe());
+        Assert.False(Won(play, 4), play.Describe());
         Assert.Equal(14, play.Runtime.FindAllWithTag(Tags.LittleSt).Count(s => s.ActiveInHierarchy));
     }
 
@@ -109,11 +111,29 @@ public partial class ConstructionPlayThroughTests
         Assert.False(play.At("Canvas/levelFailedPanel/Card/Text3").ActiveSelf);
     }
 
-    /// <summary>Levels 4 and 13: two passes east through the stones' rows into the pit, then the count completes.</summary>
+    /// <summary>
+    /// Levels 4 and 13: passes east through the stones' rows into the pit until the pit has ten; after each push the
+    /// player waits out the pit's count (2 s) and a second to see whether the level is won.
+    /// </summary>
     private static void PushIntoThePit(Play play, Controls controls)
     {
         for (var i = 0; i < YardPasses.Length; i++)
-            play.DriveThrough(YardPasses[i], DozerArrival, 60, controls, i % 2 == 0 ? DozerRoadSpeed : DozerWorkSpeed);
+        {
+            var pushing = i % 2 == 1;
+            play.DriveThrough(YardPasses[i], DozerArrival, 60, controls, pushing ? DozerWorkSpeed : DozerYardSpeed);
+            if (pushing && Won(play, 3.5f)) return;
+        }
+    }
+
+    /// <summary>Whether the victory banner or the complete panel shows within the seconds given.</summary>
+    private static bool Won(Play play, float seconds)
+    {
+        for (var waited = 0f; waited < seconds; waited += Play.Frame)
+        {
+            if (play.IsShown("victory") || play.IsShown(CompletePanel)) return true;
+            play.Frames(1);
+        }
+        return false;
     }
 
     /// <summary>
@@ -124,8 +144,7 @@ public partial class ConstructionPlayThroughTests
     private static void ClearTheTunnel(Play play, Controls controls)
     {
         play.DriveThrough([.. SouthRoad, Tunnel(-12, -3.5f), Tunnel(10, -3.5f)], DozerArrival, 200, controls, DozerRoadSpeed);
-        play.Wait(4);
-        if (play.IsShown("victory") || play.IsShown(CompletePanel)) play.Fail("The tunnel face was reached past the debris and that won.");
+        if (Won(play, 4)) play.Fail("The tunnel face was reached past the debris and that won.");
         Reverse(play, controls, 8);
 
         foreach (var lane in new[] { 2.4f, 5f })
@@ -145,8 +164,7 @@ public partial class ConstructionPlayThroughTests
         play.DriveThrough([Spot(-20, 106), Spot(40, 70), Mud(-8, 0)], DozerArrival, 120, controls, DozerRoadSpeed);
         play.DriveThrough([Mud(22, 0), Mud(28, 6.5f), Mud(34, 6.5f), Mud(40, 0), Mud(MudLength + 6, 0)], DozerArrival, 60,
             controls, DozerWorkSpeed);
-        play.Wait(3);
-        if (play.IsShown("victory") || play.IsShown(CompletePanel)) play.Fail("A pass that left the mud midway won.");
+        if (Won(play, 3)) play.Fail("A pass that left the mud midway won.");
         play.DriveThrough([Mud(MudLength - 3, 0), Mud(1, 0)], DozerArrival, 60, controls, DozerWorkSpeed);
     }
 
