@@ -195,6 +195,7 @@ internal static class WorkSites
             var mud = piece.AddBehaviour<MeshRenderer>();
             mud.Size = new(MudWidth, 0.1f, pass.Length / MudPieces + 0.05f);
             mud.Material = palette[Look.Mud];
+            mud.IsStatic = true;
             return mud;
         })];
         return strip;
