@@ -171,7 +171,7 @@ internal static class WorkSites
     /// Level 12's mud strip: pieces of mud laid on the road from <see cref="MudFrom"/> to <see cref="MudTo"/>, and the
     /// pass over them that completes the level.
     /// </summary>
-    public static SceneObject MudStrip(Scene scene, Palette palette)
+    public static void MudStrip(Scene scene, Palette palette)
     {
         var set = LevelSet(scene, "Broken road mud", 12);
         var run = MudTo - MudFrom;
@@ -198,7 +198,6 @@ internal static class WorkSites
             mud.IsStatic = true;
             return mud;
         })];
-        return strip;
     }
 
     /// <summary>A root group shown only on <paramref name="levels"/>; its children are added after this call.</summary>
