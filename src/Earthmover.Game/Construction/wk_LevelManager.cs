@@ -119,7 +119,12 @@ public sealed class wk_LevelManager : Behaviour
         var left = GameTime - RemainingTime;
         if (timer is not null) timer.Text = GameTimerCalulater(left);
 
-        if (MathF.Round(left, MidpointRounding.ToEven) <= 0 && !isFailed) ReportFailure();
+        if (MathF.Round(left, MidpointRounding.ToEven) <= 0 && !isFailed)
+        {
+            // Raised before the report, for the failed panel to say that the time is up.
+            checkk = true;
+            ReportFailure();
+        }
 
         if (IsDumpingLevel() && isDumpingStoneExsit && DumpTruckStoneCount() < FullLoad && !isFailed)
         {
@@ -292,6 +297,14 @@ public sealed class wk_LevelManager : Behaviour
     {
         switch (level)
         {
+            // The tunnel is the one area to clear: the debris of the other two sites would count as clean too.
+            case 6:
+                for (var child = 1; child <= 2; child++)
+                {
+                    Shown.Set(Shown.Child(ScatteredStones, child), false);
+                    Shown.Set(Shown.Child(CleanTester, child), false);
+                }
+                break;
             case 9:
                 Shown.Set(Shown.Child(ScatteredStones, 0), false);
                 Shown.Set(Shown.Child(CleanTester, 0), false);

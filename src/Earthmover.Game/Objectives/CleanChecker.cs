@@ -6,18 +6,21 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Objectives;
 
 /// <summary>
-/// The clean test over a work area: once a loose stone or the machine has left the volume and, in the frame after,
-/// none is inside, the area counts as clean for the rest of the level. Stones that leave are removed 3 s later.
+/// The clean test over a work area: once the last loose stone or machine inside has left the volume, the area counts
+/// as clean for the rest of the level. Stones that leave are removed 3 s later.
 /// </summary>
 public sealed class CleanChecker : Behaviour
 {
     private const float ClearAwaySeconds = 3f;
 
-    /// <summary>True after a stone or the machine left; false again while one is inside.</summary>
+    /// <summary>True after the last stone or machine inside left; false again while one is inside.</summary>
     public bool isCleaned;
 
     /// <summary>Area-clear indicator.</summary>
     public SceneObject? anim;
+
+    // The colliders that count and are inside now: one leaving while others stay in does not clean the area.
+    private readonly HashSet<Collider> inside = [];
 
     protected override void TriggerEntered(Collider other) => Inside(other);
 
@@ -26,7 +29,8 @@ public sealed class CleanChecker : Behaviour
     protected override void TriggerLeft(Collider other)
     {
         if (!Counts(other)) return;
-        isCleaned = true;
+        inside.Remove(other);
+        if (inside.Count == 0) isCleaned = true;
         if (other.Object.Tag == Tags.LittleStones) StartRoutine(ClearAway(other.Object));
     }
 
@@ -39,7 +43,9 @@ public sealed class CleanChecker : Behaviour
 
     private void Inside(Collider other)
     {
-        if (Counts(other)) isCleaned = false;
+        if (!Counts(other)) return;
+        inside.Add(other);
+        isCleaned = false;
     }
 
     private IEnumerator ClearAway(SceneObject stone)

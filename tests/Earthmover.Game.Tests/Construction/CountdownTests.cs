@@ -46,9 +46,9 @@ public class CountdownTests : SiteTest
         Assert.Equal(0f, Runtime.Clock.TimeScale);
         Frames(100);
         Assert.Equal("-01 : 59", table.timer.Text);
-        // Reported twice, the second report would have taken the flag for its reason label.
-        Assert.True(wk_LevelManager.checkk);
-        Assert.False(Site.Results.Text1!.ActiveSelf);
+        // The time-out's reason shows; reported again, the failure banner would show over the frozen panel.
+        Assert.True(Site.Results.Text1!.ActiveSelf);
+        Assert.False(Site.Results.failure.ActiveSelf);
     }
 
     [Fact]

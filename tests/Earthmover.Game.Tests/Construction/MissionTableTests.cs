@@ -161,9 +161,10 @@ public class MissionTableTests : SiteTest
 
     [Theory]
     // level, children hidden after set-up
+    [InlineData(6, "ScatteredStones 1", "ScatteredStones 2", "CleanTester 1", "CleanTester 2")]
     [InlineData(9, "ScatteredStones 0", "CleanTester 0")]
     [InlineData(10, "DumpChecpoints 0")]
-    public void Levels_9_and_10_hide_the_first_child_of_their_stone_sets(int level, params string[] hidden)
+    public void Levels_6_9_and_10_hide_the_children_of_their_stone_sets_they_do_not_use(int level, params string[] hidden)
     {
         StartSite(level);
 

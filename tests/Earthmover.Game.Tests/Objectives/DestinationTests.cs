@@ -153,6 +153,25 @@ public class DestinationTests : GameTest
     }
 
     [Fact]
+    public void The_area_is_clean_only_once_the_last_stone_and_the_machine_have_left_it()
+    {
+        StartSite(6);
+        // A machine whose collider sits on one of its parts, as on the real machines.
+        var loader = Runtime.Scenes.Active.CreateObject("Loader");
+        loader.Tag = Tags.Player;
+        loader.AddBehaviour<RigidBody>().UseGravity = false;
+        loader.CreateChild("Frame").AddBehaviour<BoxCollider>().Size = Vector3.One;
+        Site.MoveTo(Runtime, loader, WorkArea + new Vector3(1, 0, 0));
+
+        Site.MoveTo(Runtime, stone, WorkArea + new Vector3(0, 0, 10));
+        Assert.False(Table.isClean);
+        Assert.False(clean.isCleaned);
+
+        Site.MoveTo(Runtime, loader, Road + new Vector3(10, 0, 0));
+        Assert.True(Table.isClean);
+    }
+
+    [Fact]
     public void The_pause_holds_a_pending_completion_until_play_resumes()
     {
         StartSite(5);

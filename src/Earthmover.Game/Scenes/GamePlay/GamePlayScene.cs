@@ -40,6 +40,7 @@ public static class GamePlayScene
         MissionObjects.StoneSets(table, scene, palette);
         MissionObjects.LevelObjects(table, missions, palette);
         var dozerStones = WorkSites.DozerStones(scene, palette);
+        WorkSites.MudStrip(scene, palette);
         results.level9 = MissionObjects.ResultObjects(missions, palette, Fleet.Parked(DumpTruck.Create(palette, MachineOptions.Model)),
             Fleet.Parked(Excavator.Create(palette, MachineOptions.Model)));
         table.StageOneDestination = MissionObjects.StoneDrop(results.level9[8]!, palette);

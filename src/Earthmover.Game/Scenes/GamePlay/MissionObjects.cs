@@ -126,7 +126,7 @@ internal static class MissionObjects
         table.fivehurdle = Place(parent,
         [
             new("Loader bay cones", -300, 118, 90, [.. Pieces.Cones(7, 2f)], false),
-            new("Broken road cones", 40, 82, 35, [.. Pieces.Cones(8, 2f)], false),
+            new("Broken road cones", 84.1f, 54.1f, 29, [.. Pieces.Cones(12, 4.5f)], false),
             new("Spare closure", 200, -60, 40, Pieces.Barrier(), false),
             new("Road works closure", -800, 178, 80, Pieces.Barrier(), false),
         ], palette);
@@ -147,7 +147,7 @@ internal static class MissionObjects
             new("Tunnel site cabins", -100, -990, 0, [.. Pieces.Cabin(new(0, 0, 0), 60), .. Pieces.Cabin(new(8, 0, -4), 60)]),
             new("Tunnel site container", -20, -975, 0, [Pieces.Container("Container", Vector3.Zero, 20, Look.ContainerBlue)]),
             new("Crane at the quarry gate", -430, -300, 0, []),
-            new("Tunnel site store", -85, -960, 0, [Pieces.Container("Store", Vector3.Zero, 70, Look.ContainerRed)]),
+            new("Tunnel site store", -110, -968, 0, [Pieces.Container("Store", Vector3.Zero, 70, Look.ContainerRed)]),
             new("Spoil heap 1", 42, -922, 0, [Pieces.Heap("Heap", Vector3.Zero, 12, 5, Look.Dirt)], false),
             new("Spoil heap 2", 15, -958, 0, [Pieces.Heap("Heap", Vector3.Zero, 9, 3.5f, Look.Rock)], false),
         ], palette);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Objectives;
 using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Scenes.Templates;
 using Earthmover.Platform;
@@ -83,12 +84,12 @@ internal static class WorkSites
             Pieces.Heap("Mud heap", new(-12, 0, 6), 10, 4, Look.Mud),
             Pieces.Heap("Mud heap small", new(12, 0, 8), 7, 2.8f, Look.Mud),
         ]),
-        new("Broken road", 40, 70, 35,
+        // Round the middle of the mud strip, along the road; the mud itself is the strip's (see MudStrip).
+        new("Broken road", 80.5f, 47.5f, -61,
         [
-            new("Mud patch", PrimitiveShape.Box, new(0, 0.06f, 0), new(10, 0.12f, 14), Look.Mud),
-            new("Pothole 1", PrimitiveShape.Cylinder, new(-2, 0.08f, 3), new(2.4f, 0.1f, 2.4f), Look.Dark),
-            new("Pothole 2", PrimitiveShape.Cylinder, new(2.5f, 0.08f, -4), new(1.8f, 0.1f, 1.8f), Look.Dark),
-            new("Broken slab", PrimitiveShape.Box, new(4, 0.2f, 6), new(3, 0.3f, 2), Look.Road) { Euler = new(6, 20, 4) },
+            new("Pothole 1", PrimitiveShape.Cylinder, new(-4.3f, 0.08f, 10), new(2.4f, 0.1f, 2.4f), Look.Dark),
+            new("Pothole 2", PrimitiveShape.Cylinder, new(4.5f, 0.08f, -14), new(1.8f, 0.1f, 1.8f), Look.Dark),
+            new("Broken slab", PrimitiveShape.Box, new(5.2f, 0.2f, 2), new(3, 0.3f, 2), Look.Road) { Euler = new(6, 20, 4) },
         ]),
         new("Dozer yard", -490, 132, 0,
         [
@@ -157,6 +158,46 @@ internal static class WorkSites
             Props.Copy(set, stone, Ground.At(-500 + i % 5 * 2.2f, 126 + i / 5 * 2.4f, 0.4f), i * 29);
         Props.Place(set, new PropGroup("Collecting volume", Ground.At(-472, 132), Pieces.Volume("Pit", new(8, 3, 12))), palette);
         return set;
+    }
+
+    /// <summary>The broken road's mud strip, ends on the valley road's middle line: level 12's machine presses it from end to end.</summary>
+    public static readonly Vector2 MudFrom = new(58, 60);
+    public static readonly Vector2 MudTo = new(103, 35);
+
+    private const int MudPieces = 10;
+    private const float MudWidth = 6;
+
+    /// <summary>
+    /// Level 12's mud strip: pieces of mud laid on the road from <see cref="MudFrom"/> to <see cref="MudTo"/>, and the
+    /// pass over them that completes the level.
+    /// </summary>
+    public static void MudStrip(Scene scene, Palette palette)
+    {
+        var set = LevelSet(scene, "Broken road mud", 12);
+        var run = MudTo - MudFrom;
+        var strip = set.CreateChild("Mud strip");
+        strip.Transform.Position = Ground.At(MudFrom);
+        strip.Transform.Rotation = Transform.FromEuler(new(0, Transform.Degrees(MathF.Atan2(-run.X, -run.Y)), 0));
+
+        var pass = strip.AddBehaviour<MudPass>();
+        pass.Length = run.Length();
+        pass.HalfWidth = MudWidth / 2 + 0.5f;
+        pass.EndLength = 5;
+        pass.Completion = strip.AddBehaviour<levelcompete>();
+        pass.Pressed = new Material("Pressed mud", new Colour(0.22f, 0.16f, 0.11f), "dirt");
+        pass.Pieces = [.. Enumerable.Range(0, MudPieces).Select(i =>
+        {
+            // Each piece lies on the ground under its own two ends.
+            var (a, b) = (Ground.At(MudFrom + run * i / MudPieces), Ground.At(MudFrom + run * (i + 1) / MudPieces));
+            var piece = strip.CreateChild("Mud");
+            piece.Transform.Position = (a + b) / 2 + new Vector3(0, 0.09f, 0);
+            piece.Transform.LocalEulerAngles = new(Transform.Degrees(MathF.Atan2(b.Y - a.Y, pass.Length / MudPieces)), 0, 0);
+            var mud = piece.AddBehaviour<MeshRenderer>();
+            mud.Size = new(MudWidth, 0.1f, pass.Length / MudPieces + 0.05f);
+            mud.Material = palette[Look.Mud];
+            mud.IsStatic = true;
+            return mud;
+        })];
     }
 
     /// <summary>A root group shown only on <paramref name="levels"/>; its children are added after this call.</summary>
