@@ -15,7 +15,7 @@ public sealed class wk_LevelManager : Behaviour
     /// <summary>The mission table of the loaded "GamePlay" scene, set when it is created.</summary>
     public static wk_LevelManager? instance;
 
-    /// <summary>Raised after this table reported a failure; the result panel reads and clears it. Kept across loads.</summary>
+    /// <summary>Raised by this table for a time-out, just before it reports it; the result panel reads and clears it. Kept across loads.</summary>
     public static bool checkk;
 
     /// <summary>Fewer stones than this left in the load fail a dumping level.</summary>
@@ -116,8 +116,14 @@ public sealed class wk_LevelManager : Behaviour
         var left = GameTime - RemainingTime;
         if (timer is not null) timer.Text = GameTimerCalulater(left);
 
-        if (MathF.Round(left, MidpointRounding.ToEven) <= 0 && !isFailed) ReportFailure();
+        if (MathF.Round(left, MidpointRounding.ToEven) <= 0 && !isFailed)
+        {
+            // Raised before the report, for the failed panel to say that the time is up.
+            checkk = true;
+            ReportFailure();
+        }
 
+        // A load spilt on the way: the level's own reason shows.
         if (IsDumpingLevel() && isDumpingStoneExsit && DumpTruckStoneCount() < FullLoad && !isFailed)
         {
             Log.Write("Ontime");
@@ -258,6 +264,7 @@ public sealed class wk_LevelManager : Behaviour
                 Shown.Set(levelonewin, true);
                 break;
             case 7:
+                Shown.Set(Hurdles, 1, false);
                 Shown.Set(Hurdles, 2, false);
                 Shown.Set(levelthreewin, true);
                 Shown.Set(chdisable, 1, false);
@@ -335,7 +342,6 @@ public sealed class wk_LevelManager : Behaviour
     private void ReportFailure()
     {
         GameManager.instance?.showLevelFailed();
-        checkk = true;
         isFailed = true;
     }
 

@@ -5,8 +5,8 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Objectives;
 
 /// <summary>
-/// Where a dumper picks up its load: the machine's arrival fills the bed (the object tagged "Dumps") with a copy of
-/// the stone load, registers the stones with the mission table and retires the checkpoint.
+/// Where a dumper picks up its load: the machine's arrival drops a copy of the stone load into the bed (where the
+/// object tagged "Dumps" marks it), registers the stones with the mission table and retires the checkpoint.
 /// </summary>
 public sealed class DumperCheckPoint : Behaviour
 {
@@ -20,7 +20,7 @@ public sealed class DumperCheckPoint : Behaviour
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.Object.Tag == Tags.Player) Load();
+        if (MachineContact.IsPlayer(other)) Load();
         if (Prefs.GetInt(SavedKeys.CurrentLevel) is not (2 or 7 or 10)) CelebrationEffects.SwitchOn(particles);
     }
 
@@ -28,7 +28,9 @@ public sealed class DumperCheckPoint : Behaviour
     {
         if (Dumps is not null && FindWithTag(Tags.Dumps) is { } bed)
         {
-            var load = Instantiate(Dumps, bed.Transform.Position, bed.Transform.Rotation, bed.Transform);
+            // Not parented to the bed: bodies below a machine are its parts, which never touch it, and the stones would
+            // fall through the bed.
+            var load = Instantiate(Dumps, bed.Transform.Position, bed.Transform.Rotation);
             var stones = load.Transform.ChildCount;
             Dumpsobject = new SceneObject?[stones];
             var carried = new bool[stones];

@@ -8,7 +8,7 @@ public sealed class PassByCheckPoints : Behaviour
 {
     protected override void TriggerEntered(Collider other)
     {
-        if (other.Object.Tag != Tags.Player) return;
+        if (!MachineContact.IsPlayer(other)) return;
         FindWithTag(Tags.Arrow)?.GetBehaviour<ArrowLookAt>()?.updateTarget();
         OffCheckPoint();
     }

@@ -128,7 +128,7 @@ internal static class MissionObjects
             new("Loader bay cones", -300, 118, 90, [.. Pieces.Cones(7, 2f)], false),
             new("Broken road cones", 40, 82, 35, [.. Pieces.Cones(8, 2f)], false),
             new("Spare closure", 200, -60, 40, Pieces.Barrier(), false),
-            new("Road works closure", -800, 178, 80, Pieces.Barrier(), false),
+            new("Road works closure", -918, 92, 43, Pieces.Barrier(), false),
         ], palette);
     }
 
@@ -147,7 +147,7 @@ internal static class MissionObjects
             new("Tunnel site cabins", -100, -990, 0, [.. Pieces.Cabin(new(0, 0, 0), 60), .. Pieces.Cabin(new(8, 0, -4), 60)]),
             new("Tunnel site container", -20, -975, 0, [Pieces.Container("Container", Vector3.Zero, 20, Look.ContainerBlue)]),
             new("Crane at the quarry gate", -430, -300, 0, []),
-            new("Tunnel site store", -85, -960, 0, [Pieces.Container("Store", Vector3.Zero, 70, Look.ContainerRed)]),
+            new("Tunnel site store", -60, -966, 90, [Pieces.Container("Store", Vector3.Zero, 70, Look.ContainerRed)]),
             new("Spoil heap 1", 35, -925, 0, [Pieces.Heap("Heap", Vector3.Zero, 12, 5, Look.Dirt)], false),
             new("Spoil heap 2", 15, -948, 0, [Pieces.Heap("Heap", Vector3.Zero, 9, 3.5f, Look.Rock)], false),
         ], palette);
@@ -195,7 +195,7 @@ internal static class MissionObjects
         table.DumpChecpoints = Group(scene, "DumpChecpoints", false);
         Place(table.DumpChecpoints,
         [
-            new("Quarry loading point", -470, -332, 100, LoadingPoint()),
+            new("Quarry loading point", -458, -362.5f, 25.6f, LoadingPoint()),
             new("Loader bay loading point", -300, 132, 0, LoadingPoint()),
             new("Tunnel site loading point", -82, -945, 30, LoadingPoint()),
         ], palette);
