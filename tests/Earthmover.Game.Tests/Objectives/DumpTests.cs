@@ -62,7 +62,7 @@ public class DumpTests : GameTest
         });
     }
 
-    private SceneObject[] Stones => [.. anchor.Transform.GetChild(0).Children.Select(c => c.Object)];
+    private SceneObject[] Stones => [.. Table.DumpsObjects.Select(s => s!)];
 
     [Theory]
     [InlineData(7, false)]
@@ -72,9 +72,12 @@ public class DumpTests : GameTest
         StartSite(level);
         Site.MoveTo(Runtime, machine, Pickup);
 
-        var load = Assert.Single(anchor.Transform.Children);
+        // At the bed but not below it: a body below a machine would be a part of it, which the bed never touches.
+        Assert.Empty(anchor.Transform.Children);
+        var load = Table.DumpsObjects[0]!.Transform.Parent!;
+        Assert.Null(load.Parent);
         Assert.Equal(Bed, load.Position);
-        Assert.Equal(Stones, Table.DumpsObjects);
+        Assert.Equal(load.Children.Select(c => c.Object), Table.DumpsObjects);
         Assert.Equal(Enumerable.Repeat(true, 6), Table.isDumpObject);
         Assert.True(Table.isDumpingStoneExsit);
         Assert.Equal(6, Table.DumpTruckStoneCount());
