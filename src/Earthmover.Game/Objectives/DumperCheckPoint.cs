@@ -31,6 +31,8 @@ public sealed class DumperCheckPoint : Behaviour
             // Not parented to the bed: bodies below a machine are its parts, which never touch it, and the stones would
             // fall through the bed.
             var load = Instantiate(Dumps, bed.Transform.Position, bed.Transform.Rotation);
+            // The stones take the place of the bed's picture of a load (the tipping bed's child 2).
+            if (bed.Transform.Parent is { ChildCount: > 2 } tipper) tipper.GetChild(2).Object.SetActive(false);
             var stones = load.Transform.ChildCount;
             Dumpsobject = new SceneObject?[stones];
             var carried = new bool[stones];

@@ -186,9 +186,12 @@ public class DestinationTests : GameTest
 
         extra.OnClickDumperButton();
         var pressed = Runtime.Clock.Time;
-        Runtime.Advance(12f);
+        Runtime.Advance(0.5f);
+        extra.OnClickDumperButton();
+        Runtime.Advance(11.5f);
 
-        // The dump is done 4 s after the button; the destination's own judgement must not complete the level as well.
+        // The dump is done 4 s after the button; neither the second press nor the destination's own judgement
+        // completes the level again.
         Assert.True(bed.isDone);
         var completed = Assert.Single(outcomes.Completed);
         Assert.InRange(completed - pressed, 7.95, 8.05);
