@@ -77,7 +77,6 @@ public partial class ConstructionPlayThroughTests
 
         Assert.Equal(ExpectedStones(level), table.DumpTruckStoneCount());
         var left = table.GameTime - table.RemainingTime;
-        File.AppendAllText("/tmp/cpdump.log", $"L{level}: used {table.RemainingTime:0.0} s of {table.GameTime} left {left:0.0}\n");
         Assert.True(left >= table.GameTime / 3, $"Completed with {left:0} s of {table.GameTime:0} s left.");
     }
 
