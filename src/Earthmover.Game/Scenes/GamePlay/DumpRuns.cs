@@ -14,7 +14,7 @@ namespace Earthmover.Game.Scenes.GamePlay;
 internal static class DumpRuns
 {
     /// <summary>Where the sand goes: on the road bed, short of the works' far end (ground x, z).</summary>
-    public static readonly Vector2 DropZone = new(-889, 125);
+    private static readonly Vector2 DropZone = new(-889, 125);
 
     /// <summary>The parking area, where level 10's dumper tips the mud (destination 1).</summary>
     private static readonly Vector2 Parking = new(-40, -262);
