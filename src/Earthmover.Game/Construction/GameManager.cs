@@ -30,7 +30,7 @@ public sealed class GameManager : Behaviour
     public SceneObject? levelFailedPanel;
     public SceneObject? loadingPanel;
 
-    /// <summary>Failure reasons on the failed panel: Text1 after a time-out or short load, Text2 and Text3 by level.</summary>
+    /// <summary>Failure reasons on the failed panel: Text1 after a time-out, Text2 and Text3 by level for the others.</summary>
     public SceneObject? Text1;
     public SceneObject? Text2;
     public SceneObject? Text3;

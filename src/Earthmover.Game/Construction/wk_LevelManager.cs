@@ -15,7 +15,7 @@ public sealed class wk_LevelManager : Behaviour
     /// <summary>The mission table of the loaded "GamePlay" scene, set when it is created.</summary>
     public static wk_LevelManager? instance;
 
-    /// <summary>Raised after this table reported a failure; the result panel reads and clears it. Kept across loads.</summary>
+    /// <summary>Raised by this table for a time-out, just before it reports it; the result panel reads and clears it. Kept across loads.</summary>
     public static bool checkk;
 
     /// <summary>Fewer stones than this left in the load fail a dumping level.</summary>
@@ -126,6 +126,7 @@ public sealed class wk_LevelManager : Behaviour
             ReportFailure();
         }
 
+        // A load spilt on the way: the level's own reason shows.
         if (IsDumpingLevel() && isDumpingStoneExsit && DumpTruckStoneCount() < FullLoad && !isFailed)
         {
             Log.Write("Ontime");
@@ -267,6 +268,7 @@ public sealed class wk_LevelManager : Behaviour
                 Shown.Set(levelonewin, true);
                 break;
             case 7:
+                Shown.Set(Hurdles, 1, false);
                 Shown.Set(Hurdles, 2, false);
                 Shown.Set(levelthreewin, true);
                 Shown.Set(chdisable, 1, false);
@@ -352,7 +354,6 @@ public sealed class wk_LevelManager : Behaviour
     private void ReportFailure()
     {
         GameManager.instance?.showLevelFailed();
-        checkk = true;
         isFailed = true;
     }
 

@@ -29,6 +29,8 @@ public sealed class DumperCheckPoint : Behaviour
         if (Dumps is not null && FindWithTag(Tags.Dumps) is { } bed)
         {
             var load = Instantiate(Dumps, bed.Transform.Position, bed.Transform.Rotation, bed.Transform);
+            // The stones take the place of the bed's picture of a load (the tipping bed's child 2).
+            if (bed.Transform.Parent is { ChildCount: > 2 } tipper) tipper.GetChild(2).Object.SetActive(false);
             var stones = load.Transform.ChildCount;
             Dumpsobject = new SceneObject?[stones];
             var carried = new bool[stones];

@@ -27,6 +27,8 @@ public sealed class Level3Script : Behaviour
     /// <summary>A hint shown with the drop button.</summary>
     public SceneObject? tutorial;
 
+    private bool dropped;
+
     protected override void WhenCreated() => DropBtn?.SetActive(false);
 
     protected override void TriggerEntered(Collider other)
@@ -48,6 +50,9 @@ public sealed class Level3Script : Behaviour
     {
         if (!CheckFortruck) return;
         CheckFortruck = false;
+        // The button stays on screen: pressed again, it tips the bed again but completes the level only once.
+        if (dropped) return;
+        dropped = true;
         StartRoutine(Dropped());
     }
 

@@ -46,6 +46,10 @@ public sealed class destinationPoint : Behaviour
             case 6 or 12:
                 if (wk_LevelManager.instance is { isClean: true }) Complete();
                 break;
+            case 7:
+                // The stone run is won by the load brought, not by the drive alone.
+                if (wk_LevelManager.instance is { isDumpingStoneExsit: true }) Complete();
+                break;
             case 10 or 13:
                 DumpingMode();
                 break;
@@ -103,9 +107,9 @@ public sealed class destinationPoint : Behaviour
     private void DumpingMode()
     {
         FindWithTag(Tags.GameController)?.GetBehaviour<wk_LevelManager>()?.ActionControllerButtons(false, true);
-        if (FindWithTag(Tags.Dumps) is { Transform.ChildCount: > 0 } bed)
-            foreach (var stone in bed.Transform.GetChild(0).Children)
-                stone.Object.GetBehaviour<UpdateStoneCount>()?.isCounter = false;
+        // The stones tipped out here are delivered, not lost.
+        foreach (var stone in wk_LevelManager.instance?.DumpsObjects ?? [])
+            stone?.GetBehaviour<UpdateStoneCount>()?.isCounter = false;
         isDumped = true;
     }
 

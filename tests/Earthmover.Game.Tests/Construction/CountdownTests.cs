@@ -36,8 +36,10 @@ public class CountdownTests : SiteTest
         Runtime.Tick(0.25f);
         Assert.Equal(0.5f, table.GameTime - table.RemainingTime, 3);
         Assert.True(table.isFailed);
-        Assert.True(wk_LevelManager.checkk);
         Assert.True(Site.Results.failure.ActiveSelf);
+        // Raised for the report, the flag has given the time-out its reason and is down again.
+        Assert.True(Site.Results.Text1!.ActiveSelf);
+        Assert.False(wk_LevelManager.checkk);
 
         // The failed panel freezes time a second later; meanwhile the timer runs below zero.
         Frames(4, 0.25f);
@@ -49,6 +51,7 @@ public class CountdownTests : SiteTest
         // The time-out's reason shows; reported again, the failure banner would show over the frozen panel.
         Assert.True(Site.Results.Text1!.ActiveSelf);
         Assert.False(Site.Results.failure.ActiveSelf);
+        Assert.False(wk_LevelManager.checkk);
     }
 
     [Fact]
@@ -89,7 +92,8 @@ public class CountdownTests : SiteTest
 
         Assert.Equal(carried, table.DumpTruckStoneCount());
         Assert.Equal(fails, table.isFailed);
-        Assert.Equal(fails, wk_LevelManager.checkk);
+        // A lost load is no time-out: the level's own reason shows.
+        Assert.False(wk_LevelManager.checkk);
         Assert.Equal(fails ? 1 : 0, Runtime.Log.Lines.Count(line => line == "Ontime"));
         Frames(10);
         Assert.Equal(fails ? 1 : 0, Runtime.Log.Lines.Count(line => line == "Ontime"));

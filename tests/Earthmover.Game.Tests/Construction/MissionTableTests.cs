@@ -18,11 +18,11 @@ public class MissionTableTests : SiteTest
         { 4, 1, Site.PositionAt(4), Site.TemplateAngles(1), 350, "05 : 50", "Drive The BullDozer Towards Destination and Remove All Stones at Destination Point. \nin 350 sec" },
         { 5, 0, new(-402.4124f, 74.58905f, -892.7308f), new(0.269f, -48.336f, 0.021f), 400, "06 : 40", "Go to Tunnel Construction Site & Turn Drill Mode on & Start Tunnel Construction \nin 400 sec" },
         { 6, 1, new(-402.4124f, 74.58905f, -892.7308f), new(0.269f, -48.336f, 0.021f), 400, "06 : 40", "Go to Tunnel and Clean Road clear Stones from Tunnel using bulldozer machine \nin 400 sec" },
-        { 7, 2, new(-276.9878f, 73.70667f, -408.0547f), new(-0.158f, 134.939f, -0.199f), 380, "06 : 20", "Load Stones and Place to Destination Point using Dump Truck \nin 380 sec" },
-        { 8, 4, new(75.14555f, 73.71223f, -342.32f), new(-0.259f, 86.69501f, -0.37f), 660, "11 : 00", "Drop the stones on the dumper truck into the parking area \nin 660 sec" },
+        { 7, 2, new(-405f, 73.70667f, -317.5f), new(-0.158f, 77.9f, -0.199f), 380, "06 : 20", "Load Stones and Place to Destination Point using Dump Truck \nin 380 sec" },
+        { 8, 4, new(380f, 73.70667f, -451f), new(-0.259f, 57.2f, -0.37f), 660, "11 : 00", "Drop the stones on the dumper truck into the parking area \nin 660 sec" },
         { 9, 0, new(418.9f, 74.58041f, -356.3f), new(0.213f, 11.269f, 0.021f), 650, "10 : 50", "Go to Road and Clean Road clear Stones from Tunnel using Drill machine \nin 650 sec" },
         { 10, 5, new(-397.9585f, 73.7066f, 99.04728f), new(-0.158f, -100.566f, -0.199f), 660, "11 : 00", "Park the dumper Truck and wait for loader for load the  mud \nin 660 sec" },
-        { 11, 6, new(-838.4f, 73.70657f, 182.8f), new(-0.158f, 42.285f, -0.199f), 740, "12 : 20", "Go to roadConstruction Site & unload the sand \nin 740 sec" },
+        { 11, 6, new(-260f, 73.70657f, 113.7f), new(-0.158f, 81.9f, -0.199f), 740, "12 : 20", "Go to roadConstruction Site & unload the sand \nin 740 sec" },
         { 12, 1, new(-84.05518f, 74.74f, 145.9922f), new(0.246f, -57.304f, 0.02f), 640, "10 : 40", "Go to Broken road and  pressed the mud there \nin 640 sec" },
         { 13, 1, Site.PositionAt(4), new(0.141f, -93.70901f, -0.068f), 350, "05 : 50", "Drive The BullDozer Towards Destination and Remove All Stones at Destination Point. \nin 350 sec" },
         { 14, 2, Site.PositionAt(5), Site.TemplateAngles(2), 350, "05 : 50", "Drive The Dumper that is Full of Stones Safelt towards Desination. \nin 350 sec" },
@@ -96,7 +96,7 @@ public class MissionTableTests : SiteTest
     // level, route hurdles 0 to 8 after set-up (1 = shown)
     [InlineData(5, "011000100")]
     [InlineData(6, "011000100")]
-    [InlineData(7, "010000100")] // level 7 hides hurdle 2 again after its route
+    [InlineData(7, "000000100")] // level 7 opens the west link and the depot link again after its route
     [InlineData(8, "111111111")]
     public void The_route_levels_switch_the_route_hurdles_and_light_its_checkpoints_in_route_order(int level, string hurdles)
     {

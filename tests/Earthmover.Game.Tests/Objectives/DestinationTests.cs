@@ -172,6 +172,52 @@ public class DestinationTests : GameTest
     }
 
     [Fact]
+    public void The_stone_run_completes_at_an_arrival_with_its_load_and_not_at_one_without()
+    {
+        StartSite(7);
+        Site.MoveTo(Runtime, machine, Goal);
+        Runtime.Advance(3.5f);
+        Assert.Empty(outcomes.Completed);
+        Assert.True(destination.Object.ActiveSelf);
+
+        // As a loading point leaves it: a load of six.
+        Table.isDumpObject = [.. Enumerable.Repeat(true, 6)];
+        Table.isDumpingStoneExsit = true;
+        Site.MoveTo(Runtime, machine, Road);
+        Site.MoveTo(Runtime, machine, Goal);
+        Runtime.Advance(3.1f);
+
+        Assert.Single(outcomes.Completed);
+        Assert.Empty(outcomes.Failed);
+    }
+
+    [Fact]
+    public void A_dumping_level_completes_once_through_the_dumper_8_seconds_after_the_dump_button()
+    {
+        StartSite(10);
+        machine.AddBehaviour<Level3Script>();
+        var bedObject = machine.CreateChild("Bed");
+        bedObject.Tag = Tags.Dumper;
+        var bed = bedObject.AddBehaviour<Dump>();
+        Site.MoveTo(Runtime, machine, Goal);
+        var extra = GameMangerExtra.instance!;
+        Assert.True(extra.DumperButton!.Object.ActiveSelf);
+
+        extra.OnClickDumperButton();
+        var pressed = Runtime.Clock.Time;
+        Runtime.Advance(0.5f);
+        extra.OnClickDumperButton();
+        Runtime.Advance(11.5f);
+
+        // The dump is done 4 s after the button; neither the second press nor the destination's own judgement
+        // completes the level again.
+        Assert.True(bed.isDone);
+        var completed = Assert.Single(outcomes.Completed);
+        Assert.InRange(completed - pressed, 7.95, 8.05);
+        Assert.Empty(outcomes.Failed);
+    }
+
+    [Fact]
     public void The_pause_holds_a_pending_completion_until_play_resumes()
     {
         StartSite(5);

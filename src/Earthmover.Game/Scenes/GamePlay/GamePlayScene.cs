@@ -65,6 +65,7 @@ public static class GamePlayScene
         machines.Players = Fleet.Players(palette);
         // The loaded dumper (machine 3) drops its load on the drop button.
         machines.Players[2] = machines.Players[2]!.With("Loaded dumper", dumper => ScriptedLevels.DropScript(dumper, scene, hud));
+        DumpRuns.Build(scene, palette, machines, hud);
         machines.SwitchControls = hud.Layouts;
         machines.SwitchControlSprites = hud.LayoutIcons;
         machines.SwitchControlPic = hud.LayoutIcon;

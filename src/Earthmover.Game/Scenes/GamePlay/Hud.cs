@@ -168,7 +168,7 @@ internal static class Hud
         {
             ("Text1", "Time is up!"),
             ("Text2", "The road is still not clear."),
-            ("Text3", "Too many stones fell off the truck."),
+            ("Text3", "The machine crashed or lost its load."),
         }.Select(r =>
         {
             var label = Widgets.Label(failed.Card, r.Item1, new UiRect(30, 130, 540, 60), r.Item2, 30, UiKit.Light).Object;

@@ -128,7 +128,7 @@ internal static class MissionObjects
             new("Loader bay cones", -300, 118, 90, [.. Pieces.Cones(7, 2f)], false),
             new("Broken road cones", 84.1f, 54.1f, 29, [.. Pieces.Cones(12, 4.5f)], false),
             new("Spare closure", 200, -60, 40, Pieces.Barrier(), false),
-            new("Road works closure", -800, 178, 80, Pieces.Barrier(), false),
+            new("Road works closure", -918, 92, 43, Pieces.Barrier(), false),
         ], palette);
     }
 
@@ -205,7 +205,7 @@ internal static class MissionObjects
         table.DumpChecpoints = Group(scene, "DumpChecpoints", false);
         Place(table.DumpChecpoints,
         [
-            new("Quarry loading point", -470, -332, 100, LoadingPoint()),
+            new("Quarry loading point", -458, -362.5f, 25.6f, LoadingPoint()),
             new("Loader bay loading point", -300, 132, 0, LoadingPoint()),
             new("Tunnel site loading point", -82, -945, 30, LoadingPoint()),
         ], palette);

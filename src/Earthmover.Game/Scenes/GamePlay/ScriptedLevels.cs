@@ -69,7 +69,7 @@ internal static class ScriptedLevels
         Props.Copy(set, template, Ground.At(at, 0.6f), yaw);
 
     // A camera standing off the spot, looking at it; hidden until its level's script shows it.
-    private static SceneObject Camera(SceneObject set, string name, Vector2 at, float height, float back)
+    public static SceneObject Camera(SceneObject set, string name, Vector2 at, float height, float back)
     {
         var camera = set.CreateChild(name);
         camera.Transform.Position = Ground.At(at + new Vector2(back, back), height);
