@@ -44,7 +44,7 @@ public static class CampaignLevel
 
 /// <summary>
 /// Clicks the button at <see cref="Path"/> the first frame it shows, then hides the <see cref="Hidden"/> objects;
-/// <see cref="Closed"/> from then on.
+/// <see cref="Closed"/> from then on. Saves a picture of the window once <see cref="Screenshot"/> is set.
 /// </summary>
 public sealed class ObjectiveCloser : Behaviour
 {
@@ -52,8 +52,16 @@ public sealed class ObjectiveCloser : Behaviour
     public string[] Hidden { get; set; } = [];
     public static bool Closed { get; private set; }
 
+    /// <summary>Full path of a PNG to save of the next frame drawn; cleared once asked for.</summary>
+    public static string? Screenshot { get; set; }
+
     protected override void EveryFrame()
     {
+        if (Screenshot is { } path)
+        {
+            Device.CaptureScreen(path, 1);
+            Screenshot = null;
+        }
         if (Closed) return;
         var names = Path.Split('/');
         var obj = Runtime.Scenes.Active.RootObjects.FirstOrDefault(o => o.Name == names[0]);

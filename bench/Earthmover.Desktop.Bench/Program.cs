@@ -8,7 +8,7 @@ using Raylib_cs;
 // as the menu sets it up (measured once its objective is closed), or the showcase scene to look at and click.
 //   dotnet run -c Release --project bench/Earthmover.Desktop.Bench -- [--boxes N | --yard [--stones N]
 //     [--shapes box,sphere,rock,...] [--dust] [--moving] | --scene N --level L [--hide Name,...]] [--no-shadows]
-//     [--seconds S] [--showcase [--no-ui]]
+//     [--seconds S] [--width W --height H] [--screenshot PATH] [--showcase [--no-ui]]
 var boxes = 400;
 var seconds = 6.0;
 var showcase = false;
@@ -20,6 +20,9 @@ var moving = false;
 var stones = 300;
 int? sceneIndex = null;
 var level = 1;
+var width = 1280;
+var height = 720;
+string? screenshot = null;
 string[] hidden = [];
 PrimitiveShape[] shapes = [PrimitiveShape.Box, PrimitiveShape.Box, PrimitiveShape.Sphere];
 for (var i = 0; i < args.Length; i++)
@@ -37,6 +40,9 @@ for (var i = 0; i < args.Length; i++)
         case "--scene": sceneIndex = int.Parse(args[++i]); break;
         case "--level": level = int.Parse(args[++i]); break;
         case "--hide": hidden = args[++i].Split(','); break;
+        case "--width": width = int.Parse(args[++i]); break;
+        case "--height": height = int.Parse(args[++i]); break;
+        case "--screenshot": screenshot = Path.GetFullPath(args[++i]); break;
         case "--stones": stones = int.Parse(args[++i]); break;
         case "--shapes": shapes = args[++i].Split(',').Select(n => Enum.Parse<PrimitiveShape>(n, ignoreCase: true)).ToArray(); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
@@ -59,7 +65,7 @@ var catalogue = sceneIndex is { } index ? CampaignLevel.Prepare(index, level, pr
     : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
 var load = (sceneIndex is not null ? $"scene {sceneIndex} level {level}" + (hidden.Length > 0 ? $" without {string.Join(",", hidden)}" : "") : yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes")
     + (yard && dust ? " and dust" : "") + (yard && moving ? ", a machine driving" : "") + (shadows ? ", shadows" : ", no shadows");
-var options = new HostOptions { Shadows = shadows, StartScene = sceneIndex is { } start ? catalogue[start].Name : null };
+var options = new HostOptions { Shadows = shadows, Width = width, Height = height, StartScene = sceneIndex is { } start ? catalogue[start].Name : null };
 using var host = new DesktopHost(catalogue, options, preferences, log);
 if (showcase)
 {
@@ -87,6 +93,12 @@ while (total.Elapsed.TotalSeconds < seconds)
     times.Add(frame.Elapsed.TotalMilliseconds);
 }
 var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+if (screenshot is not null)
+{
+    // Asked for in one frame, saved at the end of the next one's drawing.
+    ObjectiveCloser.Screenshot = screenshot;
+    for (var i = 0; i < 3; i++) host.Frame();
+}
 times.Sort();
 Console.WriteLine($"{load}: {times.Count / total.Elapsed.TotalSeconds:F0} FPS, frame median {times[times.Count / 2]:F2} ms, " +
     $"95th {times[(int)(times.Count * 0.95)]:F2} ms, process CPU {cpuMs / times.Count:F2} ms per frame");

@@ -15,30 +15,38 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Towards the sun: high, a little to the right and behind a camera looking along -Z.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, 1f, 0.45f));
 
+    // Software GL shades every pixel on the CPU, and the ground covers most of the screen: what can be is worked out
+    // per vertex (the sun's angle, the distance for the fog), leaving each pixel two lookups and a blend.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform float tileMetres;
+        uniform vec3 lightDirection;
+        uniform vec3 viewPosition;
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec3 fragLight;
+        out vec2 fragSun;
+        out float fragDistance;
 
         void main()
         {
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            vec3 position = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             mat3 linear = mat3(instanceTransform);
             // Placements are a rotation of a scale, so the inverse transpose is each column over its squared length:
             // no matrix inverse per vertex.
             vec3 scale = vec3(length(linear[0]), length(linear[1]), length(linear[2]));
-            fragNormal = normalize(linear * (vertexNormal / (scale * scale)));
+            vec3 normal = normalize(linear * (vertexNormal / (scale * scale)));
+            // Lambert light on the front face and on the back one (planes are seen from both sides).
+            float facing = dot(normal, lightDirection);
+            fragSun = vec2(max(facing, 0.0), max(-facing, 0.0));
+            fragDistance = distance(position, viewPosition);
             // Looked up a little off the surface, so a face never falls in its own shadow.
-            vec4 light = lightViewProjection * vec4(fragPosition + fragNormal * shadowNormalOffset, 1.0);
+            vec4 light = lightViewProjection * vec4(position + normal * shadowNormalOffset, 1.0);
             fragLight = light.xyz * 0.5 + 0.5;
             // Texture coordinates in metres on the face's own plane: the same grain on any size, moving with the object.
             vec3 metres = vertexPosition * scale / tileMetres;
@@ -48,17 +56,15 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec3 fragLight;
+        in vec2 fragSun;
+        in float fragDistance;
         uniform sampler2D texture0;
         #ifdef SHADOWS
         uniform sampler2DShadow shadowMap;
         #endif
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 viewPosition;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
         out vec4 finalColor;
@@ -80,11 +86,9 @@ public sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float sun = max(dot(n, lightDirection), 0.0) * sunlight();
+            float sun = (gl_FrontFacing ? fragSun.x : fragSun.y) * sunlight();
             float light = 0.38 + 0.62 * sun;
-            float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            float fog = clamp((fragDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(base.rgb * light, fogColour, fog * fog), base.a);
         }
         """;
@@ -107,53 +111,81 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly TextureArt textures;
-    private readonly RaylibMaterial lit;
+    private readonly Variant plain;
+    private readonly Variant? shadowed;
     private readonly RaylibMaterial depth;
-    private readonly int tileMetres, lightDirection, viewPosition, fogColour, fogRange;
-    private readonly int lightViewProjection, shadowNormalOffset;
+    private ShadowMap? shadows;
 
-    /// <param name="shadows">Whether to build the shadowed variant (the plain one skips the shadow map's cost).</param>
+    /// <summary>One build of the lit shader: its material and where its uniforms are.</summary>
+    private sealed class Variant
+    {
+        public Variant(bool shadows)
+        {
+            var header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+            Material = InstancedMaterial(header + VertexSource, header + FragmentSource);
+            var shader = Material.Shader;
+            TileMetres = Raylib.GetShaderLocation(shader, "tileMetres");
+            LightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+            ViewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+            FogColour = Raylib.GetShaderLocation(shader, "fogColour");
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            LightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+            ShadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
+            // Raylib binds each material map to its own texture unit; the shadow map rides in the normal map's.
+            if (shadows) shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(shader, "shadowMap");
+        }
+
+        public RaylibMaterial Material;
+        public readonly int TileMetres, LightDirection, ViewPosition, FogColour, FogRange, LightViewProjection, ShadowNormalOffset;
+    }
+
+    /// <param name="shadows">
+    /// Whether to build the shadowed variant too; the plain one draws what lies off the shadow map, where a lookup
+    /// would only find full sun (a branch in the shader would not spare it: software GL runs both sides).
+    /// </param>
     public LitShader(TextureArt textures, bool shadows)
     {
         this.textures = textures;
-        var header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
-        lit = InstancedMaterial(header + VertexSource, header + FragmentSource);
+        plain = new Variant(shadows: false);
+        if (shadows) shadowed = new Variant(shadows: true);
         depth = InstancedMaterial(DepthVertexSource, DepthFragmentSource);
-        var shader = lit.Shader;
-        tileMetres = Raylib.GetShaderLocation(shader, "tileMetres");
-        lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
-        viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
-        fogColour = Raylib.GetShaderLocation(shader, "fogColour");
-        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
-        shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
-        // Raylib binds each material map to its own texture unit; the shadow map rides in the normal map's.
-        shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(shader, "shadowMap");
     }
 
     /// <summary>Sets the light, the viewer, the fog and the sun's shadow map (null: no shadows) for this frame.</summary>
     public void BeginFrame(Vector3 view, Colour fog, float fogStart, float fogEnd, ShadowMap? shadows)
     {
-        var shader = lit.Shader;
-        Raylib.SetShaderValue(shader, lightDirection, SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewPosition, view, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColour, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        lit.Maps[(int)MaterialMapIndex.Normal].Texture = shadows?.Depth ?? default;
-        if (shadows is null) return;
-        Raylib.SetShaderValueMatrix(shader, lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
-        Raylib.SetShaderValue(shader, shadowNormalOffset, 1.5f * shadows.TexelMetres, ShaderUniformDataType.Float);
+        this.shadows = shadowed is null ? null : shadows;
+        foreach (var variant in (ReadOnlySpan<Variant?>)[plain, shadowed])
+        {
+            if (variant is null) continue;
+            var shader = variant.Material.Shader;
+            Raylib.SetShaderValue(shader, variant.LightDirection, SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.ViewPosition, view, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.FogColour, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.FogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        }
+        if (shadowed is null || shadows is null) return;
+        shadowed.Material.Maps[(int)MaterialMapIndex.Normal].Texture = shadows.Depth;
+        Raylib.SetShaderValueMatrix(shadowed.Material.Shader, shadowed.LightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
+        Raylib.SetShaderValue(shadowed.Material.Shader, shadowed.ShadowNormalOffset, 1.5f * shadows.TexelMetres, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Draws copies of a mesh; <paramref name="transposedWorlds"/> are already in raylib's convention.</summary>
-    public void DrawInstanced(Mesh mesh, Colour colour, string? texture, Matrix4x4[] transposedWorlds, int count)
+    /// <summary>Whether anything within the sphere (centre and radius in metres) can be in the sun's shadow this frame.</summary>
+    public bool TakesShadow((Vector3 Centre, float Radius) sphere) => shadows?.Covers(sphere) ?? false;
+
+    /// <summary>
+    /// Draws copies of a mesh, with the sun's shadows (<paramref name="shadowed"/>, where <see cref="TakesShadow"/>)
+    /// or without; <paramref name="transposedWorlds"/> are already in raylib's convention.
+    /// </summary>
+    public void DrawInstanced(Mesh mesh, Colour colour, string? texture, Matrix4x4[] transposedWorlds, int count, bool shadowed)
     {
         if (count == 0) return;
+        var variant = shadowed && shadows is not null ? this.shadowed! : plain;
         var surface = textures.Get(texture);
-        lit.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
-        lit.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture;
-        Raylib.SetShaderValue(lit.Shader, tileMetres, surface.Metres, ShaderUniformDataType.Float);
-        Raylib.DrawMeshInstanced(mesh, lit, transposedWorlds, count);
+        variant.Material.Maps[(int)MaterialMapIndex.Albedo].Color = colour.ToRaylib();
+        variant.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture;
+        Raylib.SetShaderValue(variant.Material.Shader, variant.TileMetres, surface.Metres, ShaderUniformDataType.Float);
+        Raylib.DrawMeshInstanced(mesh, variant.Material, transposedWorlds, count);
     }
 
     /// <summary>Draws the depth of copies of a mesh into the shadow map begun last.</summary>
@@ -165,7 +197,8 @@ public sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         // Only the shaders are ours: unloading the materials would also unload the shared textures.
-        Raylib.UnloadShader(lit.Shader);
+        Raylib.UnloadShader(plain.Material.Shader);
+        if (shadowed is not null) Raylib.UnloadShader(shadowed.Material.Shader);
         Raylib.UnloadShader(depth.Shader);
     }
 

@@ -21,7 +21,8 @@ public sealed class MeshRendererDrawer : IDisposable
     private readonly List<Placement> placements = [];
     private Scene? scene;
     private Matrix4x4[] casting = [];
-    private Matrix4x4[] visible = [];
+    private Matrix4x4[] onShadowMap = [];
+    private Matrix4x4[] offShadowMap = [];
 
     /// <summary>A primitive shape, or the triangles of a mesh or a stone (<see cref="Data"/>), in one look.</summary>
     private readonly record struct GroupKey(PrimitiveShape Shape, MeshData? Data, Colour Colour, string? Texture);
@@ -173,17 +174,25 @@ public sealed class MeshRendererDrawer : IDisposable
         });
         foreach (var group in order)
         {
-            if (visible.Length < group.Count) visible = new Matrix4x4[group.Worlds.Length];
+            if (onShadowMap.Length < group.Count) onShadowMap = new Matrix4x4[group.Worlds.Length];
+            if (offShadowMap.Length < group.Count) offShadowMap = new Matrix4x4[group.Worlds.Length];
             if (group.IsSeeThrough) Rlgl.DisableDepthMask();
             // A plane is seen from both sides.
             if (group.Key.Shape == PrimitiveShape.Plane) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
             foreach (var piece in PiecesOf(group.Key))
             {
-                var count = 0;
+                // In view, split by whether the sun's shadow map reaches them: the far ones skip its lookups.
+                int shaded = 0, sunlit = 0;
                 for (var i = 0; i < group.Count; i++)
-                    if (view.Frustum.Sees(Placed(group.Worlds[i], piece.Centre, piece.Radius))) visible[count++] = group.Worlds[i];
-                view.Lit.DrawInstanced(piece.Mesh, group.Key.Colour, group.Key.Texture, visible, count);
+                {
+                    var bounds = Placed(group.Worlds[i], piece.Centre, piece.Radius);
+                    if (!view.Frustum.Sees(bounds)) continue;
+                    if (view.Lit.TakesShadow(bounds)) onShadowMap[shaded++] = group.Worlds[i];
+                    else offShadowMap[sunlit++] = group.Worlds[i];
+                }
+                view.Lit.DrawInstanced(piece.Mesh, group.Key.Colour, group.Key.Texture, onShadowMap, shaded, shadowed: true);
+                view.Lit.DrawInstanced(piece.Mesh, group.Key.Colour, group.Key.Texture, offShadowMap, sunlit, shadowed: false);
             }
         }
         Rlgl.EnableDepthMask();

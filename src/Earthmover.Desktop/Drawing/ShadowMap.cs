@@ -138,6 +138,14 @@ public sealed unsafe class ShadowMap : IDisposable
             && clip.Y + reach >= drawnLow.Y && clip.Y - reach <= drawnHigh.Y;
     }
 
+    /// <summary>Whether a sphere (centre and radius in metres) reaches into the square placed last.</summary>
+    public bool Covers((Vector3 Centre, float Radius) sphere)
+    {
+        var clip = Vector3.Transform(sphere.Centre, LightViewProjection);
+        var reach = sphere.Radius / HalfWidth;
+        return MathF.Abs(clip.X) - reach <= 1 && MathF.Abs(clip.Y) - reach <= 1;
+    }
+
     public void End()
     {
         Rlgl.DrawRenderBatchActive();

@@ -74,7 +74,9 @@ public sealed class TextureArt : IDisposable
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Each pixel reads the one nearest mipmap level, not a blend of two: on software GL texture reads are most of a
+        // pixel's cost, and the two-level blend doubles them for a softness the ground's noise hides.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return new SurfaceTexture(texture, metres);
     }
