@@ -6,14 +6,15 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Objectives;
 
 /// <summary>
-/// The clean test over a work area: once the last loose stone or machine inside has left the volume, the area counts
-/// as clean for the rest of the level. Stones that leave are removed 3 s later.
+/// The clean test over a work area: once the last loose stone, rock or machine inside has left the volume (a rock
+/// broken by the drill leaves it too), the area counts as clean for the rest of the level. Loose stones that leave
+/// are removed 3 s later.
 /// </summary>
 public sealed class CleanChecker : Behaviour
 {
     private const float ClearAwaySeconds = 3f;
 
-    /// <summary>True after the last stone or machine inside left; false again while one is inside.</summary>
+    /// <summary>True after the last stone, rock or machine inside left; false again while one is inside.</summary>
     public bool isCleaned;
 
     /// <summary>Area-clear indicator.</summary>
@@ -54,5 +55,6 @@ public sealed class CleanChecker : Behaviour
         if (!stone.IsDestroyed) Destroy(stone);
     }
 
-    private static bool Counts(Collider other) => other.Object.Tag == Tags.LittleStones || MachineContact.IsPlayer(other);
+    private static bool Counts(Collider other) =>
+        other.Object.Tag is Tags.LittleStones or Tags.Stone || MachineContact.IsPlayer(other);
 }

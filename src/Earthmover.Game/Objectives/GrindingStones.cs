@@ -1,5 +1,6 @@
 using System.Numerics;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Machines;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -8,7 +9,9 @@ namespace Earthmover.Game.Objectives;
 /// <summary>
 /// The drill head's grinder volume: a rock (tagged "Stone", or a drill hole tagged "Hole" in it) held in it for five
 /// seconds breaks into a row of small stones, with dust following the grinder and the progress slider filling
-/// meanwhile. Rubbing the ground or scenery costs the machine 0.1 health per physics step.
+/// meanwhile. Only a spinning bit grinds rock: the head's parts pass into rock whether the drill turns or not, so a
+/// still drill held against a rock keeps its contact clock at 0. Rubbing the ground or scenery costs the machine
+/// 0.1 health per physics step, spinning or not.
 /// </summary>
 public sealed class GrindingStones : Behaviour
 {
@@ -31,6 +34,13 @@ public sealed class GrindingStones : Behaviour
     private double t;
     private bool isStone;
 
+    // The bit on the same drill head; a grinder on a head without one grinds whenever it touches.
+    private Drill_Rotation? drill;
+
+    private bool IsSpinning => drill is null || drill.start_rotation;
+
+    protected override void WhenCreated() => drill = Transform.Parent?.Object.GetBehaviourInChildren<Drill_Rotation>();
+
     protected override void BeforeFirstFrame()
     {
         g = null;
@@ -40,15 +50,13 @@ public sealed class GrindingStones : Behaviour
     protected override void TriggerEntered(Collider other)
     {
         WearOnGround(other);
-        if (!IsRock(other)) return;
-        isStone = true;
-        elapsed = 0;
-        t = Clock.Time;
+        if (IsRock(other)) StartContact();
     }
 
     protected override void AfterEveryFrame()
     {
         if (!isStone) return;
+        if (!IsSpinning) t = Clock.Time;
         elapsed = MathF.Round((float)(Clock.Time - t), MidpointRounding.ToEven);
         SetProgress(elapsed / BreakSeconds);
     }
@@ -56,7 +64,10 @@ public sealed class GrindingStones : Behaviour
     protected override void TriggerStayed(Collider other)
     {
         WearOnGround(other);
-        if (!IsRock(other)) return;
+        if (!IsRock(other) || !IsSpinning) return;
+        // Leaving one rock resets the grinder even while it still touches another: that one is ground from now on.
+        // After a break (elapsed 5) a rock still touching breaks at once instead.
+        if (!isStone && elapsed < BreakSeconds) StartContact();
 
         var target = other.Object.Tag == Tags.Stone ? other.Object : other.Transform.Parent?.Object;
         // A rock already broken this frame (through another of its volumes) is hidden until it goes.
@@ -75,6 +86,13 @@ public sealed class GrindingStones : Behaviour
     protected override void TriggerLeft(Collider other)
     {
         if (IsRock(other) && elapsed < BreakSeconds) ResetGrinder();
+    }
+
+    private void StartContact()
+    {
+        isStone = true;
+        elapsed = 0;
+        t = Clock.Time;
     }
 
     private void Break(SceneObject rock)

@@ -5,7 +5,7 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Objectives;
 
 /// <summary>
-/// The volume the level's machine has to reach. By level: arrival completes the level 3 s later (levels 6 and 12
+/// The volume the level's machine has to reach. By level: arrival completes the level 3 s later (levels 6, 9 and 12
 /// only once the work area is clean), or, at levels 10 and 13, puts the dumper into dumping mode with the dump
 /// button shown; level 14 moves on a stage per arrival. Every arrival of the machine switches the celebration
 /// effects and sound on.
@@ -43,7 +43,8 @@ public sealed class destinationPoint : Behaviour
         if (!MachineContact.IsPlayer(other)) return;
         switch (Prefs.GetInt(SavedKeys.CurrentLevel))
         {
-            case 6 or 12:
+            // Level 9 is the drill's road clearing: without the test the drill could drive round to the parking area.
+            case 6 or 9 or 12:
                 if (wk_LevelManager.instance is { isClean: true }) Complete();
                 break;
             case 7:

@@ -87,6 +87,29 @@ internal sealed class HeightField : IDynamicTreeProxy, IRayCastable
                 }
     }
 
+    /// <summary>Whether the shape of a body reaches below the ground: its lowest point lies under the surface there.</summary>
+    public bool Reaches(RigidBodyShape shape)
+    {
+        if (shape.RigidBody is not { } body) return false;
+        var orientation = body.Orientation;
+        shape.SupportMap(JVector.ConjugatedTransform(-JVector.UnitY, orientation), out var lowest);
+        var bottom = (JVector.Transform(lowest, orientation) + body.Position).ToNumerics();
+        return bottom.Y < SurfaceAt(bottom.X, bottom.Z);
+    }
+
+    /// <summary>The height of the triangles at (x, z), clamped to the grid's edge cells.</summary>
+    private float SurfaceAt(float x, float z)
+    {
+        var (cx, cz) = CellOf(new Vector3(x, 0, z));
+        var fx = Math.Clamp((x - corner.X) / cell - cx, 0f, 1f);
+        var fz = Math.Clamp((z - corner.Z) / cell - cz, 0f, 1f);
+        float H(int dx, int dz) => corner.Y + heights[cx + dx, cz + dz];
+        // The split runs from (x, z + 1) to (x + 1, z), as in Triangle.
+        return fx + fz <= 1
+            ? H(0, 0) + fx * (H(1, 0) - H(0, 0)) + fz * (H(0, 1) - H(0, 0))
+            : H(1, 1) + (1 - fx) * (H(0, 1) - H(1, 1)) + (1 - fz) * (H(1, 0) - H(1, 1));
+    }
+
     /// <summary>Whether the shape's deepest point along the face's downward normal comes within a margin of its plane.</summary>
     private static bool Reaches(in TerrainTriangle triangle, RigidBodyShape shape, in JQuaternion orientation, in JVector position, in JVector bottom)
     {

@@ -117,6 +117,13 @@ public sealed partial class PhysicsWorld
             var ta = trigger.Record.Native;
             foreach (var proxy in candidates)
             {
+                // The terrain is one proxy with no shape of its own: a moving volume is in it where it reaches below its surface.
+                if (proxy is HeightField field)
+                {
+                    if (!trigger.Record.IsStatic && field.Reaches(trigger.Shape!))
+                        overlappingNext.Add(ColliderPair.Of(trigger.Collider, field.Entry.Collider));
+                    continue;
+                }
                 if (proxy is not RigidBodyShape shape || EntryOf(shape) is not { } other) continue;
                 if (other.Record == trigger.Record || (other.Record.IsStatic && trigger.Record.IsStatic)) continue;
                 var pair = ColliderPair.Of(trigger.Collider, other.Collider);

@@ -55,7 +55,7 @@ public class DestinationTests : GameTest
     public static TheoryData<int, bool> ArrivalLevels => new()
     {
         { 5, true },
-        { 9, true },
+        { 9, false },
         { 6, false },
         { 12, false },
         { 10, false },

@@ -72,4 +72,36 @@ public class TerrainColliderTests
         runtime.Steps(50);
         Assert.True(crate.Position.Y < 0f, $"crate at {crate.Position}");
     }
+
+    [Fact]
+    public void A_volume_on_a_moving_body_is_in_the_grid_while_it_reaches_below_its_surface()
+    {
+        ContactJournal journal = null!;
+        RigidBody sensor = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            Hill(scene);
+            // Over the slope, where the ground is 2.25 m high; the box reaches 0.5 m down from its middle.
+            sensor = PhysicsFixture.Box(scene, "Sensor", new Vector3(0.5f, 3.5f, 0), new Vector3(1, 1, 1));
+            sensor.IsKinematic = true;
+            sensor.UseGravity = false;
+            sensor.Object.GetBehaviour<BoxCollider>()!.IsTrigger = true;
+            journal = sensor.Object.AddBehaviour<ContactJournal>();
+        });
+
+        runtime.Steps(5);
+        Assert.Equal(0, journal.Count("entered:Terrain"));
+
+        sensor.Velocity = new Vector3(0, -1, 0);
+        runtime.Steps(60);
+        sensor.Velocity = Vector3.Zero;
+        runtime.Steps(5);
+        Assert.Equal(1, journal.Count("entered:Terrain"));
+        Assert.True(journal.Count("stayed:Terrain") > 10);
+        Assert.Equal(0, journal.Count("left:Terrain"));
+
+        sensor.Velocity = new Vector3(0, 2, 0);
+        runtime.Steps(40);
+        Assert.Equal(1, journal.Count("left:Terrain"));
+    }
 }

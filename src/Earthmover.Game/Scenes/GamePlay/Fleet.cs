@@ -101,7 +101,17 @@ internal static class Fleet
 
     private static void Drill(SceneObject machine)
     {
-        var bit = machine.Transform.Find("DrillBoom")!.Find("DrillHead")!.Find("DrillBit")!.Object;
+        // The boom starts level, so the grinder rides clear of level ground and drains health only when the player
+        // lowers it (K) into the ground; rock at the machine's height still fills it.
+        var boom = machine.Transform.Find("DrillBoom")!;
+        boom.Object.GetBehaviour<JointDrive>()!.Angle = 0;
+        boom.LocalRotation = Quaternion.Identity;
+        // The boom and head are bodies of their own that pass into rock; this stop on the machine's own body, at the
+        // drill head's face, holds the machine there, with the grinder in the rock, instead of at its tracks.
+        var stop = machine.CreateChild("HeadStop");
+        stop.Transform.LocalPosition = new Vector3(0.55f, 0.6f, -4.45f);
+        stop.AddBehaviour<BoxCollider>().Size = new Vector3(0.8f, 1f, 0.35f);
+        var bit = boom.Find("DrillHead")!.Find("DrillBit")!.Object;
         bit.GetBehaviour<DrillSpin>()!.Enabled = false;
         bit.AddBehaviour<Drill_Rotation>();
         // S is the drill's key here; the machine reverses on Down and the gamepad.

@@ -167,7 +167,7 @@ internal static class Hud
         var reasons = new[]
         {
             ("Text1", "Time is up!"),
-            ("Text2", "The road is still not clear."),
+            ("Text2", "Your machine was wrecked before the job was done."),
             ("Text3", "The machine crashed or lost its load."),
         }.Select(r =>
         {

@@ -12,6 +12,9 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// </summary>
 internal static class MissionObjects
 {
+    // A road rock's centre over the ground, metres: sunk a little, its middle at the height of a level drill head.
+    private const float RockLift = 0.75f;
+
     /// <summary>A row of a table: a group of props on the ground at (x, z), turned by yaw degrees.</summary>
     private sealed record Row(string Name, float X, float Z, float Yaw, Prop[] Props, bool Active = true)
     {
@@ -52,7 +55,7 @@ internal static class MissionObjects
     [
         new("Destination 0 quarry floor", -545, -335, 0, Pieces.Goal(14), false) { SetUp = o => Pieces.AddVolume(o, new(14, 5, 14)) },
         new("Destination 1 parking area", -40, -262, 0, Pieces.Goal(16), false) { SetUp = o => Pieces.AddVolume(o, new(16, 5, 16)) },
-        new("Destination 2 tunnel face", -40, -1020, 15, Pieces.Goal(12), false) { SetUp = o => Pieces.AddVolume(o, new(12, 6, 12)) },
+        new("Destination 2 tunnel face", -40, -1020, -15, Pieces.Goal(12), false) { SetUp = o => Pieces.AddVolume(o, new(12, 6, 12)) },
         new("Destination 3 spoil tip", 25, -935, 0, Pieces.Goal(16), false) { SetUp = o => Pieces.AddVolume(o, new(16, 5, 16)) },
     ];
 
@@ -61,7 +64,7 @@ internal static class MissionObjects
     [
         new("Tunnel gate closure", -58, -1000, 40, Pieces.Barrier(8)),
         new("South road closure", -352, -932, 55, Pieces.Barrier()),
-        new("Tunnel face fence", -36, -1035, 15, [.. Pieces.Cones(6, 1.6f)]),
+        new("Tunnel face fence", -36, -1035, -15, [.. Pieces.Cones(6, 1.6f)]),
     ];
 
     /// <summary>The respawn checkpoints, hidden until a route shows them; each is a gate the route's machine passes.</summary>
@@ -173,11 +176,13 @@ internal static class MissionObjects
         var boulder = Stones.RoadRock(palette);
         var loose = Stones.LittleSt(palette, 0.45f).With("Loose stone", s => s.Tag = Tags.LittleStones);
 
-        // Rock at the tunnel face with the spots to drill marked on it.
+        // Two rows of rock across the bore, just inside the portal and short of the tunnel face's destination: the
+        // front row with the spots to drill marked on its faces, the second row staggered behind its gaps. The gaps
+        // are narrower than the drilling machine.
         table.Holes = Group(scene, "Holes", false);
-        foreach (var (x, z) in new[] { (-44f, -1030f), (-37f, -1032f), (-30f, -1034f) })
+        foreach (var (x, z) in new[] { (-45.47f, -1012.04f), (-41.22f, -1010.90f), (-36.97f, -1009.76f) })
         {
-            var rock = Props.Copy(table.Holes, boulder, Ground.At(x, z, 1.1f));
+            var rock = Props.Copy(table.Holes, boulder, Ground.At(x, z, RockLift));
             var hole = rock.CreateChild("Hole");
             hole.Tag = Tags.Hole;
             hole.Transform.LocalPosition = new(0, 0, 0.55f);
@@ -189,17 +194,17 @@ internal static class MissionObjects
         }
 
         table.DrillStones = Group(scene, "DrillStones", false);
-        foreach (var (x, z) in new[] { (-50f, -1024f), (-26f, -1028f), (-40f, -1040f) })
-            Props.Copy(table.DrillStones, boulder, Ground.At(x, z, 1.1f));
+        foreach (var (x, z) in new[] { (-44.08f, -1014.15f), (-40.60f, -1013.22f), (-37.12f, -1012.29f) })
+            Props.Copy(table.DrillStones, boulder, Ground.At(x, z, RockLift));
 
-        // 0 in the tunnel, 1 on the east road, 2 on the tunnel site's apron.
+        // 0 loose stones in the tunnel, 1 a rock fall across the east road that only the drill clears, 2 loose
+        // stones on the tunnel site's apron.
         table.ScatteredStones = Group(scene, "ScatteredStones", false);
-        foreach (var (name, x, z) in new[] { ("Tunnel debris", -40f, -1015f), ("East road debris", 330f, -468f), ("Apron debris", -60f, -970f) })
-        {
-            var heap = table.ScatteredStones.CreateChild(name);
-            for (var i = 0; i < 8; i++)
-                Props.Copy(heap, loose, Ground.At(x + i % 4 * 1.6f - 2.4f, z + i / 4 * 1.8f - 0.9f, 0.4f), i * 37);
-        }
+        LooseHeap(table.ScatteredStones, "Tunnel debris", -40, -1015, loose);
+        var fall = table.ScatteredStones.CreateChild("East road rock fall");
+        foreach (var z in new[] { -473.5f, -470f, -466.5f })
+            Props.Copy(fall, boulder, Ground.At(330, z, RockLift));
+        LooseHeap(table.ScatteredStones, "Apron debris", -60, -970, loose);
 
         // Each loading point: 0 the volume, 1 its pad, 2 its sign (a load hides 1 and 2).
         table.DumpChecpoints = Group(scene, "DumpChecpoints", false);
@@ -214,10 +219,17 @@ internal static class MissionObjects
         table.CleanTester = Group(scene, "CleanTester", false);
         Place(table.CleanTester,
         [
-            new("Tunnel clean test", -40, -1015, 15, [Pieces.Volume("Area", new(14, 4, 16))]),
-            new("East road clean test", 330, -468, 0, [Pieces.Volume("Area", new(14, 4, 12))]),
+            new("Tunnel clean test", -40, -1015, -15, [Pieces.Volume("Area", new(14, 4, 16))]),
+            new("East road clean test", 330, -470, 0, [Pieces.Volume("Area", new(14, 4, 14))]),
             new("Apron clean test", -60, -970, 0, [Pieces.Volume("Area", new(14, 4, 14))]),
         ], palette);
+    }
+
+    private static void LooseHeap(SceneObject set, string name, float x, float z, Template loose)
+    {
+        var heap = set.CreateChild(name);
+        for (var i = 0; i < 8; i++)
+            Props.Copy(heap, loose, Ground.At(x + i % 4 * 1.6f - 2.4f, z + i / 4 * 1.8f - 0.9f, 0.4f), i * 37);
     }
 
     private static Prop[] LoadingPoint() =>

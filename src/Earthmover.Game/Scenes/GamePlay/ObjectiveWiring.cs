@@ -9,7 +9,7 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// <summary>
 /// Puts the objective behaviours on the volumes and machines the scene placed: the destinations, loading points and
 /// clean tests, the route gates and the arrow, the road closures that fail a machine hitting them, the dozer's pit,
-/// the machine health on its bar, and the drill's grinder and the stone load on the machine templates.
+/// the machine health with its bar, and the drill's grinder and the stone load on the machine templates.
 /// </summary>
 internal static class ObjectiveWiring
 {
@@ -66,7 +66,9 @@ internal static class ObjectiveWiring
 
         dozerStones.SelfAndDescendants().Single(o => o.Name == "Pit").AddBehaviour<Level4Stones>();
 
-        var health = hud.HealthBar.AddBehaviour<PlayerHealth>();
+        // Health lives on the mission's controller, not on its bar: a level that hides the bar (9) still loses a drill
+        // that grinds the ground.
+        var health = table.Object.AddBehaviour<PlayerHealth>();
         health.playerhealthBar = hud.HealthBar.Transform.Find("Fill")!.Object.GetBehaviour<Image>();
         health.Explusion = Templates.Effects.Explosion(2);
     }

@@ -17,9 +17,9 @@ internal static class WorkSites
 
     private static readonly Site[] Sites =
     [
-        new("Tunnel", -42, -1008, 15,
+        // The bore runs into the ridge a little east of south, along the flat cut of the ground.
+        new("Tunnel", -42, -1008, -15,
         [
-            new("Apron", PrimitiveShape.Box, new(-20, 0.03f, 25), new(60, 0.1f, 45), Look.Gravel),
             new("Bore floor", PrimitiveShape.Box, new(0, 0.04f, -25), new(14, 0.1f, 55), Look.Concrete),
             new("Portal left", PrimitiveShape.Box, new(-8.5f, 5, 0), new(3, 10, 3), Look.Concrete) { Collider = true },
             new("Portal right", PrimitiveShape.Box, new(8.5f, 5, 0), new(3, 10, 3), Look.Concrete) { Collider = true },
@@ -31,9 +31,13 @@ internal static class WorkSites
             new("Tunnel dark", PrimitiveShape.Box, new(0, 5, -49), new(14, 10, 1), Look.Dark),
             new("Rock face", PrimitiveShape.Box, new(0, 4, -47), new(14, 8, 2), Look.Rock) { Collider = true },
             new("Vent duct", PrimitiveShape.Cylinder, new(5.5f, 9, -20), new(1.2f, 40, 1.2f), Look.Yellow) { Euler = new(90, 0, 0) },
-            new("Site fence", PrimitiveShape.Box, new(-48, 1, 25), new(0.1f, 2, 40), Look.Cone),
             .. Pieces.Floodlight(new(-12, 0, 6)),
             .. Pieces.Floodlight(new(12, 0, 6)),
+        ]),
+        new("Tunnel site", -42, -1008, 15,
+        [
+            new("Apron", PrimitiveShape.Box, new(-20, 0.03f, 25), new(60, 0.1f, 45), Look.Gravel),
+            new("Site fence", PrimitiveShape.Box, new(-48, 1, 25), new(0.1f, 2, 40), Look.Cone),
             Pieces.Heap("Spoil heap", new(-38, 0, 5), 14, 5, Look.Dirt),
             Pieces.Heap("Gravel heap", new(-30, 0, 40), 10, 3.5f, Look.Gravel),
             Pieces.Container("Site office", new(-35, 0, 20), 90, Look.ContainerBlue),
