@@ -45,7 +45,12 @@ public class DestinationTests : GameTest
             clean = Site.Zone(scene, "Clean test", WorkArea).AddBehaviour<CleanChecker>();
             clean.anim = Site.Hidden(scene, "Area clear");
 
-            machine = Site.Body(scene, "Dozer", Tags.Player, Road);
+            // As on the scene's machines, the collider sits on a part under the body tagged "Player".
+            machine = scene.CreateObject("Dozer");
+            machine.Tag = Tags.Player;
+            machine.Transform.Position = Road;
+            machine.AddBehaviour<RigidBody>().UseGravity = false;
+            machine.CreateChild("Frame").AddBehaviour<BoxCollider>().Size = Vector3.One;
             stone = Site.Body(scene, "Loose stone", Tags.LittleStones, WorkArea);
         });
     }
@@ -215,6 +220,30 @@ public class DestinationTests : GameTest
         var completed = Assert.Single(outcomes.Completed);
         Assert.InRange(completed - pressed, 7.95, 8.05);
         Assert.Empty(outcomes.Failed);
+    }
+
+    [Fact]
+    public void The_work_area_is_clean_only_once_the_last_stone_rock_or_machine_in_it_has_left()
+    {
+        StartSite(9);
+        var rock = Site.Body(Runtime.Scenes.Active, "Rock", Tags.Stone, WorkArea + new Vector3(1, 0, 1));
+        Site.MoveTo(Runtime, machine, WorkArea - new Vector3(1, 0, 1));
+
+        Site.MoveTo(Runtime, stone, Road + new Vector3(6, 0, 0));
+        Assert.False(Table.isClean);
+        Site.MoveTo(Runtime, machine, Goal);
+        Runtime.Advance(3.1f);
+        Assert.False(Table.isClean);
+        Assert.Empty(outcomes.Completed);
+
+        // Drilled away, the last rock leaves the area clean, and the next arrival completes the level.
+        Runtime.Destroy(rock);
+        Runtime.Advance(0.1f);
+        Assert.True(Table.isClean);
+        Site.MoveTo(Runtime, machine, Road);
+        Site.MoveTo(Runtime, machine, Goal);
+        Runtime.Advance(3.1f);
+        Assert.Single(outcomes.Completed);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Machines;
 using Earthmover.Game.Objectives;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -92,6 +93,50 @@ public class GrinderTests : GameTest
         Site.MoveTo(Runtime, Site.Body(Runtime.Scenes.Active, "Third rock", Tags.Stone, new Vector3(0, 0, 1)), new Vector3(0, 0, 1));
         Runtime.Advance(4f);
         Assert.False(Named("Third rock").IsDestroyed);
+    }
+
+    [Fact]
+    public void A_rock_still_in_the_grinder_after_another_left_it_is_ground_from_then_on()
+    {
+        StartSite();
+        var (first, second) = (Named("Rock"), Named("Second rock"));
+        first.Transform.Position = new Vector3(0, 0, 1);
+        Runtime.Advance(1f);
+        second.Transform.Position = new Vector3(0, 0, -1);
+        Runtime.Advance(1f);
+
+        // The first one leaving resets the grinder; the second, still in it, starts its five seconds.
+        Site.MoveTo(Runtime, first, Away);
+        Assert.Equal(0f, progress.Value);
+        Runtime.Advance(4.4f);
+        Assert.False(second.IsDestroyed);
+        Runtime.Advance(0.5f);
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_still_drill_grinds_no_rock_and_a_started_one_breaks_it_five_seconds_on()
+    {
+        Drill_Rotation drill = null!;
+        StartSite(scene =>
+        {
+            var head = scene.CreateObject("Head");
+            scene.Objects.Single(o => o.Name == "Drill head").Transform.SetParent(head.Transform);
+            drill = head.CreateChild("Bit").AddBehaviour<Drill_Rotation>();
+        });
+        var rock = Named("Rock");
+        rock.Transform.Position = new Vector3(0, 0, 1);
+        Runtime.Advance(6f);
+
+        Assert.False(rock.IsDestroyed);
+        Assert.Equal(0f, progress.Value);
+        Assert.Empty(Live(Tags.Dust));
+
+        drill.start_rotation = true;
+        Runtime.Advance(4.4f);
+        Assert.False(rock.IsDestroyed);
+        Runtime.Advance(0.3f);
+        Assert.True(rock.IsDestroyed);
     }
 
     [Fact]

@@ -176,11 +176,11 @@ internal static class MissionObjects
         var boulder = Stones.RoadRock(palette);
         var loose = Stones.LittleSt(palette, 0.45f).With("Loose stone", s => s.Tag = Tags.LittleStones);
 
-        // Two rows of rock across the bore, just inside the portal and short of the tunnel face's destination: the
-        // front row with the spots to drill marked on its faces, the second row staggered behind its gaps. The gaps
-        // are narrower than the drilling machine.
+        // Two rows of rock across the bore, 2.5 and 4.6 m in from the portal, so that a drill head at the second row
+        // stays short of the tunnel face's destination: the front row with the spots to drill marked on its faces,
+        // the second row staggered behind its gaps. The gaps are narrower than the drilling machine.
         table.Holes = Group(scene, "Holes", false);
-        foreach (var (x, z) in new[] { (-45.47f, -1012.04f), (-41.22f, -1010.90f), (-36.97f, -1009.76f) })
+        foreach (var (x, z) in new[] { (-45.60f, -1011.55f), (-41.35f, -1010.42f), (-37.10f, -1009.28f) })
         {
             var rock = Props.Copy(table.Holes, boulder, Ground.At(x, z, RockLift));
             var hole = rock.CreateChild("Hole");
@@ -194,7 +194,7 @@ internal static class MissionObjects
         }
 
         table.DrillStones = Group(scene, "DrillStones", false);
-        foreach (var (x, z) in new[] { (-44.08f, -1014.15f), (-40.60f, -1013.22f), (-37.12f, -1012.29f) })
+        foreach (var (x, z) in new[] { (-44.29f, -1013.38f), (-40.81f, -1012.44f), (-37.33f, -1011.51f) })
             Props.Copy(table.DrillStones, boulder, Ground.At(x, z, RockLift));
 
         // 0 loose stones in the tunnel, 1 a rock fall across the east road that only the drill clears, 2 loose

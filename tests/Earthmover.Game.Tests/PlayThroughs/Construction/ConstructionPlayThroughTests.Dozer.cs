@@ -194,7 +194,7 @@ public partial class ConstructionPlayThroughTests
     private static Vector3 Tunnel(float inward, float right)
     {
         var portal = new Vector3(-42, 0, -1008);
-        var bore = new Vector3(-MathF.Sin(Transform.Radians(15)), 0, -MathF.Cos(Transform.Radians(15)));
+        var bore = new Vector3(MathF.Sin(Transform.Radians(15)), 0, -MathF.Cos(Transform.Radians(15)));
         return portal + inward * bore + right * new Vector3(-bore.Z, 0, bore.X);
     }
 
