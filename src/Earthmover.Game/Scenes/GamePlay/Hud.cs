@@ -61,7 +61,7 @@ internal static class Hud
         ("TUNNEL CLEAN-UP", "Drive the bulldozer into the tunnel and push the loose stones out."),
         ("STONE RUN", "Load stones at the quarry and bring them to the tunnel without losing any."),
         ("PARKING DROP", "Bring the loaded dumper to the parking area."),
-        ("ROAD CLEARING", "Clear the stones off the east road with the drilling machine, then reach the parking area."),
+        ("ROAD CLEARING", "Drill away the rock fall on the east road, then reach the parking area."),
         ("LOADER BAY", "Park the dumper at the loader bay, wait for the mud, then drive to the parking area."),
         ("ROAD WORKS", "Take the sand to the road works in the west and unload it."),
         ("BROKEN ROAD", "Drive the bulldozer to the broken road and press the mud flat."),
