@@ -176,11 +176,11 @@ internal static class MissionObjects
         var boulder = Stones.RoadRock(palette);
         var loose = Stones.LittleSt(palette, 0.45f).With("Loose stone", s => s.Tag = Tags.LittleStones);
 
-        // Two rows of rock across the bore, 2.5 and 4.6 m in from the portal, so that a drill head at the second row
-        // stays short of the tunnel face's destination: the front row with the spots to drill marked on its faces,
-        // the second row staggered behind its gaps. The gaps are narrower than the drilling machine.
+        // Two walls of rock across the bore, 2.5 and 4.6 m in from the portal, so that a drill head at the second
+        // stays short of the tunnel face's destination: the front one with the spots to drill marked on its faces,
+        // the second staggered behind it. Their gaps are narrower than the drill head, so only drilling opens a way.
         table.Holes = Group(scene, "Holes", false);
-        foreach (var (x, z) in new[] { (-45.60f, -1011.55f), (-41.35f, -1010.42f), (-37.10f, -1009.28f) })
+        foreach (var (x, z) in new[] { (-46.76f, -1011.87f), (-44.06f, -1011.14f), (-41.35f, -1010.42f), (-38.65f, -1009.69f), (-35.94f, -1008.96f) })
         {
             var rock = Props.Copy(table.Holes, boulder, Ground.At(x, z, RockLift));
             var hole = rock.CreateChild("Hole");
@@ -194,13 +194,13 @@ internal static class MissionObjects
         }
 
         table.DrillStones = Group(scene, "DrillStones", false);
-        foreach (var (x, z) in new[] { (-44.29f, -1013.38f), (-40.81f, -1012.44f), (-37.33f, -1011.51f) })
+        foreach (var (x, z) in new[] { (-44.87f, -1013.53f), (-42.16f, -1012.81f), (-39.46f, -1012.08f), (-36.75f, -1011.36f) })
             Props.Copy(table.DrillStones, boulder, Ground.At(x, z, RockLift));
 
         // 0 loose stones in the tunnel, 1 a rock fall across the east road that only the drill clears, 2 loose
         // stones on the tunnel site's apron.
         table.ScatteredStones = Group(scene, "ScatteredStones", false);
-        LooseHeap(table.ScatteredStones, "Tunnel debris", -40, -1015, loose);
+        LooseHeap(table.ScatteredStones, "Tunnel debris", -36.77f, -1013.06f, loose);
         var fall = table.ScatteredStones.CreateChild("East road rock fall");
         foreach (var z in new[] { -473.5f, -470f, -466.5f })
             Props.Copy(fall, boulder, Ground.At(330, z, RockLift));
@@ -219,7 +219,7 @@ internal static class MissionObjects
         table.CleanTester = Group(scene, "CleanTester", false);
         Place(table.CleanTester,
         [
-            new("Tunnel clean test", -40, -1015, -15, [Pieces.Volume("Area", new(14, 4, 16))]),
+            new("Tunnel clean test", -36.77f, -1013.06f, -15, [Pieces.Volume("Area", new(14, 4, 16))]),
             new("East road clean test", 330, -470, 0, [Pieces.Volume("Area", new(14, 4, 14))]),
             new("Apron clean test", -60, -970, 0, [Pieces.Volume("Area", new(14, 4, 14))]),
         ], palette);

@@ -37,7 +37,7 @@ public partial class ConstructionPlayThroughTests
     private static Vector3 InTunnel(float depth, float right = 0) =>
         Ground.At(Portal + IntoTunnel * depth + new Vector2(-IntoTunnel.Y, IntoTunnel.X) * right);
 
-    /// <summary>Route 1's checkpoints from the tunnel start, then onto the axis in front of the rock, the head on the middle rock.</summary>
+    /// <summary>Route 1's checkpoints from the tunnel start, then onto the bore's axis in front of the rock, the head on its middle.</summary>
     private static List<Vector3> RouteToTheTunnel()
     {
         var route = MissionLevels.Route(1)!.Value.CheckPoints.Select(n => Ground.At(Roads.CheckPoints[n - 1])).ToList();
@@ -50,10 +50,6 @@ public partial class ConstructionPlayThroughTests
     private static float RemainingSeconds => Table.GameTime - Table.RemainingTime;
 
     private static SceneObject[] Rocks(SceneObject set) => [.. set.Transform.Children.Select(c => c.Object)];
-
-    /// <summary>The rock in front of the machine's drill head: the nearest one left.</summary>
-    private static SceneObject RockAhead(Play play, IEnumerable<SceneObject> rocks) =>
-        rocks.Where(r => !r.IsDestroyed).MinBy(r => Vector3.Distance(r.Transform.Position, play.Machine.Transform.Position))!;
 
     [Theory]
     [MemberData(nameof(DrillLevels))]
@@ -73,25 +69,24 @@ public partial class ConstructionPlayThroughTests
 
     /// <summary>
     /// Level 5 on the keyboard: route 1 to the tunnel, where the rock stops the machine with the drill off; then S
-    /// starts the drill and Up, held, drills through the front row's middle rock and the one behind it on to the
-    /// destination beyond.
+    /// starts the drill and Up, held, drills through a rock of each wall on to the destination beyond.
     /// </summary>
     private void DrillThroughTheTunnel(Play play)
     {
         play.DriveThrough(RouteToTheTunnel(), 1.5f, 250, Controls.Keyboard, DrillSpeed);
-        var secondRow = Rocks(Table.DrillStones!);
-        SceneObject[] rocks = [.. Rocks(Table.Holes!), .. secondRow];
+        var (frontRow, secondRow) = (Rocks(Table.Holes!), Rocks(Table.DrillStones!));
+        SceneObject[] rocks = [.. frontRow, .. secondRow];
 
-        // Driven into with the drill still, the rock holds the machine and stays whole.
-        var front = RockAhead(play, rocks);
+        // Driven into with the drill still, the rock holds the machine short of the destination and stays whole.
         play.Hold(Key.Up, 6);
-        Assert.False(front.IsDestroyed);
+        Assert.All(rocks, r => Assert.False(r.IsDestroyed));
         Assert.Equal(0f, GameMangerExtra.instance!.Stonehealth!.Value);
+        Assert.True(Table.LevelDestination!.Object.ActiveSelf);
 
         play.Tap(Key.S);
         HoldUntil(play, Key.Up, "the complete panel", () => play.IsShown("levelCompletePanel"), 45);
-        // The way in led through the middle of both rows.
-        Assert.True(front.IsDestroyed);
+        // The way in was drilled through both walls.
+        Assert.Contains(frontRow, r => r.IsDestroyed);
         Assert.Contains(secondRow, r => r.IsDestroyed);
     }
 
