@@ -25,6 +25,7 @@ internal static class ScriptedLevels
         var parking1 = WorkSites.TaggedVolume(one, "Parking point 1", Tags.Trigr1, new(-565, -300), palette);
         var parking2 = WorkSites.TaggedVolume(one, "Parking point 2", Tags.Trigr2, new(-560, -372), palette, active: false);
         var view = Camera(one, "Level 1 crane camera", new(-530, -350), 25, 40);
+        Hazard(one, "Blasting zone", new(-530, -342), new(12, 12), palette);
         truck.AddBehaviour<Playercol>();
         crane.AddBehaviour<Playercol>();
         dummy.SetActive(false);
@@ -54,6 +55,8 @@ internal static class ScriptedLevels
         var three = WorkSites.LevelSet(scene, "Level 3 drop zone", 3);
         WorkSites.TaggedVolume(three, "Drop zone", Tags.Trigr1, new(-148, -860), palette);
         Camera(three, "Level 3 completion camera", new(-130, -850), 10, 25);
+        // Beyond the drop zone the road has given way.
+        Hazard(three, "Road collapse", new(-147, -888), new(20, 6), palette);
     }
 
     /// <summary>The loaded dumper's script: the drop button and its hint, and the camera that shows the load tipped.</summary>
@@ -63,6 +66,25 @@ internal static class ScriptedLevels
         script.LevelCompCAm = scene.Objects.First(o => o.Name == "Level 3 completion camera");
         script.DropBtn = hud.DropButton;
         script.tutorial = hud.DropTutorial;
+    }
+
+    /// <summary>
+    /// Ground a machine must keep out of: a volume tagged "Failcoll" of <paramref name="size"/> (across, along), ringed
+    /// by cones, with a warning sign at its near corner.
+    /// </summary>
+    private static void Hazard(SceneObject set, string name, Vector2 at, Vector2 size, Palette palette)
+    {
+        var (x, z) = (size.X / 2, size.Y / 2);
+        Prop[] props =
+        [
+            Pieces.Volume("Volume", new(size.X, 4, size.Y), Tags.Failcoll),
+            .. Pieces.Cones((int)size.X / 2 + 1, 2).Select(c => c with { Position = c.Position + new Vector3(0, 0, -z) }),
+            .. Pieces.Cones((int)size.X / 2 + 1, 2).Select(c => c with { Position = c.Position + new Vector3(0, 0, z) }),
+            .. Pieces.Cones((int)size.Y / 2 + 1, 2).Select(c => c with { Position = new Vector3(-x, c.Position.Y, c.Position.X) }),
+            .. Pieces.Cones((int)size.Y / 2 + 1, 2).Select(c => c with { Position = new Vector3(x, c.Position.Y, c.Position.X) }),
+            .. Pieces.Sign(Look.Barrier).Select(p => p with { Position = p.Position + new Vector3(x + 1.5f, 0, z + 1.5f) }),
+        ];
+        Props.Place(set, new PropGroup(name, Ground.At(at), props), palette);
     }
 
     private static SceneObject Machine(SceneObject set, Template template, Vector2 at, float yaw) =>
