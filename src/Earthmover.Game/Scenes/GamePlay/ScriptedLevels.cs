@@ -1,6 +1,7 @@
 using System.Numerics;
 using Earthmover.Game.Objectives;
 using Earthmover.Game.Scenes.Machines;
+using Earthmover.Game.Scenes.Templates;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -15,6 +16,35 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// </summary>
 internal static class ScriptedLevels
 {
+    // Level 2: the crane works from a bench of the quarry, the stones lie on a lower shelf ahead of it where the bucket
+    // digs, and the dumper waits below on the floor, its bed a quarter swing to the crane's left at the bucket's reach
+    // and its tail towards the shelf. All heights are above the quarry floor.
+    private const float BenchHeight = 3f;
+    private const float ShelfHeight = 1.4f;
+    private const float BenchEast = -518;
+    private const float BenchWest = -552.5f;
+    private const float ShelfWest = -559;
+    private static readonly Vector2 CraneStart = new(-525, -365);
+    private const float ParkingSize = 10;
+
+    /// <summary>Where the crane stands once parked: it stops as its tracks, 2.1 m ahead of its middle, enter the volume.</summary>
+    private static readonly Vector2 CraneParked = new(-550, -365);
+
+    private static readonly Vector2 CraneParking = CraneParked - new Vector2(2.1f + ParkingSize / 2, 0);
+
+    /// <summary>The bucket's reach from the crane's middle over the bed; the bed's middle lies 0.75 m behind the dumper's.</summary>
+    private const float BedReach = 4.6f;
+
+    private static readonly Vector2 DumperStand = CraneParked + new Vector2(0.75f, BedReach);
+
+    /// <summary>The heap on the shelf, on the line the bucket digs along: 0.35 m right of the crane's middle.</summary>
+    private static readonly Vector2 StonesCentre = CraneParked + new Vector2(-4.9f, -0.35f);
+
+    /// <summary>The stone bay's inside, along and across the crane's line, and the height of its walls.</summary>
+    private static readonly Vector2 StoneBay = new(2.6f, 1.6f);
+    private const float BayWallHeight = 1.2f;
+    private const float BayStone = 0.32f;
+
     public static void Build(Scene scene, Palette palette, HudParts hud)
     {
         var one = WorkSites.LevelSet(scene, "Level 1 quarry shift", 1);
@@ -36,17 +66,24 @@ internal static class ScriptedLevels
         script.RawObjects = [sign];
 
         var two = WorkSites.LevelSet(scene, "Level 2 loading duty", 2);
-        var loader = Machine(two, Fleet.Crane(palette, "Level 2 crane", hud.Crane), new(-495, -365), 90);
-        var dumper = Machine(two, Fleet.Tipper(palette, "Level 2 dumper", loaded: false), new(-560, -352), 0);
+        LoadingBench(two, palette);
+        var loader = Props.Copy(two, Fleet.Crane(palette, "Level 2 crane", hud.Crane), OnBench(CraneStart, 0.6f), 90);
+        var dumper = Machine(two, Fleet.Tipper(palette, "Level 2 dumper", loaded: false), DumperStand, -90);
         // The dumper is loaded, not driven: it is no machine of the player's.
         dumper.Tag = "Untagged";
         dumper.Transform.Find("BedHinge")!.Find("Bed")!.Find("Floor")!.Object.AddBehaviour<Level2Trigger>();
         // The cab's beacon tumbles while the boom is lifted.
         loader.SelfAndDescendants().Single(o => o.Name == "Beacon").AddBehaviour<LevelTWOScript>().MainHead = hud.Crane.Boom;
-        WorkSites.TaggedVolume(two, "Crane parking", Tags.Trigr1, new(-552, -365), palette);
+        var parking = Props.Place(two, new PropGroup("Crane parking", OnBench(CraneParking), Pieces.Goal(ParkingSize))
+        {
+            SetUp = o => Pieces.AddVolume(o, new(ParkingSize, 4, ParkingSize)),
+        }, palette);
+        parking.Tag = Tags.Trigr1;
+        BenchStones(two, palette);
+        Hazard(two, "Bench edge", new(BenchEast - 1.5f, CraneStart.Y), new(3, 10), palette, BenchHeight);
         var playtwo = loader.AddBehaviour<Playtwo>();
-        playtwo.Camera = Camera(two, "Level 2 arm camera", new(-540, -385), 8, 20);
-        playtwo.CAmera1 = Camera(two, "Level 2 final camera", new(-530, -330), 12, 30);
+        playtwo.Camera = View(two, "Level 2 arm camera", OnBench(CraneParked + new Vector2(9, -7), 7), OnBench(CraneParked + new Vector2(-3, 2.5f)));
+        playtwo.CAmera1 = View(two, "Level 2 final camera", Ground.At(DumperStand + new Vector2(-8, 9), 7), Ground.At(DumperStand, 1.5f));
         (playtwo.Snilder1, playtwo.Slider2, playtwo.Slder3, playtwo.Slider4) =
             (hud.CraneSliderObjects[0], hud.CraneSliderObjects[1], hud.CraneSliderObjects[2], hud.CraneSliderObjects[3]);
         (playtwo.Animation1, playtwo.Animation2, playtwo.Animation3, playtwo.Animation4) =
@@ -72,7 +109,7 @@ internal static class ScriptedLevels
     /// Ground a machine must keep out of: a volume tagged "Failcoll" of <paramref name="size"/> (across, along), ringed
     /// by cones, with a warning sign at its near corner.
     /// </summary>
-    private static void Hazard(SceneObject set, string name, Vector2 at, Vector2 size, Palette palette)
+    private static void Hazard(SceneObject set, string name, Vector2 at, Vector2 size, Palette palette, float lift = 0)
     {
         var (x, z) = (size.X / 2, size.Y / 2);
         Prop[] props =
@@ -84,20 +121,64 @@ internal static class ScriptedLevels
             .. Pieces.Cones((int)size.Y / 2 + 1, 2).Select(c => c with { Position = new Vector3(x, c.Position.Y, c.Position.X) }),
             .. Pieces.Sign(Look.Barrier).Select(p => p with { Position = p.Position + new Vector3(x + 1.5f, 0, z + 1.5f) }),
         ];
-        Props.Place(set, new PropGroup(name, Ground.At(at), props), palette);
+        Props.Place(set, new PropGroup(name, Ground.At(at, lift), props), palette);
+    }
+
+    private static Vector3 OnBench(Vector2 at, float lift = 0) => Ground.At(at, BenchHeight + lift);
+
+    private static void LoadingBench(SceneObject set, Palette palette)
+    {
+        (string Name, float East, float West, float Height)[] blocks =
+            [("Loading bench", BenchEast, BenchWest, BenchHeight), ("Stone shelf", BenchWest, ShelfWest, ShelfHeight)];
+        foreach (var (name, east, west, height) in blocks)
+        {
+            var centre = new Vector2((east + west) / 2, CraneParked.Y - 0.7f);
+            var block = Props.Place(set, new Prop(name, PrimitiveShape.Box, Ground.At(centre, height / 2),
+                new(east - west, height, 6.6f), Look.Rock) { Collider = true }, palette);
+            block.Tag = Tags.Envirement;
+        }
+    }
+
+    /// <summary>
+    /// The stones in a bay on the shelf, walled on three sides and open towards the crane, along the line the bucket
+    /// digs: the stones it pushes stay in reach.
+    /// </summary>
+    private static void BenchStones(SceneObject set, Palette palette)
+    {
+        var (length, width) = (StoneBay.X, StoneBay.Y);
+        (string Name, Vector2 At, Vector2 Size)[] walls =
+        [
+            ("Bay back wall", new(-length / 2 - 0.15f, 0), new(0.3f, width + 0.6f)),
+            ("Bay side wall", new(0, width / 2 + 0.15f), new(length, 0.3f)),
+            ("Bay side wall", new(0, -width / 2 - 0.15f), new(length, 0.3f)),
+        ];
+        foreach (var (name, at, size) in walls)
+            Props.Place(set, new Prop(name, PrimitiveShape.Box, Ground.At(StonesCentre + at, ShelfHeight + BayWallHeight / 2),
+                new(size.X, BayWallHeight, size.Y), Look.Concrete) { Collider = true }, palette);
+
+        var stone = Stones.LittleSt(palette, BayStone).With("Loose stone", s => s.Tag = Tags.LittleStones);
+        var (count, step) = (0, BayStone + 0.08f);
+        for (var layer = 0; layer < 7; layer++)
+            for (var x = -length / 2 + step / 2; x < length / 2 - step / 2 + 0.01f; x += step)
+                for (var z = -width / 2 + step / 2; z < width / 2 - step / 2 + 0.01f; z += step)
+                    Props.Copy(set, stone, Ground.At(StonesCentre + new Vector2(x, z), ShelfHeight + step / 2 + layer * step), count++ * 37);
     }
 
     private static SceneObject Machine(SceneObject set, Template template, Vector2 at, float yaw) =>
         Props.Copy(set, template, Ground.At(at, 0.6f), yaw);
 
-    // A camera standing off the spot, looking at it; hidden until its level's script shows it.
-    public static SceneObject Camera(SceneObject set, string name, Vector2 at, float height, float back)
+    // A camera at a place, looking at a point; hidden until its level's script shows it.
+    private static SceneObject View(SceneObject set, string name, Vector3 at, Vector3 lookAt)
     {
         var camera = set.CreateChild(name);
-        camera.Transform.Position = Ground.At(at + new Vector2(back, back), height);
-        camera.Transform.LookAt(Ground.At(at));
+        camera.Transform.Position = at;
+        camera.Transform.LookAt(lookAt);
         camera.AddBehaviour<Camera>().Depth = 2;
         camera.SetActive(false);
         return camera;
     }
+
+    // A camera standing off the spot, looking at it.
+    public static SceneObject Camera(SceneObject set, string name, Vector2 at, float height, float back) =>
+        View(set, name, Ground.At(at + new Vector2(back, back), height), Ground.At(at));
 }

@@ -25,12 +25,15 @@ public partial class ConstructionPlayThroughTests
     /// <summary>Ground (x, z) as world waypoints.</summary>
     private static Vector3[] Course(params Vector2[] points) => [.. points.Select(p => Ground.At(p))];
 
-    /// <summary>Throttle held until the condition holds, as a player creeps on into a parking spot; fails after the timeout.</summary>
-    private static void CreepUntil(Play play, string awaited, Func<bool> condition, float timeoutSeconds)
+    /// <summary>
+    /// Throttle (or reverse) held until the condition holds, as a player creeps on into a parking spot; fails after
+    /// the timeout.
+    /// </summary>
+    private static void CreepUntil(Play play, string awaited, Func<bool> condition, float timeoutSeconds, Key key = Key.Up)
     {
-        play.Runtime.Input.SetKey(Key.Up, true);
+        play.Runtime.Input.SetKey(key, true);
         try { play.Until(awaited, condition, timeoutSeconds); }
-        finally { play.Runtime.Input.SetKey(Key.Up, false); }
+        finally { play.Runtime.Input.SetKey(key, false); }
     }
 
     private static bool Completed(Play play) => play.IsShown("levelCompletePanel");
@@ -47,6 +50,58 @@ public partial class ConstructionPlayThroughTests
         play.DriveThrough(Course(new(-525, -380), new(-545, -373)), ParkRadius, 40, Controls.Keyboard, cruiseSpeed: 3);
         CreepUntil(play, "the level's complete panel", () => Completed(play), 15);
         AssertThirdLeft(play, 1);
+    }
+
+    /// <summary>
+    /// One load with the four sliders, each dragged to an end and held: curl the bucket in the stone bay, push the arm
+    /// out through the stones, lift the boom, swing left over the dumper's bed, draw the arm in, open the bucket, lower
+    /// the boom to tip it right out, swing back over the bay.
+    /// </summary>
+    private static (string Slider, float Value, float Seconds)[] CraneLoad(float swingSeconds) =>
+    [
+        ("Bucket", 0, 2.1f), ("Arm", 0, 0.8f), ("Boom", 0, 4.3f), ("Swing", 2, swingSeconds),
+        ("Arm", 2, 0.8f), ("Bucket", 2, 2.1f), ("Boom", 2, 4.3f), ("Swing", 0, swingSeconds),
+    ];
+
+    private static Slider CraneSlider(Play play, string name) => play.At($"Canvas/GamePlayPanel/{name} slider/Slider").GetBehaviour<Slider>()!;
+
+    /// <summary>The crane from its start along the bench until it stops at the parking marker and its sliders show.</summary>
+    private static void ParkTheCrane(Play play, Controls controls)
+    {
+        play.DriveThrough([play.Machine.Transform.Position + new Vector3(-17, 0, 0)], ParkRadius, 30, controls, cruiseSpeed: 3);
+        CreepUntil(play, "the crane's sliders", () => play.At("Canvas/GamePlayPanel/Boom slider").ActiveSelf, 10);
+    }
+
+    [Fact]
+    public void Level_2_is_won_by_parking_the_crane_and_loading_ten_stones_with_the_arm_sliders()
+    {
+        var play = StartConstruction(2);
+        ParkTheCrane(play, Controls.Gamepad);
+
+        // The boom starts raised: down into the bay first. Each load tips a little further along the bed.
+        play.Drag(CraneSlider(play, "Boom"), 2, 4.3f);
+        for (var load = 0; load < 6 && play.At("Canvas/GamePlayPanel/Boom slider").ActiveSelf; load++)
+            foreach (var (slider, value, seconds) in CraneLoad(2.1f + load % 3 * 0.3f))
+            {
+                // Once ten stones have landed the sliders are put away.
+                if (!play.At($"Canvas/GamePlayPanel/{slider} slider").ActiveSelf) break;
+                play.Drag(CraneSlider(play, slider), value, seconds);
+            }
+        play.Until("the level's complete panel", () => Completed(play), 10);
+        AssertThirdLeft(play, 2);
+        Assert.Contains("Number Of Stones are 10", play.Log);
+    }
+
+    [Fact]
+    public void Level_2_is_not_won_by_parking_the_crane_alone()
+    {
+        var play = StartConstruction(2);
+        ParkTheCrane(play, Controls.Keyboard);
+        // Driving on at the marker does nothing; ten stones and six seconds would have completed it by now.
+        play.Hold(Key.Up, 5);
+        play.Wait(30);
+        Assert.False(play.IsShown("victory") || Completed(play), play.Describe());
+        Assert.DoesNotContain(play.Log, l => l.StartsWith("Number Of Stones", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -82,6 +137,8 @@ public partial class ConstructionPlayThroughTests
     public static TheoryData<int, Vector2[]> HazardCourses => new()
     {
         { 1, [new(-503, -325), new(-513, -331.3f)] },
+        // The crane backs off its bench.
+        { 2, [] },
         { 3, [new(-166, -785), new(-161, -830), new(-162, -868), new(-152, -882)] },
     };
 
@@ -93,12 +150,12 @@ public partial class ConstructionPlayThroughTests
         var hazard = play.Runtime.Scenes.Active.Objects.Single(o => o.ActiveInHierarchy && o.Tag == Tags.Failcoll).GetBehaviour<BoxCollider>()!;
         double? entered = null;
         var machine = play.Machine;
-        play.DriveThrough(Course(course), ParkRadius, 40, level == 1 ? Controls.Gamepad : Controls.Keyboard, cruiseSpeed: 5);
+        if (course.Length > 0) play.DriveThrough(Course(course), ParkRadius, 40, level == 1 ? Controls.Gamepad : Controls.Keyboard, cruiseSpeed: 5);
         CreepUntil(play, "the failure banner", () =>
         {
             entered ??= Touches(machine, hazard) ? play.Runtime.Clock.Time : null;
             return play.IsShown("failure");
-        }, 10);
+        }, 10, course.Length > 0 ? Key.Up : Key.Down);
 
         Assert.NotNull(entered);
         Assert.InRange(play.Runtime.Clock.Time - entered.Value, 1.1, 1.3);
