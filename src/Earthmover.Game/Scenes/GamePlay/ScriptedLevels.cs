@@ -21,14 +21,18 @@ internal static class ScriptedLevels
     // and its tail towards the shelf. All heights are above the quarry floor.
     private const float BenchHeight = 3f;
     private const float ShelfHeight = 1.4f;
-    private const float BenchEast = -518;
-    private const float BenchWest = -552.5f;
-    private const float ShelfWest = -559;
-    private static readonly Vector2 CraneStart = new(-525, -365);
-    private const float ParkingSize = 10;
 
-    /// <summary>Where the crane stands once parked: it stops as its tracks, 2.1 m ahead of its middle, enter the volume.</summary>
-    private static readonly Vector2 CraneParked = new(-550, -365);
+    /// <summary>
+    /// Where the crane stands once parked, clear of the crusher's conveyor: it stops as its tracks, 2.1 m ahead of its
+    /// middle, enter the volume. The rest of the set is placed from here.
+    /// </summary>
+    private static readonly Vector2 CraneParked = new(-535, -365);
+
+    private static readonly float BenchEast = CraneParked.X + 32;
+    private static readonly float BenchWest = CraneParked.X - 2.5f;
+    private static readonly float ShelfWest = CraneParked.X - 9;
+    private static readonly Vector2 CraneStart = CraneParked + new Vector2(25, 0);
+    private const float ParkingSize = 10;
 
     private static readonly Vector2 CraneParking = CraneParked - new Vector2(2.1f + ParkingSize / 2, 0);
 

@@ -68,7 +68,7 @@ public partial class ConstructionPlayThroughTests
     /// <summary>The crane from its start along the bench until it stops at the parking marker and its sliders show.</summary>
     private static void ParkTheCrane(Play play, Controls controls)
     {
-        play.DriveThrough([play.Machine.Transform.Position + new Vector3(-17, 0, 0)], ParkRadius, 30, controls, cruiseSpeed: 3);
+        play.DriveThrough([play.Machine.Transform.Position + new Vector3(-20, 0, 0)], ParkRadius, 30, controls, cruiseSpeed: 3);
         CreepUntil(play, "the crane's sliders", () => play.At("Canvas/GamePlayPanel/Boom slider").ActiveSelf, 10);
     }
 
