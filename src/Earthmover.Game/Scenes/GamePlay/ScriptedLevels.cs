@@ -32,9 +32,7 @@ internal static class ScriptedLevels
     private static readonly float BenchWest = CraneParked.X - 2.5f;
     private static readonly float ShelfWest = CraneParked.X - 9;
     private static readonly Vector2 CraneStart = CraneParked + new Vector2(25, 0);
-    private const float ParkingSize = 10;
-
-    private static readonly Vector2 CraneParking = CraneParked - new Vector2(2.1f + ParkingSize / 2, 0);
+    private static readonly Vector3 ParkingVolume = new(4, 0.9f, 8);
 
     /// <summary>The bucket's reach from the crane's middle over the bed; the bed's middle lies 0.75 m behind the dumper's.</summary>
     private const float BedReach = 4.6f;
@@ -78,11 +76,13 @@ internal static class ScriptedLevels
         dumper.Transform.Find("BedHinge")!.Find("Bed")!.Find("Floor")!.Object.AddBehaviour<Level2Trigger>();
         // The cab's beacon tumbles while the boom is lifted.
         loader.SelfAndDescendants().Single(o => o.Name == "Beacon").AddBehaviour<LevelTWOScript>().MainHead = hud.Crane.Boom;
-        var parking = Props.Place(two, new PropGroup("Crane parking", OnBench(CraneParking), Pieces.Goal(ParkingSize))
-        {
-            SetUp = o => Pieces.AddVolume(o, new(ParkingSize, 4, ParkingSize)),
-        }, palette);
-        parking.Tag = Tags.Trigr1;
+        // The marker lies under the parked crane; its volume, just ahead of it, is only as high as the tracks, so that
+        // the upper body swinging above does not enter it again.
+        Props.Place(two, new PropGroup("Crane parking", OnBench(CraneParked),
+        [
+            .. Pieces.Goal(6),
+            Pieces.Volume("Volume", ParkingVolume, Tags.Trigr1) with { Position = new(-2.1f - ParkingVolume.X / 2, ParkingVolume.Y / 2, 0) },
+        ]), palette);
         BenchStones(two, palette);
         Hazard(two, "Bench edge", new(BenchEast - 1.5f, CraneStart.Y), new(3, 10), palette, BenchHeight);
         var playtwo = loader.AddBehaviour<Playtwo>();

@@ -87,6 +87,8 @@ public partial class ConstructionPlayThroughTests
                 if (!play.At($"Canvas/GamePlayPanel/{slider} slider").ActiveSelf) break;
                 play.Drag(CraneSlider(play, slider), value, seconds);
             }
+        // The tutorial played once, at the parking; the swinging crane did not bring it back.
+        Assert.All(Enumerable.Range(1, 4), i => Assert.False(play.At($"Canvas/GamePlayPanel/Crane tutorial {i}").ActiveSelf, $"tutorial {i}"));
         play.Until("the level's complete panel", () => Completed(play), 10);
         AssertThirdLeft(play, 2);
         Assert.Contains("Number Of Stones are 10", play.Log);
