@@ -10,9 +10,10 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// <summary>
 /// The machines and volumes of the scripted first levels, each set shown on its level only, with their scripts.
 /// Level 1 in the quarry: the dumper to drive, its parked copy, the crane that takes over, the two parking volumes
-/// and the camera of the second half. Level 2 in the quarry: the crane with its four arm joints, the dumper it loads,
-/// its parking volume and two cameras. Level 3: the drop zone on the north road and the completion camera; the
-/// loaded dumper itself is the mission table's.
+/// and the camera of the second half, and a blasting zone. Level 2 in the quarry: the crane with its four arm joints on
+/// a bench, its parking volume, the stone bay on the shelf below it, the dumper it loads, two cameras and the bench's
+/// edge. Level 3: the drop zone on the north road, the completion camera and the road collapse beyond; the loaded
+/// dumper itself is the mission table's. Each hazard fails its level when a machine enters it.
 /// </summary>
 internal static class ScriptedLevels
 {
@@ -145,7 +146,7 @@ internal static class ScriptedLevels
 
     /// <summary>
     /// The stones in a bay on the shelf, walled on three sides and open towards the crane, along the line the bucket
-    /// digs: the stones it pushes stay in reach.
+    /// digs, piled deep: the stones it pushes stay in reach and those above fall into the lane it has dug.
     /// </summary>
     private static void BenchStones(SceneObject set, Palette palette)
     {
