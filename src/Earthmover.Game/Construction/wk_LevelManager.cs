@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Earthmover.Game.Objectives;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -15,7 +16,7 @@ public sealed class wk_LevelManager : Behaviour
     /// <summary>The mission table of the loaded "GamePlay" scene, set when it is created.</summary>
     public static wk_LevelManager? instance;
 
-    /// <summary>Raised by this table for a time-out, just before it reports it; the result panel reads and clears it. Kept across loads.</summary>
+    /// <summary>Raised by this table for a time-out, just before it reports it; the result panel reads and clears it, and so does the next table.</summary>
     public static bool checkk;
 
     /// <summary>Fewer stones than this left in the load fail a dumping level.</summary>
@@ -88,7 +89,15 @@ public sealed class wk_LevelManager : Behaviour
     /// <summary>Time limit, seconds from level start.</summary>
     public float GameTime;
 
-    protected override void WhenCreated() => instance = this;
+    protected override void WhenCreated()
+    {
+        instance = this;
+        // One-shot flags raised in an earlier attempt must not complete or label this one.
+        checkk = false;
+        LevelOneScript.Check1 = false;
+        Playtwo.camcheck = false;
+        Level3Script.CheckFortruck = false;
+    }
 
     protected override void WhenDestroyed()
     {

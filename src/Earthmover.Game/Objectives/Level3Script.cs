@@ -15,7 +15,7 @@ public sealed class Level3Script : Behaviour
     private const float CameraDelay = 3f;
     private const float CompleteDelay = 5f;
 
-    /// <summary>Raised by the dump button, for the dumper's script to clear and act on. Kept across loads.</summary>
+    /// <summary>Raised by the dump button, for the dumper's script to clear and act on; the next attempt's mission table clears it too.</summary>
     public static bool CheckFortruck;
 
     /// <summary>The completion camera.</summary>

@@ -5,7 +5,7 @@ namespace Earthmover.Game.Objectives;
 /// <summary>Level 1's set: once the dumper is parked it is swapped for its parked copy and the crane takes over.</summary>
 public sealed class LevelOneScript : Behaviour
 {
-    /// <summary>Raised when the dumper has been parked; kept across loads until a level-1 set clears it.</summary>
+    /// <summary>Raised when the dumper has been parked; cleared by a level-1 set or the mission table of the next attempt.</summary>
     public static bool Check1;
 
     /// <summary>Scenery hidden before the first frame.</summary>

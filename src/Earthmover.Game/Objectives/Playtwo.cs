@@ -16,7 +16,7 @@ public sealed class Playtwo : Behaviour
     private const float LastStepSeconds = 2f;
     private const float CompleteDelay = 6f;
 
-    /// <summary>Raised when enough stones are loaded; kept across loads until a level-2 crane clears it.</summary>
+    /// <summary>Raised when enough stones are loaded; cleared by a level-2 crane or the mission table of the next attempt.</summary>
     public static bool camcheck;
 
     /// <summary>The arm camera shown while loading.</summary>

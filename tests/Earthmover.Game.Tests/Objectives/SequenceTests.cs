@@ -173,10 +173,12 @@ public class SequenceTests : GameTest
     }
 
     [Theory]
-    [InlineData(0f, -10f)]
-    [InlineData(1f, 0f)]
-    [InlineData(2f, 0f)]
-    public void The_cranes_tilting_part_tips_a_degree_a_frame_only_at_slider_value_0(float value, float degrees)
+    [InlineData(0f, 8, -8f)]
+    [InlineData(0f, 30, -10f)]
+    [InlineData(1f, 30, 0f)]
+    [InlineData(2f, 8, 8f)]
+    [InlineData(2f, 30, 15f)]
+    public void The_cranes_tilting_part_tips_a_degree_a_frame_at_0_and_back_at_2_and_stops_at_its_limits(float value, int frames, float degrees)
     {
         StartWith(scene =>
         {
@@ -184,11 +186,16 @@ public class SequenceTests : GameTest
             slider.MaxValue = 2;
             slider.WholeNumbers = true;
             slider.Value = value;
-            scene.CreateObject("Boom").AddBehaviour<LevelTWOScript>().MainHead = slider;
+            var part = scene.CreateObject("Beacon");
+            // Turned about its upright first: the limits hold on its own x angle, whatever its heading.
+            part.Transform.LocalEulerAngles = new Vector3(0, 70, 0);
+            part.AddBehaviour<LevelTWOScript>().MainHead = slider;
         });
-        var start = Named("Boom").Transform.LocalEulerAngles.X;
-        for (var i = 0; i < 10; i++) Runtime.Tick(Frame);
-        Assert.Equal(degrees, Named("Boom").Transform.LocalEulerAngles.X - start, 2);
+        // The start ran the first frame.
+        for (var i = 1; i < frames; i++) Runtime.Tick(Frame);
+        var angles = Named("Beacon").Transform.LocalEulerAngles;
+        Assert.Equal(degrees, angles.X > 180 ? angles.X - 360 : angles.X, 2);
+        Assert.Equal(70, angles.Y, 2);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ internal sealed record CraneSliders(Slider Boom, Slider Arm, Slider Bucket, Slid
 /// </summary>
 internal static class Fleet
 {
+    /// <summary>Degrees the crane's bucket hangs more open than the catalogue excavator's.</summary>
+    private const float BucketOpening = 78;
+
     private static readonly Paint SandLoad = new("Sand load", new Colour(0.86f, 0.74f, 0.50f), "sand");
 
     /// <summary>
@@ -93,6 +96,9 @@ internal static class Fleet
             middle.MiddleHad = sliders.Arm;
             sliders.Arm.OnReleased(middle.oNDRAGselectFun);
 
+            // Hung more open than the catalogue's bucket, so that its band runs from holding a load (curled, the
+            // arm out) to tipping it out (open, the arm in).
+            bucketPart.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Transform.Radians(BucketOpening)) * bucketPart.LocalRotation;
             var bucket = Pivot(bucketPart, hinge, 351);
             var cahp = bucket.AddBehaviour<MainCahp>();
             cahp.MAinGola = sliders.Bucket;

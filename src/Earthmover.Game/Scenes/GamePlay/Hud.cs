@@ -110,7 +110,9 @@ internal static class Hud
             return slider;
         }).ToArray();
 
-        var tutorial = new[] { "Lift the BOOM", "Swing the ARM in", "Curl the BUCKET", "SWING over the dumper" }.Select((text, i) =>
+        string[] steps =
+            ["Lower the BOOM into the stones", "Curl the BUCKET, push the ARM out", "Lift the BOOM, SWING over the dumper", "ARM in, open the BUCKET"];
+        var tutorial = steps.Select((text, i) =>
         {
             var hint = Widgets.Label(panel, "Crane tutorial " + (i + 1), new UiRect(340, 180, 600, 40), text, 30, UiKit.Yellow).Object;
             hint.SetActive(false);
