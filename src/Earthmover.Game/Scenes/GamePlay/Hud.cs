@@ -73,6 +73,8 @@ internal static class Hud
     {
         var panel = UiKit.Screen(canvas, "GamePlayPanel");
         var timer = UiKit.Timer(panel);
+        // A dark plate under the objective's two lines keeps them readable against a bright sky.
+        Widgets.Panel(panel, "Objective plate", new UiRect(190, 66, 900, 64), UiKit.Card, 0.3f).CatchesPointer = false;
         var objective = UiKit.ObjectiveText(panel, "", "LevelText");
         Widgets.Label(panel, "Key help", new UiRect(200, 690, 880, 24), KeyHelp, 18, UiKit.Light);
 
