@@ -72,9 +72,10 @@ internal static class Hud
     public static HudParts GamePlayPanel(SceneObject canvas, GameManager results, GameMangerExtra machines)
     {
         var panel = UiKit.Screen(canvas, "GamePlayPanel");
+        // A dark plate under the objective (two or three lines) keeps it readable against a bright sky; the timer
+        // is drawn over its top.
+        Widgets.Panel(panel, "Objective plate", new UiRect(190, 44, 900, 96), UiKit.Card, 0.2f).CatchesPointer = false;
         var timer = UiKit.Timer(panel);
-        // A dark plate under the objective's two lines keeps them readable against a bright sky.
-        Widgets.Panel(panel, "Objective plate", new UiRect(190, 66, 900, 64), UiKit.Card, 0.3f).CatchesPointer = false;
         var objective = UiKit.ObjectiveText(panel, "", "LevelText");
         Widgets.Label(panel, "Key help", new UiRect(200, 690, 880, 24), KeyHelp, 18, UiKit.Light);
 
