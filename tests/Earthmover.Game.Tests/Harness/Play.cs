@@ -43,6 +43,17 @@ public sealed partial class Play(GameRuntime runtime)
         Input.SetKey(key, false);
     }
 
+    /// <summary>
+    /// Holds the key down until the condition holds, as a player creeps on into a zone; fails after
+    /// <paramref name="timeoutSeconds"/>. The key is let go either way.
+    /// </summary>
+    public void HoldUntil(Key key, string awaited, Func<bool> condition, float timeoutSeconds)
+    {
+        Input.SetKey(key, true);
+        try { Until(awaited, condition, timeoutSeconds); }
+        finally { Input.SetKey(key, false); }
+    }
+
     /// <summary>A key down for one frame and up in the next.</summary>
     public void Tap(Key key)
     {

@@ -84,7 +84,7 @@ public partial class ConstructionPlayThroughTests
         Assert.True(Table.LevelDestination!.Object.ActiveSelf);
 
         play.Tap(Key.S);
-        HoldUntil(play, Key.Up, "the complete panel", () => play.IsShown("levelCompletePanel"), 45);
+        play.HoldUntil(Key.Up, "the complete panel", () => play.IsShown("levelCompletePanel"), 45);
         // The way in was drilled through both walls.
         Assert.Contains(frontRow, r => r.IsDestroyed);
         Assert.Contains(secondRow, r => r.IsDestroyed);
@@ -107,10 +107,10 @@ public partial class ConstructionPlayThroughTests
             play.DriveThrough([Ground.At(RockFallX + 22, line), Ground.At(RockFallX + 9, line)], 1, 40, Controls.Gamepad, 2);
             DrillInto(play, rock, 15);
             if (rock != rocks[^1])
-                HoldUntil(play, Key.Down, "the machine to back off the rock fall", () => play.Machine.Transform.Position.X > RockFallX + 32, 30);
+                play.HoldUntil(Key.Down, "the machine to back off the rock fall", () => play.Machine.Transform.Position.X > RockFallX + 32, 30);
         }
         play.DriveThrough([.. EastRoadToParking[..^2], Ground.At(-40, -312), Ground.At(-40, -296)], 3, 300, Controls.Gamepad, DrillSpeed);
-        HoldUntil(play, Key.Up, "the complete panel", () => play.IsShown("levelCompletePanel"), 20);
+        play.HoldUntil(Key.Up, "the complete panel", () => play.IsShown("levelCompletePanel"), 20);
     }
 
     [Theory]
@@ -149,7 +149,7 @@ public partial class ConstructionPlayThroughTests
         var middle = rocks.Single(r => r.Transform.Position.Z == -470f);
         play.DriveThrough([Ground.At(RockFallX + 9, middle.Transform.Position.Z + HeadOffset)], 1, 30, Controls.Gamepad, 2);
         play.Hold(Key.Up, 6);
-        HoldUntil(play, Key.Down, "the machine to back off the rock fall", () => play.Machine.Transform.Position.X > RockFallX + 20, 20);
+        play.HoldUntil(Key.Down, "the machine to back off the rock fall", () => play.Machine.Transform.Position.X > RockFallX + 20, 20);
 
         play.DriveThrough([Ground.At(RockFallX + 15, -481), Ground.At(RockFallX - 15, -481), .. EastRoadToParking[1..]], 3, 360,
             Controls.Gamepad, DrillSpeed);
@@ -161,18 +161,6 @@ public partial class ConstructionPlayThroughTests
         Assert.True(Table.LevelDestination!.Object.ActiveSelf);
     }
 
-    private static void HoldUntil(Play play, Key key, string awaited, Func<bool> condition, float timeoutSeconds)
-    {
-        play.Runtime.Input.SetKey(key, true);
-        try
-        {
-            play.Until(awaited, condition, timeoutSeconds);
-        }
-        finally
-        {
-            play.Runtime.Input.SetKey(key, false);
-        }
-    }
 
     /// <summary>
     /// Drives into the rock at part throttle on the gamepad, steering the drill head at the rock's middle, until the

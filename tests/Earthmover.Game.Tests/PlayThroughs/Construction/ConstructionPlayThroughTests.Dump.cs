@@ -68,7 +68,7 @@ public partial class ConstructionPlayThroughTests
         if (run.TipButton is { } name)
         {
             var button = play.At(Hud + name);
-            if (run.CreepToTheButton) CreepUntil(play, $"the {name} button", () => button.ActiveInHierarchy);
+            if (run.CreepToTheButton) play.HoldUntil(Key.Up, $"the {name} button", () => button.ActiveInHierarchy, 20);
             Assert.True(button.ActiveInHierarchy, $"The {name} button should show at the goal.");
             if (play.IsShown("levelCompletePanel")) play.Fail("The level was complete before the load was tipped.");
             play.Click(button.GetBehaviour<Widget>()!);
@@ -100,19 +100,6 @@ public partial class ConstructionPlayThroughTests
     // carry a load that is only a picture.
     private static int ExpectedStones(int level) => level is 7 or 10 ? 24 : 0;
 
-    /// <summary>Full throttle ahead until the condition holds, as a player inches into a zone.</summary>
-    private static void CreepUntil(Play play, string awaited, Func<bool> condition)
-    {
-        play.Runtime.Input.SetKey(Key.Up, true);
-        try
-        {
-            play.Until(awaited, condition, 20);
-        }
-        finally
-        {
-            play.Runtime.Input.SetKey(Key.Up, false);
-        }
-    }
 
     private static Vector3[] OnGround(IEnumerable<(float X, float Z)> points) => [.. points.Select(p => Ground.At(p.X, p.Z))];
 }

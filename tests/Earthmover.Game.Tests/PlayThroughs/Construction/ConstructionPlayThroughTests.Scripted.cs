@@ -25,16 +25,6 @@ public partial class ConstructionPlayThroughTests
     /// <summary>Ground (x, z) as world waypoints.</summary>
     private static Vector3[] Course(params Vector2[] points) => [.. points.Select(p => Ground.At(p))];
 
-    /// <summary>
-    /// Throttle (or reverse) held until the condition holds, as a player creeps on into a parking spot; fails after
-    /// the timeout.
-    /// </summary>
-    private static void CreepUntil(Play play, string awaited, Func<bool> condition, float timeoutSeconds, Key key = Key.Up)
-    {
-        play.Runtime.Input.SetKey(key, true);
-        try { play.Until(awaited, condition, timeoutSeconds); }
-        finally { play.Runtime.Input.SetKey(key, false); }
-    }
 
     private static bool Completed(Play play) => play.IsShown("levelCompletePanel");
 
@@ -44,11 +34,11 @@ public partial class ConstructionPlayThroughTests
         var play = StartConstruction(1);
         // The dumper west across the quarry floor to the first marker.
         play.DriveThrough(Course(new(-520, -312), new(-548, -302)), ParkRadius, 40, Controls.Keyboard, cruiseSpeed: 7);
-        CreepUntil(play, "the crane to take over", () => play.Machine.Object.Name == Excavator.Name, 15);
+        play.HoldUntil(Key.Up, "the crane to take over", () => play.Machine.Object.Name == Excavator.Name, 15);
 
         // The crane from beside the quarry wall to the second marker.
         play.DriveThrough(Course(new(-525, -380), new(-545, -373)), ParkRadius, 40, Controls.Keyboard, cruiseSpeed: 3);
-        CreepUntil(play, "the level's complete panel", () => Completed(play), 15);
+        play.HoldUntil(Key.Up, "the level's complete panel", () => Completed(play), 15);
         AssertThirdLeft(play, 1);
     }
 
@@ -69,7 +59,7 @@ public partial class ConstructionPlayThroughTests
     private static void ParkTheCrane(Play play, Controls controls)
     {
         play.DriveThrough([play.Machine.Transform.Position + new Vector3(-20, 0, 0)], ParkRadius, 30, controls, cruiseSpeed: 3);
-        CreepUntil(play, "the crane's sliders", () => play.At("Canvas/GamePlayPanel/Boom slider").ActiveSelf, 10);
+        play.HoldUntil(Key.Up, "the crane's sliders", () => play.At("Canvas/GamePlayPanel/Boom slider").ActiveSelf, 10);
     }
 
     [Fact]
@@ -113,7 +103,7 @@ public partial class ConstructionPlayThroughTests
         var bed = play.Machine.Transform.Find("BedHinge")!.Find("Bed")!;
         // Down the north road to just short of the drop zone, then on into it.
         play.DriveThrough(Course(new(-166, -785), new(-156, -825), new(-150, -845)), ParkRadius, 40, Controls.Gamepad, cruiseSpeed: 8);
-        CreepUntil(play, "the drop button", () => play.At("Canvas/GamePlayPanel/Drop").ActiveSelf, 10);
+        play.HoldUntil(Key.Up, "the drop button", () => play.At("Canvas/GamePlayPanel/Drop").ActiveSelf, 10);
 
         play.Click("Canvas/GamePlayPanel/Drop");
         var tipped = 0f;
@@ -153,11 +143,11 @@ public partial class ConstructionPlayThroughTests
         double? entered = null;
         var machine = play.Machine;
         if (course.Length > 0) play.DriveThrough(Course(course), ParkRadius, 40, level == 1 ? Controls.Gamepad : Controls.Keyboard, cruiseSpeed: 5);
-        CreepUntil(play, "the failure banner", () =>
+        play.HoldUntil(course.Length > 0 ? Key.Up : Key.Down, "the failure banner", () =>
         {
             entered ??= Touches(machine, hazard) ? play.Runtime.Clock.Time : null;
             return play.IsShown("failure");
-        }, 10, course.Length > 0 ? Key.Up : Key.Down);
+        }, 10);
 
         Assert.NotNull(entered);
         Assert.InRange(play.Runtime.Clock.Time - entered.Value, 1.1, 1.3);
