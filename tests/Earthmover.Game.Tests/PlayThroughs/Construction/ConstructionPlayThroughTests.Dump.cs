@@ -100,6 +100,4 @@ public partial class ConstructionPlayThroughTests
     // carry a load that is only a picture.
     private static int ExpectedStones(int level) => level is 7 or 10 ? 24 : 0;
 
-
-    private static Vector3[] OnGround(IEnumerable<(float X, float Z)> points) => [.. points.Select(p => Ground.At(p.X, p.Z))];
 }

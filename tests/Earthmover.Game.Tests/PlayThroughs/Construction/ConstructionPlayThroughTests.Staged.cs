@@ -110,28 +110,28 @@ public partial class ConstructionPlayThroughTests
         public static readonly Vector3 SpoilTip = Ground.At(25, -935);
 
         /// <summary>From the north road's start spot to just short of the stone drop, lined up on it.</summary>
-        public static readonly Vector3[] NorthRoadToDrop = At((-165, -790), (-150, -870), (-140, -935), (-95, -955), (-30, -950), (-12, -947));
+        public static readonly Vector3[] NorthRoadToDrop = OnGround((-165, -790), (-150, -870), (-140, -935), (-95, -955), (-30, -950), (-12, -947));
 
         /// <summary>From the tunnel approach to the west side of the apron's stones, facing east.</summary>
-        public static readonly Vector3[] ToApron = At((-95, -962), (-78, -970), (-70, -970));
+        public static readonly Vector3[] ToApron = OnGround((-95, -962), (-78, -970), (-70, -970));
 
         /// <summary>Through the stones and on until the last of them is beyond the clean-test area's east edge.</summary>
-        public static readonly Vector3[] AcrossApron = At((-46, -970));
+        public static readonly Vector3[] AcrossApron = OnGround((-46, -970));
 
         /// <summary>Back onto the spoil road, past the stone drop, to just short of the spoil tip.</summary>
-        public static readonly Vector3[] ApronToSpoilTip = At((-40, -958), (-25, -950), (0, -945), (10, -940));
+        public static readonly Vector3[] ApronToSpoilTip = OnGround((-40, -958), (-25, -950), (0, -945), (10, -940));
 
         /// <summary>From the tunnel approach along the spoil road, clear of the apron, to just short of the spoil tip.</summary>
-        public static readonly Vector3[] SpoilRoadToSpoilTip = At((-95, -952), (-60, -951), (-30, -950), (0, -945), (10, -940));
+        public static readonly Vector3[] SpoilRoadToSpoilTip = OnGround((-95, -952), (-60, -951), (-30, -950), (0, -945), (10, -940));
 
         /// <summary>From the tunnel approach to just short of the tunnel site's loading point.</summary>
-        public static readonly Vector3[] ToLoadingPoint = At((-100, -948), (-92, -946));
+        public static readonly Vector3[] ToLoadingPoint = OnGround((-100, -948), (-92, -946));
 
         /// <summary>On along the spoil road into the spoil tip.</summary>
-        public static readonly Vector3[] LoadingPointToSpoilTip = At((-60, -950), (-30, -950), (5, -943), (25, -936));
+        public static readonly Vector3[] LoadingPointToSpoilTip = OnGround((-60, -950), (-30, -950), (5, -943), (25, -936));
 
         /// <summary>Level 6: from the tunnel level's start along the south road to the foot of the depot road, facing up it.</summary>
-        public static readonly Vector3[] TunnelStartToDepotTurn = At((-375, -915), (-330, -945), (-285, -958), (-270, -960), (-267, -952));
+        public static readonly Vector3[] TunnelStartToDepotTurn = OnGround((-375, -915), (-330, -945), (-285, -958), (-270, -960), (-267, -952));
 
         public static string Reason(int number) => $"Canvas/levelFailedPanel/Card/Text{number}";
 
@@ -185,7 +185,5 @@ public partial class ConstructionPlayThroughTests
             var left = table.GameTime - table.RemainingTime;
             Assert.True(left >= limit / 3, $"{left:0.0} s of {limit:0} s left after {stage}.");
         }
-
-        private static Vector3[] At(params (float X, float Z)[] points) => [.. points.Select(p => Ground.At(p.X, p.Z))];
     }
 }

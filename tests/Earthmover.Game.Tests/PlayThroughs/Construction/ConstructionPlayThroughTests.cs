@@ -1,4 +1,6 @@
+using System.Numerics;
 using Earthmover.Game.Scenes;
+using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Shell;
 using Earthmover.Game.Tests.Harness;
 
@@ -26,4 +28,7 @@ public partial class ConstructionPlayThroughTests : GameTest
         play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
         return play;
     }
+
+    /// <summary>Ground (x, z) points as world waypoints.</summary>
+    private static Vector3[] OnGround(params (float X, float Z)[] points) => [.. points.Select(p => Ground.At(p.X, p.Z))];
 }
