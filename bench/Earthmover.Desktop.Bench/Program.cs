@@ -86,6 +86,7 @@ if (sceneIndex is not null)
 var times = new List<double>();
 var total = Stopwatch.StartNew();
 var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+var mainCpu = MainThreadCpu();
 while (total.Elapsed.TotalSeconds < seconds)
 {
     var frame = Stopwatch.StartNew();
@@ -93,6 +94,7 @@ while (total.Elapsed.TotalSeconds < seconds)
     times.Add(frame.Elapsed.TotalMilliseconds);
 }
 var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+var mainCpuMs = (MainThreadCpu() - mainCpu).TotalMilliseconds;
 if (screenshot is not null)
 {
     // Asked for in one frame, saved at the end of the next one's drawing.
@@ -101,5 +103,14 @@ if (screenshot is not null)
 }
 times.Sort();
 Console.WriteLine($"{load}: {times.Count / total.Elapsed.TotalSeconds:F0} FPS, frame median {times[times.Count / 2]:F2} ms, " +
-    $"95th {times[(int)(times.Count * 0.95)]:F2} ms, process CPU {cpuMs / times.Count:F2} ms per frame");
+    $"95th {times[(int)(times.Count * 0.95)]:F2} ms, process CPU {cpuMs / times.Count:F2} ms per frame, " +
+    $"main thread CPU {mainCpuMs / times.Count:F2} ms per frame");
 return 0;
+
+// Software GL shades pixels on its own threads but works through vertices and triangles on the caller's, so the main
+// thread's own time tells what the world's geometry costs, even on a machine busy with other work.
+static TimeSpan MainThreadCpu()
+{
+    using var process = Process.GetCurrentProcess();
+    return process.Threads.Cast<ProcessThread>().First(t => t.Id == Environment.ProcessId).TotalProcessorTime;
+}

@@ -90,4 +90,22 @@ public class MeshRendererDrawerTests
         Assert.True(DrawsAt(drawn, new Vector3(3, 1, -2)));
         Assert.False(DrawsAt(drawn, Vector3.Zero));
     }
+
+    public static TheoryData<string, Matrix4x4, bool> CasterPoses => new()
+    {
+        { "the same pose", Matrix4x4.Identity, true },
+        { "rounding of a body at rest", Matrix4x4.CreateTranslation(2e-5f, -4e-5f, 1e-5f) * Matrix4x4.CreateRotationY(3e-6f), true },
+        { "sunk 5 mm", Matrix4x4.CreateTranslation(0, -5e-3f, 0), false },
+        { "turned a hundredth of a radian", Matrix4x4.CreateRotationY(0.01f), false },
+        { "grown by a thousandth", Matrix4x4.CreateScale(1.001f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CasterPoses))]
+    public void A_caster_keeps_its_drawn_shadow_only_while_it_stays_within_a_millimetre(string change, Matrix4x4 by, bool unmoved)
+    {
+        var cast = Matrix4x4.CreateScale(3, 1, 2) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(-510, 76.6f, -364);
+        var now = Matrix4x4.CreateScale(3, 1, 2) * Matrix4x4.CreateRotationY(0.7f) * by * Matrix4x4.CreateTranslation(-510, 76.6f, -364);
+        Assert.True(MeshRendererDrawer.Unmoved(Matrix4x4.Transpose(cast), Matrix4x4.Transpose(now)) == unmoved, change);
+    }
 }

@@ -34,8 +34,10 @@ public sealed unsafe class LitShader : IDisposable
 
         void main()
         {
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 position = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            // Placed first, then projected: (mvp * instanceTransform) would multiply two matrices for every vertex.
+            vec4 placed = instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * placed;
+            vec3 position = placed.xyz;
             mat3 linear = mat3(instanceTransform);
             // Placements are a rotation of a scale, so the inverse transpose is each column over its squared length:
             // no matrix inverse per vertex.
@@ -101,7 +103,7 @@ public sealed unsafe class LitShader : IDisposable
 
         void main()
         {
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 

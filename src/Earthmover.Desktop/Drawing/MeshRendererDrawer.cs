@@ -51,10 +51,17 @@ public sealed class MeshRendererDrawer : IDisposable
         /// <summary>A sphere around the mesh placed by a (transposed) world: its centre and radius in metres.</summary>
         public (Vector3 Centre, float Radius) Bounds(Matrix4x4 transposed) => Placed(transposed, Vector3.Zero, Reach);
 
-        public void KeepCast()
+        /// <summary>
+        /// Notes the placements just drawn into the map: all of them when the whole map was drawn, else those that moved
+        /// (the others keep the pose their shadow was drawn at, so a slow creep still shows in the end).
+        /// </summary>
+        public void KeepCast(bool whole)
         {
             if (Cast.Length < Count) Cast = new Matrix4x4[Worlds.Length];
-            Array.Copy(Worlds, Cast, Count);
+            if (whole || CastCount != Count) Array.Copy(Worlds, Cast, Count);
+            else
+                for (var i = 0; i < Count; i++)
+                    if (!Unmoved(Cast[i], Worlds[i])) Cast[i] = Worlds[i];
             CastCount = Count;
         }
 
@@ -131,7 +138,7 @@ public sealed class MeshRendererDrawer : IDisposable
             if (group.Count != group.CastCount) return false;
             for (var i = 0; i < group.Count; i++)
             {
-                if (group.Worlds[i] == group.Cast[i]) continue;
+                if (Unmoved(group.Cast[i], group.Worlds[i])) continue;
                 moved.Add(group.Bounds(group.Cast[i]));
                 moved.Add(group.Bounds(group.Worlds[i]));
             }
@@ -139,10 +146,28 @@ public sealed class MeshRendererDrawer : IDisposable
         return true;
     }
 
-    /// <summary>Draws the depth of the solid casters that reach the part of <paramref name="map"/> being drawn.</summary>
-    public void DrawDepth(LitShader lit, ShadowMap map)
+    /// <summary>
+    /// Whether a caster placed by <paramref name="now"/> (transposed) still casts the shadow drawn from <paramref name="cast"/>:
+    /// bodies at rest are placed afresh every step and wander by rounding, far less than a shadow texel, and redrawing
+    /// the map for that would cost a depth pass every frame. Off by at most 1 mm, or 1e-4 in the turn and scale parts.
+    /// </summary>
+    internal static bool Unmoved(Matrix4x4 cast, Matrix4x4 now)
     {
-        foreach (var group in groups.Values) group.KeepCast();
+        const float Metres = 1e-3f, Linear = 1e-4f;
+        var d = now - cast;
+        return MathF.Abs(d.M14) <= Metres && MathF.Abs(d.M24) <= Metres && MathF.Abs(d.M34) <= Metres
+            && MathF.Abs(d.M11) <= Linear && MathF.Abs(d.M12) <= Linear && MathF.Abs(d.M13) <= Linear
+            && MathF.Abs(d.M21) <= Linear && MathF.Abs(d.M22) <= Linear && MathF.Abs(d.M23) <= Linear
+            && MathF.Abs(d.M31) <= Linear && MathF.Abs(d.M32) <= Linear && MathF.Abs(d.M33) <= Linear;
+    }
+
+    /// <summary>
+    /// Draws the depth of the solid casters that reach the part of <paramref name="map"/> being drawn (all of it when
+    /// <paramref name="whole"/>).
+    /// </summary>
+    public void DrawDepth(LitShader lit, ShadowMap map, bool whole)
+    {
+        foreach (var group in groups.Values) group.KeepCast(whole);
         foreach (var group in order)
         {
             if (group.IsSeeThrough) continue;

@@ -83,7 +83,7 @@ public sealed class SceneDrawer : IDisposable
         var whole = squareMoved || !meshes.FindMovedCasters(movedCasters);
         if (!whole && movedCasters.Count == 0) return;
         if (!shadows.Begin(whole ? null : movedCasters)) return;
-        meshes.DrawDepth(lit, shadows);
+        meshes.DrawDepth(lit, shadows, whole);
         shadows.End();
     }
 
