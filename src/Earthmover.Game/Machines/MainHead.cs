@@ -18,7 +18,7 @@ public sealed class MainHead : ArmJoint
 
     protected override void BeforeFirstFrame() => SetSlider(0);
 
-    protected override void EveryFrame()
+    protected override void Step()
     {
         // The bands reach a little past each limit so that the joint can be driven back from just beyond it.
         if (SliderAt(2) && Angle() is > 350 or < 21) Turn(Vector3.UnitX, -0.1f);

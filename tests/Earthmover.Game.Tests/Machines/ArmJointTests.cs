@@ -42,9 +42,11 @@ public class ArmJointTests : JointTest
     }
 
     [Theory]
-    [InlineData(nameof(MiddleArm), 0.37f)]
-    [InlineData(nameof(MainCahp), 0.57f)]
-    public void Held_at_either_end_the_joint_turns_to_its_limit_and_stops_there(string joint, float upperLimit)
+    [InlineData(nameof(MiddleArm), 0.37f, 60)]
+    [InlineData(nameof(MainCahp), 0.57f, 60)]
+    [InlineData(nameof(MiddleArm), 0.37f, 12)]
+    [InlineData(nameof(MainCahp), 0.57f, 20)]
+    public void Held_at_either_end_the_joint_turns_to_its_limit_and_stops_there_at_any_frame_rate(string joint, float upperLimit, int fps)
     {
         Start(joint);
         Player.Wait(2.1f);
@@ -52,14 +54,34 @@ public class ArmJointTests : JointTest
 
         Joint.LocalRotation = PoseWithZ(0.2f);
         Slider.Value = 2;
-        Player.Frames(150);
+        Run(2.5f, fps);
         Assert.InRange(Joint.Rotation.Z, upperLimit, upperLimit + 0.01f);
         Assert.Equal(0f, FrameTurnAboutZ(), 3);
 
         Slider.Value = 0;
-        Player.Frames(200);
+        Run(3.4f, fps);
         Assert.InRange(Joint.Rotation.Z, 0.067f, 0.077f);
         Assert.Equal(0f, FrameTurnAboutZ(), 3);
+    }
+
+    [Theory]
+    [InlineData(nameof(MAinUpperHead), 20, 18f)]
+    [InlineData(nameof(MAinUpperHead), 144, 18f)]
+    [InlineData(nameof(MiddleArm), 24, -24f)]
+    [InlineData(nameof(MiddleArm), 60, -24f)]
+    [InlineData(nameof(MainCahp), 30, -15f)]
+    [InlineData(nameof(MainCahp), 144, -15f)]
+    public void Held_for_half_a_second_the_joint_turns_as_far_at_any_frame_rate(string joint, int fps, float degrees)
+    {
+        Start(joint);
+        Player.Wait(2.1f);
+        Joint.LocalRotation = PoseWithZ(0.1f);
+        var before = Joint.LocalRotation;
+        Slider.Value = 2;
+
+        Run(0.5f, fps);
+
+        Assert.Equal(degrees, Turns.About(System.Numerics.Vector3.UnitZ, before, Joint.LocalRotation), 2);
     }
 
     [Theory]

@@ -35,6 +35,12 @@ public abstract class JointTest : GameTest
     /// <summary>A pose turned about z whose quaternion's z component is <paramref name="z"/>, kept on its w &lt; 0 side.</summary>
     protected static Quaternion PoseWithZ(float z) => new(0, 0, z, -MathF.Sqrt(1 - z * z));
 
+    /// <summary>Runs <paramref name="seconds"/> of frames at <paramref name="fps"/>.</summary>
+    protected void Run(float seconds, int fps)
+    {
+        for (var frame = 0; frame < MathF.Round(seconds * fps); frame++) Runtime.Tick(1f / fps);
+    }
+
     /// <summary>Runs one frame of <paramref name="seconds"/> and returns how far the joint turned about z.</summary>
     protected float FrameTurnAboutZ(float seconds = Frame)
     {

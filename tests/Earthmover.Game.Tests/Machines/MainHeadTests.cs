@@ -4,7 +4,7 @@ using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Machines;
 
-/// <summary>The boom foot: 0.1 degree a frame about x between -10 and +15 degrees, read from its limit transform.</summary>
+/// <summary>The boom foot: 0.1 degree a step (a 60th of a second) about x between -10 and +15 degrees, read from its limit transform.</summary>
 public class MainHeadTests : JointTest
 {
     private void StartHead(bool withLimit = true) =>
@@ -53,15 +53,20 @@ public class MainHeadTests : JointTest
         Assert.Equal(rest, Joint.LocalRotation);
     }
 
-    [Fact]
-    public void Driven_down_it_stops_at_350_degrees()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(8)]
+    public void Driven_down_it_stops_at_350_degrees_and_drives_back_up_at_any_frame_rate(int fps)
     {
         StartHead();
         Slider.Value = 2;
 
-        Player.Wait(8);
-
+        Run(5, fps);
         Assert.InRange(Angle, 349.9f, 350f);
+
+        Slider.Value = 0;
+        Run(1, fps);
+        Assert.InRange(Angle, 355.9f, 356.1f);
     }
 
     [Fact]
