@@ -47,9 +47,6 @@ internal sealed record MissionScreens(
 /// </summary>
 internal static class Hud
 {
-    public const string KeyHelp =
-        "Drive: arrows or WASD   Handbrake: Space   Drilling machine: S switches the drill, Down reverses";
-
     /// <summary>What each level's briefing says, level 1 first.</summary>
     private static readonly (string Title, string Text)[] Briefings =
     [
@@ -77,7 +74,8 @@ internal static class Hud
         Widgets.Panel(panel, "Objective plate", new UiRect(190, 44, 900, 96), UiKit.Card, 0.2f).CatchesPointer = false;
         var timer = UiKit.Timer(panel);
         var objective = UiKit.ObjectiveText(panel, "", "LevelText");
-        Widgets.Label(panel, "Key help", new UiRect(200, 690, 880, 24), KeyHelp, 18, UiKit.Light);
+        Widgets.Label(panel, "Key help", new UiRect(140, 690, 1000, 24), KeyHelpLine.DrivingKeys, 18, UiKit.Light)
+            .Object.AddBehaviour<KeyHelpLine>();
 
         UiKit.ActionButton(panel, "Pause", new UiRect(20, 12, 72, 72), "pause", results.OnClickPause);
         var health = UiKit.HealthBar(panel, "PlayerHeath", new UiRect(110, 20, 260, 30), new Colour(0.2f, 0.85f, 0.3f)).Object.Transform.Parent!.Object;

@@ -3,6 +3,7 @@ using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Shell;
 using Earthmover.Game.Tests.Harness;
+using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.PlayThroughs.Construction;
 
@@ -27,6 +28,19 @@ public partial class ConstructionPlayThroughTests : GameTest
         play.Click("Canvas/levelDescriptionPanel/Card/OK");
         play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
         return play;
+    }
+
+    [Theory]
+    [InlineData(3, null, "Drill")]
+    [InlineData(4, "Blade arm: I up, K down", "Drill")]
+    [InlineData(5, "Drill: S switches it, Down reverses", "Blade")]
+    public void The_key_help_names_the_tools_of_the_machine_in_play(int level, string? named, string notNamed)
+    {
+        var play = StartConstruction(level);
+        var help = play.Find<TextLabel>("Key help").Text;
+        Assert.StartsWith(KeyHelpLine.DrivingKeys, help);
+        if (named is not null) Assert.Contains(named, help);
+        Assert.DoesNotContain(notNamed, help);
     }
 
     /// <summary>Ground (x, z) points as world waypoints.</summary>
