@@ -15,6 +15,9 @@ public sealed class InputFeeder
     internal static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyTable();
     private static readonly Dictionary<KeyboardKey, Key> KeyByRaylib = Keys.ToDictionary(k => k.From, k => k.To);
 
+    /// <summary>The first gamepad's buttons that the game reads as keys.</summary>
+    internal static readonly (GamepadButton From, Key To)[] GamepadKeys = [(GamepadButton.MiddleRight, Key.GamepadStart)];
+
     private bool gamepadSeen;
 
     public void Feed(InputState input, UiView view)
@@ -45,6 +48,13 @@ public sealed class InputFeeder
         input.SetAxis(GamepadAxis.RightY, Stick(available, RaylibAxis.RightY, -1));
         input.SetAxis(GamepadAxis.LeftTrigger, Trigger(available, RaylibAxis.LeftTrigger));
         input.SetAxis(GamepadAxis.RightTrigger, Trigger(available, RaylibAxis.RightTrigger));
+        FeedButtons(input, button => available && Raylib.IsGamepadButtonDown(Gamepad, button));
+    }
+
+    /// <summary>Sets each gamepad key held while its button is down (none once the gamepad has gone).</summary>
+    internal static void FeedButtons(InputState input, Func<GamepadButton, bool> isDown)
+    {
+        foreach (var (from, to) in GamepadKeys) input.SetKey(to, isDown(from));
     }
 
     private static float Stick(bool available, RaylibAxis axis, float sign) =>

@@ -44,18 +44,29 @@ public class BombSceneTests : GameTest
         }
     }
 
-    [Fact]
-    public void The_back_key_pauses_the_level_and_the_pause_panel_leads_home()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadStart)]
+    public void The_pause_key_pauses_the_level_a_second_press_resumes_and_the_pause_panel_leads_home(Key key)
     {
         Start(2);
-        Runtime.Input.SetKey(Key.Escape, true);
-        Runtime.Tick(Frame);
-        Runtime.Input.SetKey(Key.Escape, false);
-        Runtime.Tick(Frame);
-
         var pause = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Canvas").Transform.Find("Pause")!.Object;
+        void Press()
+        {
+            Runtime.Input.SetKey(key, true);
+            Runtime.Tick(Frame);
+            Runtime.Input.SetKey(key, false);
+            Runtime.Tick(Frame);
+        }
+
+        Press();
         Assert.True(pause.ActiveSelf);
         Assert.Equal(0, Runtime.Clock.TimeScale);
+        Press();
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1, Runtime.Clock.TimeScale);
+        Press();
+        Assert.True(pause.ActiveSelf);
         pause.Transform.Find("Home")!.Object.GetBehaviour<Button>()!.Click();
         Runtime.Tick(Frame);
         Assert.Equal(Earthmover.Game.Scenes.GameScenes.MainMenu, Runtime.Scenes.Active.Name);

@@ -43,8 +43,7 @@ public static class BombCampaignScene
         var hud = UiKit.Screen(canvas, "Gameplay", active: true);
         var controls = DrivingControls.Build(hud);
         controls.SetActive(false);
-        UiKit.ActionButton(hud, "Pause", new UiRect(24, 66, 90, 90), "pause", controller.pause);
-        hud.AddBehaviour<PauseKey>().Pause = controller.pause;
+        var pauseButton = UiKit.ActionButton(hud, "Pause", new UiRect(24, 66, 90, 90), "pause", controller.pause);
         UiKit.ActionButton(hud, "Camera", new UiRect(134, 66, 90, 90), "arrow", controller.camerachange);
         var objective = UiKit.ResultPanel(canvas, "Objective", "MISSION", "", controller,
             [Row("Start", "START", "play", c => c.objectivefalse)]);
@@ -55,6 +54,8 @@ public static class BombCampaignScene
             Row("Home", "HOME", "home", c => c.home),
         ]);
         pause.AddBehaviour<AddFailPause>();
+        // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
+        canvas.AddBehaviour<PauseKey>().Buttons = [pauseButton, pause.Transform.Find("Resume")!.Object.GetBehaviour<Button>()];
         var win = UiKit.ResultPanel(canvas, "Win", "AREA CLEARED", "The bomb is safe. Well done.", controller,
         [
             Row("Next", "NEXT", "next", c => c.next),

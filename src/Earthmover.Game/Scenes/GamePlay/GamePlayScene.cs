@@ -57,6 +57,8 @@ public static class GamePlayScene
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
         var screens = Hud.Screens(canvas, results);
+        // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
+        canvas.AddBehaviour<PauseKey>().Buttons = [hud.Pause, screens.Resume];
         ScriptedLevels.Build(scene, palette, hud);
 
         table.timer = hud.Timer;

@@ -7,6 +7,7 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// <summary>The gameplay panel's parts that the construction behaviours show, hide and write.</summary>
 internal sealed record HudParts(
     SceneObject Panel,
+    Button Pause,
     TextLabel Timer,
     TextLabel Objective,
     SceneObject HealthBar,
@@ -31,6 +32,7 @@ internal sealed record HudParts(
 internal sealed record MissionScreens(
     SceneObject Description,
     SceneObject Pause,
+    Button Resume,
     SceneObject Complete,
     SceneObject Failed,
     SceneObject Loading,
@@ -77,7 +79,7 @@ internal static class Hud
         Widgets.Label(panel, "Key help", new UiRect(140, 690, 1000, 24), KeyHelpLine.DrivingKeys, 18, UiKit.Light)
             .Object.AddBehaviour<KeyHelpLine>();
 
-        UiKit.ActionButton(panel, "Pause", new UiRect(20, 12, 72, 72), "pause", results.OnClickPause);
+        var pause = UiKit.ActionButton(panel, "Pause", new UiRect(20, 12, 72, 72), "pause", results.OnClickPause);
         var health = UiKit.HealthBar(panel, "PlayerHeath", new UiRect(110, 20, 260, 30), new Colour(0.2f, 0.85f, 0.3f)).Object.Transform.Parent!.Object;
         Widgets.Label(panel, "Stone label", new UiRect(20, 104, 240, 20), "ROCK", 16, UiKit.Light);
         var stones = UiKit.ProgressSlider(panel, "Stonehealth", new UiRect(20, 126, 240, 22));
@@ -124,7 +126,7 @@ internal static class Hud
         var dropTutorial = Widgets.Label(panel, "Drop tutorial", new UiRect(340, 180, 600, 40), "Press the button to tip the load", 30, UiKit.Yellow).Object;
         dropTutorial.SetActive(false);
 
-        return new HudParts(panel, timer, objective, health, stones, [arrows, pedals],
+        return new HudParts(panel, pause, timer, objective, health, stones, [arrows, pedals],
             [new Picture("Arrow layout", UiKit.Ink, "arrow"), new Picture("Pedal layout", UiKit.Ink, "truck")], switchIcon,
             drill, drillHint, drillHand, truckHint, dump, dumpHand, respawn.Object,
             new CraneSliders(sliders[0], sliders[1], sliders[2], sliders[3]),
@@ -152,6 +154,7 @@ internal static class Hud
             new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
         ]);
         pause.AddBehaviour<AddFailPause>();
+        var resume = pause.Transform.Find("Resume")!.Object.GetBehaviour<Button>()!;
 
         var complete = UiKit.ResultPanel(canvas, "levelCompletePanel", "LEVEL COMPLETE", "Well done, operator!", results,
         [
@@ -192,7 +195,7 @@ internal static class Hud
 
         var victory = UiKit.Banner(canvas, "victory", "WELL DONE!", UiKit.Yellow);
         var failure = UiKit.Banner(canvas, "failure", "MISSION FAILED", UiKit.Orange);
-        return new MissionScreens(description.Panel, pause, complete.Panel, failed.Panel, loading, video.Panel, victory, failure,
+        return new MissionScreens(description.Panel, pause, resume, complete.Panel, failed.Panel, loading, video.Panel, victory, failure,
             reasons, descriptions);
     }
 

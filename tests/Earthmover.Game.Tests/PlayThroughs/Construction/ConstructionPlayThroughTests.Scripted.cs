@@ -32,6 +32,12 @@ public partial class ConstructionPlayThroughTests
     public void Level_1_is_won_by_parking_the_dumper_and_then_the_crane()
     {
         var play = StartConstruction(1);
+        WinLevel1(play);
+        AssertThirdLeft(play, 1);
+    }
+
+    private static void WinLevel1(Play play)
+    {
         // The dumper west across the quarry floor to the first marker.
         play.DriveThrough(Course(new(-520, -312), new(-548, -302)), ParkRadius, 40, Controls.Keyboard, cruiseSpeed: 7);
         play.HoldUntil(Key.Up, "the crane to take over", () => play.Machine.Object.Name == Excavator.Name, 15);
@@ -39,7 +45,6 @@ public partial class ConstructionPlayThroughTests
         // The crane from beside the quarry wall to the second marker.
         play.DriveThrough(Course(new(-525, -380), new(-545, -373)), ParkRadius, 40, Controls.Keyboard, cruiseSpeed: 3);
         play.HoldUntil(Key.Up, "the level's complete panel", () => Completed(play), 15);
-        AssertThirdLeft(play, 1);
     }
 
     /// <summary>

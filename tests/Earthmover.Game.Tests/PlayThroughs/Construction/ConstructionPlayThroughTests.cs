@@ -21,12 +21,19 @@ public partial class ConstructionPlayThroughTests : GameTest
     /// </summary>
     private Play StartConstruction(int level)
     {
+        var play = StartAtTheBriefing(level);
+        play.Click("Canvas/levelDescriptionPanel/Card/OK");
+        play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
+        return play;
+    }
+
+    /// <summary>Every construction level open, then the level's button in the menu; returns once its briefing shows.</summary>
+    private Play StartAtTheBriefing(int level)
+    {
         var play = new Play(Launch());
         play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, MainMenuScene.ConstructionPlayOrder.Length - 1);
         play.StartLevel(Campaign.Construction, Array.IndexOf(MainMenuScene.ConstructionPlayOrder, level) + 1);
         play.Until("the briefing", () => play.IsShown("levelDescriptionPanel"), 20);
-        play.Click("Canvas/levelDescriptionPanel/Card/OK");
-        play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
         return play;
     }
 

@@ -1,0 +1,28 @@
+using Earthmover.Platform;
+
+namespace Earthmover.Game.Scenes;
+
+/// <summary>
+/// The back key (Escape) or a gamepad's start clicks the first of <see cref="Buttons"/> that a click at its centre
+/// would reach: the pause button during play, the resume button on the pause panel. Nothing while none of them
+/// shows or something above them (a full-screen ad) takes the click.
+/// </summary>
+public sealed class PauseKey : Behaviour
+{
+    public Button?[] Buttons = [];
+
+    protected override void EveryFrame()
+    {
+        if (!Input.WentDown(Key.Escape) && !Input.WentDown(Key.GamepadStart)) return;
+        // One button a press: the pause button brings up the pause panel, whose resume button must wait for the next press.
+        Array.Find(Buttons, Reachable)?.Click();
+    }
+
+    private bool Reachable(Button? button)
+    {
+        if (button is not { IsActiveAndEnabled: true, Pressable: true }) return false;
+        for (var t = Runtime.Ui.HitTest(button.ScreenRect.Centre)?.Transform; t is not null; t = t.Parent)
+            if (t.Object.GetBehaviour<Button>() is { } hit) return hit == button;
+        return false;
+    }
+}
