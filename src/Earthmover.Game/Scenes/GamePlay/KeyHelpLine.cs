@@ -13,7 +13,7 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// </summary>
 public sealed partial class KeyHelpLine : Behaviour
 {
-    public const string DrivingKeys = "Drive: arrows or WASD   Handbrake: Space";
+    public const string DrivingKeys = "Drive: arrows or WASD   Handbrake: Space   Pause: Escape";
 
     private TextLabel? label;
     private SceneObject? described;
