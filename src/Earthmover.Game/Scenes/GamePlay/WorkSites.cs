@@ -37,7 +37,8 @@ internal static class WorkSites
         new("Tunnel site", -42, -1008, 15,
         [
             new("Apron", PrimitiveShape.Box, new(-20, 0.03f, 25), new(60, 0.1f, 45), Look.Gravel),
-            new("Site fence", PrimitiveShape.Box, new(-48, 1, 25), new(0.1f, 2, 40), Look.Cone),
+            // Along the apron's west side, ending short of the road in to the tunnel.
+            new("Site fence", PrimitiveShape.Box, new(-48, 1, 13), new(0.1f, 2, 16), Look.Cone),
             Pieces.Heap("Spoil heap", new(-38, 0, 5), 14, 5, Look.Dirt),
             Pieces.Heap("Gravel heap", new(-30, 0, 40), 10, 3.5f, Look.Gravel),
             Pieces.Container("Site office", new(-35, 0, 20), 90, Look.ContainerBlue),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Earthmover.Game.Construction;
 using Earthmover.Game.Machines;
 using Earthmover.Game.Scenes;
+using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Shell;
 using Earthmover.Game.Tests.Harness;
 using Earthmover.Platform;
@@ -104,4 +105,32 @@ public class GamePlaySceneTests : GameTest
     }
 
     private static float Angle(float degrees) => (degrees % 360 + 540) % 360 - 180;
+
+    [Fact]
+    public void No_work_site_box_stands_on_a_road_without_a_collider()
+    {
+        StartLevel(5);
+        var sites = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Work sites");
+        var ghosts = new List<string>();
+        foreach (var box in sites.SelfAndDescendants().SelectMany(o => o.GetBehaviours<MeshRenderer>()).Where(r => r.Shape == PrimitiveShape.Box))
+        {
+            // Flat pads and floors may lie on a road, and a roof or a sign may span it high up; anything else that
+            // stands on it must stop a machine.
+            var world = box.Transform.WorldMatrix;
+            var height = Vector3.TransformNormal(new Vector3(0, box.Size.Y, 0), world).Length();
+            var foot = Vector3.Transform(box.Offset - new Vector3(0, box.Size.Y / 2, 0), world);
+            var overhead = foot.Y - Ground.HeightAt(foot.X, foot.Z) > 5;
+            if (height < 0.4f || overhead || box.Object.GetBehaviour<Collider>() is not null) continue;
+            var onRoad = false;
+            for (var i = 0; i <= 8 && !onRoad; i++)
+                for (var k = 0; k <= 8 && !onRoad; k++)
+                {
+                    var local = box.Offset + new Vector3((i / 8f - 0.5f) * box.Size.X, 0, (k / 8f - 0.5f) * box.Size.Z);
+                    var at = Vector3.Transform(local, world);
+                    onRoad = Roads.DistanceToEdge(new Vector2(at.X, at.Z)) < -1;
+                }
+            if (onRoad) ghosts.Add(box.Object.Name);
+        }
+        Assert.True(ghosts.Count == 0, "standing on a road with nothing to stop a machine: " + string.Join(", ", ghosts.Distinct()));
+    }
 }
