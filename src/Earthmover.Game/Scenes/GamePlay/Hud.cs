@@ -140,7 +140,9 @@ internal static class Hud
         var descriptions = Briefings.Select((b, i) =>
         {
             var page = description.Card.CreateChild("Level " + (i + 1));
-            Widgets.Label(page, "Title", new UiRect(0, 100, 600, 40), $"LEVEL {i + 1}: {b.Title}", 30, UiKit.Orange);
+            // Numbered as the level list's button that starts it, which counts in play order.
+            var button = Array.IndexOf(MainMenuScene.ConstructionPlayOrder, i + 1) + 1;
+            Widgets.Label(page, "Title", new UiRect(0, 100, 600, 40), $"LEVEL {button}: {b.Title}", 30, UiKit.Orange);
             Widgets.Label(page, "Text", new UiRect(30, 150, 540, 120), b.Text, 24, UiKit.Light);
             page.SetActive(false);
             return page;

@@ -38,6 +38,20 @@ public partial class ConstructionPlayThroughTests : GameTest
     }
 
     [Theory]
+    [InlineData(5, "LEVEL 1: TUNNEL DRILLING")]
+    [InlineData(4, "LEVEL 11: DOZER YARD")]
+    [InlineData(1, "LEVEL 14: QUARRY SHIFT")]
+    public void The_briefing_is_numbered_as_the_button_that_started_it(int level, string title)
+    {
+        var play = StartAtTheBriefing(level);
+        var button = Array.IndexOf(MainMenuScene.ConstructionPlayOrder, level) + 1;
+        Assert.StartsWith($"LEVEL {button}:", title);
+        var page = play.At($"Canvas/levelDescriptionPanel/Card/Level {level}");
+        Assert.True(page.ActiveInHierarchy);
+        Assert.Equal(title, page.Transform.Find("Title")!.Object.GetBehaviour<TextLabel>()!.Text);
+    }
+
+    [Theory]
     [InlineData(3, null, "Drill")]
     [InlineData(4, "Blade arm: I up, K down", "Drill")]
     [InlineData(5, "Drill: S switches it, Down reverses", "Blade")]
