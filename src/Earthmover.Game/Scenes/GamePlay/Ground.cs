@@ -47,7 +47,8 @@ internal static class Ground
         new("Quarry", new(-540, -330), new(-520, -360), 70, 12),
         new("Parking", new(-45, -265), new(-20, -255), 42, 25),
         new("Loader bay", new(-300, 135), new(-280, 135), 25, 20),
-        new("Road works", new(-838, 183), new(-915, 95), 16, 20),
+        // At the foot of the mountains: a long blend keeps the bank beside the works one a machine can get off.
+        new("Road works", new(-838, 183), new(-915, 95), 16, 80),
         new("Broken road", new(40, 70), new(40, 70), 18, 20),
         new("Dozer yard", new(-500, 130), new(-470, 135), 28, 20),
     ];
@@ -74,9 +75,10 @@ internal static class Ground
     public static float HeightAt(float x, float z)
     {
         var point = new Vector2(x, z);
-        var flat = FlatWeight(point);
         var road = RoadLevelAt(point);
-        return flat >= 1 ? road : float.Lerp(LandAt(point), road, flat);
+        var land = LandAt(point);
+        var flat = FlatWeight(point, land - road);
+        return flat >= 1 ? road : float.Lerp(land, road, flat);
     }
 
     /// <summary>A point <paramref name="lift"/> metres above the ground at (x, z).</summary>
@@ -146,10 +148,13 @@ internal static class Ground
     private static Vector2 Origin() =>
         new(Centre.X - (SamplesX - 1) * CellSize / 2, Centre.Z - (SamplesZ - 1) * CellSize / 2);
 
-    // 1 on a road or a work area, fading to 0 over its blend.
-    private static float FlatWeight(Vector2 point)
+    // 1 on a road or a work area, fading to 0 over its blend. A road blends over 28 m, wider where the land beside it
+    // stands high (see BankBlend); round the tunnel portal it keeps 28 m so that the tunnel still goes into a hillside.
+    private static float FlatWeight(Vector2 point, float rise)
     {
-        var weight = 1 - SmoothStep(0, 28, Roads.DistanceToEdge(point));
+        var awayFromPortal = SmoothStep(PortalKeep, PortalKeep + 60, Vector2.Distance(point, Portal));
+        var blend = float.Lerp(RoadBlend, BankBlend(rise), awayFromPortal);
+        var weight = 1 - SmoothStep(0, blend, Roads.DistanceToEdge(point));
         foreach (var area in Areas)
         {
             var outside = SegmentDistance(point, area.From, area.To) - area.Radius;
@@ -157,6 +162,21 @@ internal static class Ground
         }
         return weight;
     }
+
+    private const float RoadBlend = 28f;
+    private const float MaxRoadBlend = 100f;
+
+    // Blend squared over the height to make up, metres: near the edge the bank then rises d^2/60 metres at d metres out
+    // whatever the height (below the cap), so within 12 m of a road it stays under 22 deg and a machine can get off it.
+    private const float BankSpread = 180f;
+
+    // The tunnel's mouth; within PortalKeep metres of it roads keep the short blend, widening over the next 60 m.
+    private static readonly Vector2 Portal = new(-42, -1008);
+    private const float PortalKeep = 60f;
+
+    // Metres over which a road blends into land that stands rise metres above it.
+    private static float BankBlend(float rise) =>
+        Math.Clamp(MathF.Sqrt(BankSpread * MathF.Max(0, rise)), RoadBlend, MaxRoadBlend);
 
     private static float RoadLevelAt(Vector2 point)
     {
