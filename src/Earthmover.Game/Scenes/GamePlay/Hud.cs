@@ -96,7 +96,7 @@ internal static class Hud
         var drillHand = Widgets.Image(drill.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Drill hand", UiKit.Light, "hand")).Object;
         var dump = UiKit.ActionButton(panel, "Dump", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton);
         var dumpHand = Widgets.Image(dump.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Dump hand", UiKit.Light, "hand")).Object;
-        var truckHint = Widgets.Label(panel, "Truck hint", new UiRect(200, 150, 880, 30), "Follow the arrow and the gates", 22, UiKit.Yellow).Object;
+        var truckHint = Widgets.Label(panel, "Truck hint", new UiRect(200, 150, 880, 30), "Follow the arrow", 22, UiKit.Yellow).Object;
 
         var arrows = DrivingControls.Build(panel);
         var pedals = PedalLayout(panel);
