@@ -5,13 +5,16 @@ using Earthmover.Platform;
 using Raylib_cs;
 
 // Frame cost of the desktop host (uncapped) with many boxes, a yard of machines and stones, or a campaign level set up
-// as the menu sets it up (measured once its objective is closed), or the showcase scene to look at and click.
+// as the menu sets it up (measured once its objective is closed), or the showcase scene to look at and click; or,
+// with --from-menu, the wait for a construction level picked in the menu of a game started as a player starts it.
 //   dotnet run -c Release --project bench/Earthmover.Desktop.Bench -- [--boxes N | --yard [--stones N]
-//     [--shapes box,sphere,rock,...] [--dust] [--moving] | --scene N --level L [--hide Name,...]] [--no-shadows]
+//     [--shapes box,sphere,rock,...] [--dust] [--moving] | --scene N --level L [--hide Name,...] | --from-menu
+//     [--level L]] [--no-shadows]
 //     [--seconds S] [--width W --height H] [--screenshot PATH] [--showcase [--no-ui]]
 var boxes = 400;
 var seconds = 6.0;
 var showcase = false;
+var fromMenu = false;
 var ui = true;
 var yard = false;
 var shadows = true;
@@ -32,6 +35,7 @@ for (var i = 0; i < args.Length; i++)
         case "--boxes": boxes = int.Parse(args[++i]); break;
         case "--seconds": seconds = double.Parse(args[++i]); break;
         case "--showcase": showcase = true; break;
+        case "--from-menu": fromMenu = true; break;
         case "--no-ui": ui = false; break;
         case "--yard": yard = true; break;
         case "--no-shadows": shadows = false; break;
@@ -59,6 +63,7 @@ var log = new DebugLog { Sink = Console.WriteLine };
 var dataFolder = Path.Combine(Path.GetTempPath(), $"earthmover-bench-{Environment.ProcessId}");
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(dataFolder, recursive: true);
 using var preferences = new FilePreferenceStore(dataFolder, log);
+if (fromMenu) return MenuFlow.Run(level, preferences, log, new HostOptions { Shadows = shadows, Width = width, Height = height });
 var catalogue = sceneIndex is { } index ? CampaignLevel.Prepare(index, level, preferences, hidden)
     : showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
     : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes, dust, moving))
