@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -28,14 +29,16 @@ public static class MenuFlow
     public static int Run(int level, FilePreferenceStore preferences, DebugLog log, HostOptions options)
     {
         using var host = new DesktopHost(Prepare(level), options, preferences, log);
-        var frames = new List<(long Start, long End)>();
+        var frames = new List<(long Start, long End, long JitMethods, double JitMs)>();
         var loadFrames = new List<int>();
         while (loadFrames.Count < 2 || frames.Count < loadFrames[1] + 1 + AfterLoadFrames)
         {
             if (frames.Count > MaxFrames) throw new InvalidOperationException($"The level did not load twice within {MaxFrames} frames.");
+            var (methods, jit) = (JitInfo.GetCompiledMethodCount(currentThread: true), JitInfo.GetCompilationTime(currentThread: true));
             var start = Stopwatch.GetTimestamp();
             host.Frame();
-            frames.Add((start, Stopwatch.GetTimestamp()));
+            frames.Add((start, Stopwatch.GetTimestamp(), JitInfo.GetCompiledMethodCount(currentThread: true) - methods,
+                (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds));
             if (Loads.Count > loadFrames.Count) loadFrames.Add(frames.Count - 1);
         }
 
@@ -47,8 +50,8 @@ public static class MenuFlow
         }
         string Parts(int loadFrame, LoadStamps stamps)
         {
-            var (start, end) = frames[loadFrame];
-            return $"load frame {Ms(start, end):F0} ms: unload {Ms(start, stamps.BuildStarted):F0}, build {Ms(stamps.BuildStarted, stamps.BuildEnded):F0}, " +
+            var (start, end, jitMethods, jitMs) = frames[loadFrame];
+            return $"load frame {Ms(start, end):F0} ms ({jitMethods} methods compiled on the game's thread in {jitMs:F0} ms): unload {Ms(start, stamps.BuildStarted):F0}, build {Ms(stamps.BuildStarted, stamps.BuildEnded):F0}, " +
                 $"starts and first tick {Ms(stamps.BuildEnded, stamps.FirstTickEnded):F0}, first draw {Ms(stamps.FirstTickEnded, end):F0}";
         }
         // The first frame opens the splash; the menu's frames run up to the one that asks for the level.

@@ -35,6 +35,8 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(SceneCatalogue catalogue, HostOptions options, FilePreferenceStore preferences, DebugLog log)
     {
         this.preferences = preferences;
+        // The first level would otherwise wait for the JIT to compile its scene's code; the splash and the menu give time.
+        CodeWarmUp.Start(log, CodeWarmUp.GameCode);
         device = new DesktopDevice(log);
         // A new seed every start, so the game's random draws differ from one session to the next.
         runtime = new GameRuntime(catalogue, preferences, device, log, randomSeed: (int)DateTime.UtcNow.Ticks);

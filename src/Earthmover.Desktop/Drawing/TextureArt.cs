@@ -28,9 +28,14 @@ public sealed class TextureArt : IDisposable
         };
 
     private readonly Dictionary<string, SurfaceTexture?> made = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Task<Color[]>> painted;
 
+    /// <summary>Starts painting every texture on worker threads; each is uploaded when first asked for.</summary>
     public TextureArt()
     {
+        // Painting is most of a texture's cost and the recipes are pure: done while the splash shows, a scene's
+        // first frame only uploads.
+        painted = Recipes.ToDictionary(r => r.Key, r => Task.Run(() => Paint(r.Value.Paint)), StringComparer.OrdinalIgnoreCase);
         var image = Raylib.GenImageColor(1, 1, Color.White);
         Plain = new SurfaceTexture(Raylib.LoadTextureFromImage(image), 1f);
         Raylib.UnloadImage(image);
@@ -47,7 +52,7 @@ public sealed class TextureArt : IDisposable
         if (name is null) return Plain;
         if (!made.TryGetValue(name, out var texture))
         {
-            texture = Recipes.TryGetValue(name, out var recipe) ? Make(recipe.Paint, recipe.Metres) : null;
+            texture = Recipes.TryGetValue(name, out var recipe) ? Upload(painted[name].Result, recipe.Metres) : null;
             made[name] = texture;
         }
         return texture ?? Plain;
@@ -61,16 +66,22 @@ public sealed class TextureArt : IDisposable
         Raylib.UnloadTexture(Plain.Texture);
     }
 
-    private static unsafe SurfaceTexture Make(Func<int, int, float[]> paint, float metres)
+    private static Color[] Paint(Func<int, int, float[]> paint)
     {
-        var image = Raylib.GenImageColor(Size, Size, Color.White);
-        var pixels = (Color*)image.Data;
+        var pixels = new Color[Size * Size];
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
                 var rgb = paint(x, y);
                 pixels[y * Size + x] = new Color(Channel(rgb[0]), Channel(rgb[1]), Channel(rgb[2]), (byte)255);
             }
+        return pixels;
+    }
+
+    private static unsafe SurfaceTexture Upload(Color[] pixels, float metres)
+    {
+        var image = Raylib.GenImageColor(Size, Size, Color.White);
+        pixels.CopyTo(new Span<Color>(image.Data, pixels.Length));
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);

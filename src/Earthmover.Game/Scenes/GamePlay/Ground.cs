@@ -154,7 +154,8 @@ internal static class Ground
     {
         var awayFromPortal = SmoothStep(PortalKeep, PortalKeep + 60, Vector2.Distance(point, Portal));
         var blend = float.Lerp(RoadBlend, BankBlend(rise), awayFromPortal);
-        var weight = 1 - SmoothStep(0, blend, Roads.DistanceToEdge(point));
+        // Roads farther than the blend leave the land as it is: skipping them spares most of the grid's cost.
+        var weight = 1 - SmoothStep(0, blend, Roads.DistanceToEdge(point, blend));
         foreach (var area in Areas)
         {
             var outside = SegmentDistance(point, area.From, area.To) - area.Radius;

@@ -68,13 +68,25 @@ internal static class Roads
         yield return road.Points[^1];
     }
 
-    /// <summary>Distance in metres from (x, z) to the nearest road's edge; negative on a road.</summary>
-    public static float DistanceToEdge(Vector2 point)
+    /// <summary>
+    /// Distance in metres from (x, z) to the nearest road's edge; negative on a road. Road pieces farther than
+    /// <paramref name="reach"/> metres are skipped, so past it the answer is only known to be at least that far.
+    /// </summary>
+    public static float DistanceToEdge(Vector2 point, float reach = float.PositiveInfinity)
     {
         var best = float.MaxValue;
         foreach (var road in All)
+        {
+            var margin = new Vector2(reach + road.Width / 2);
             for (var i = 0; i + 1 < road.Points.Length; i++)
-                best = MathF.Min(best, Ground.SegmentDistance(point, road.Points[i], road.Points[i + 1]) - road.Width / 2);
+            {
+                var (a, b) = (road.Points[i], road.Points[i + 1]);
+                // Outside the piece's box grown by the margin, the piece is farther than the reach: the box test is cheap.
+                var (low, high) = (Vector2.Min(a, b) - margin, Vector2.Max(a, b) + margin);
+                if (point.X < low.X || point.Y < low.Y || point.X > high.X || point.Y > high.Y) continue;
+                best = MathF.Min(best, Ground.SegmentDistance(point, a, b) - road.Width / 2);
+            }
+        }
         return best;
     }
 
