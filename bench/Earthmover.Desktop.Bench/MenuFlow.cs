@@ -97,8 +97,8 @@ public static class MenuFlow
 }
 
 /// <summary>
-/// A quick player: a second on the menu, then Play, Construction and the level, half a second apart, each by its
-/// button's click handler; stamps the click and the frame the menu asks for the scene.
+/// A quick player: a second on the menu, then Play, Construction and the level, half a second apart (the first two
+/// clicked, the level through its button's handler); stamps the level's click and the frame the menu asks for the scene.
 /// </summary>
 public sealed class LevelPicker : Behaviour
 {

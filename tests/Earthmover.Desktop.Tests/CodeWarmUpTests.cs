@@ -4,6 +4,12 @@ using Earthmover.Platform;
 
 namespace Earthmover.Desktop.Tests;
 
+/// <summary>
+/// Run alone: reading every static below runs the static constructors, which must not race the other tests' scenes
+/// (two threads that start each other's types' constructors can see them half made).
+/// </summary>
+[CollectionDefinition(nameof(CodeWarmUpTests), DisableParallelization = true)]
+[Collection(nameof(CodeWarmUpTests))]
 public class CodeWarmUpTests
 {
     [Fact]
