@@ -21,7 +21,8 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Starts compiling the types of these assemblies, in order, on a thread of its own (one core; the game's frames
-    /// go on beside it) that does not keep the process alive. A failure stops the warm-up only: it is written to <paramref name="log"/> and the JIT does the rest.
+    /// go on beside it) that does not keep the process alive. A failure stops the warm-up only: it is written to
+    /// <paramref name="log"/> and the JIT does the rest.
     /// </summary>
     /// <returns>Done once every method is compiled, or the warm-up has stopped.</returns>
     public static Task Start(DebugLog log, params Assembly[] assemblies)

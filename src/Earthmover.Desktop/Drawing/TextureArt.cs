@@ -33,8 +33,8 @@ public sealed class TextureArt : IDisposable
     /// <summary>Starts painting every texture on worker threads; each is uploaded when first asked for.</summary>
     public TextureArt()
     {
-        // Painting is most of a texture's cost and the recipes are pure: done while the splash shows, a scene's
-        // first frame only uploads.
+        // Painting takes tens of milliseconds a texture and the recipes are pure: done while the splash shows, a
+        // scene's first frame only uploads.
         painted = Recipes.ToDictionary(r => r.Key, r => Task.Run(() => Paint(r.Value.Paint)), StringComparer.OrdinalIgnoreCase);
         var image = Raylib.GenImageColor(1, 1, Color.White);
         Plain = new SurfaceTexture(Raylib.LoadTextureFromImage(image), 1f);
