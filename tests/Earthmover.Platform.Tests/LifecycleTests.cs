@@ -268,6 +268,49 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Running_follows_behaviours_as_they_come_go_and_switch_and_lists_them_in_creation_order()
+    {
+        SceneObject first = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            first = scene.CreateObject("first");
+            first.AddBehaviour<Marker>().Label = "a";
+            scene.CreateObject("second").AddBehaviour<LateMarker>().Label = "b";
+            scene.CreateObject("other").AddBehaviour<Recorder>();
+        });
+        string[] Labels() => [.. runtime.Running<Marker>().Select(m => m.Label)];
+        Assert.Equal(["a", "b"], Labels());
+        Assert.Equal(["b"], runtime.Running<LateMarker>().Select(m => m.Label));
+
+        // Added while the list is walked: the walk goes on without it, and the next one sees it.
+        var walked = new List<string>();
+        foreach (var marker in runtime.Running<Marker>())
+        {
+            walked.Add(marker.Label);
+            runtime.Scenes.Active.CreateObject("third").AddBehaviour<Marker>().Label = "c";
+        }
+        Assert.Equal(["a", "b"], walked);
+        Assert.Equal(["a", "b", "c", "c"], Labels());
+
+        first.SetActive(false);
+        Assert.Equal(["b", "c", "c"], Labels());
+        first.SetActive(true);
+        runtime.Running<LateMarker>().Single().Enabled = false;
+        Assert.Equal(["a", "c", "c"], Labels());
+
+        runtime.Destroy(first);
+        runtime.Tick(0.016f);
+        Assert.Equal(["c", "c"], Labels());
+    }
+
+    private class Marker : Behaviour
+    {
+        public string Label { get; set; } = "";
+    }
+
+    private sealed class LateMarker : Marker;
+
+    [Fact]
     public void The_runtime_random_source_repeats_its_draws_for_a_seed()
     {
         static int[] Draws(int seed)

@@ -188,12 +188,15 @@ public sealed unsafe class LitShader : IDisposable
         variant.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture;
         Raylib.SetShaderValue(variant.Material.Shader, variant.TileMetres, surface.Metres, ShaderUniformDataType.Float);
         Raylib.DrawMeshInstanced(mesh, variant.Material, transposedWorlds, count);
+        PixelWork.Drawn(mesh.TriangleCount * count);
     }
 
     /// <summary>Draws the depth of copies of a mesh into the shadow map begun last.</summary>
     public void DrawDepth(Mesh mesh, Matrix4x4[] transposedWorlds, int count)
     {
-        if (count > 0) Raylib.DrawMeshInstanced(mesh, depth, transposedWorlds, count);
+        if (count == 0) return;
+        Raylib.DrawMeshInstanced(mesh, depth, transposedWorlds, count);
+        PixelWork.Drawn(mesh.TriangleCount * count);
     }
 
     public void Dispose()

@@ -61,6 +61,8 @@ public sealed class SceneDrawer : IDisposable
         var frustum = new ViewFrustum(position, forward, view3D.Up, fieldOfView, aspect, MathF.Max(camera.Near, 0.001f), fogEnd);
         DrawWorld(new WorldView(runtime, position, forward, lit, view3D, frustum));
         Raylib.EndMode3D();
+        // The world's last triangles fill their pixels while the UI is laid out.
+        PixelWork.Flush();
     }
 
     public void Dispose()

@@ -22,6 +22,7 @@ public sealed class GameRuntime
     private readonly HashSet<Behaviour> doomedBehaviours = [];
     private readonly Scene survivors;
     private Behaviour[] snapshot = [];
+    private readonly Dictionary<Type, object> byType = [];
     private int buildDepth;
     private long nextOrder;
     private double physicsBacklog;
@@ -155,8 +156,24 @@ public sealed class GameRuntime
     /// <summary>Every running behaviour of a type, in creation order.</summary>
     public IEnumerable<T> Running<T>() where T : class
     {
+        foreach (var (behaviour, match) in OfType<T>())
+            if (behaviour.IsRunning) yield return match;
+    }
+
+    /// <summary>
+    /// Every behaviour of a type in creation order, listed again only after behaviours came or went: the drawing asks
+    /// for a few types every frame, and walking every behaviour of a dressed site for each cost more than the game's
+    /// own logic.
+    /// </summary>
+    private (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
+    {
+        if (byType.TryGetValue(typeof(T), out var listed)) return ((Behaviour, T)[])listed;
+        var members = new List<(Behaviour, T)>();
         foreach (var b in behaviours)
-            if (b.IsRunning && b is T match) yield return match;
+            if (b is T match) members.Add((b, match));
+        (Behaviour, T)[] found = [.. members];
+        byType[typeof(T)] = found;
+        return found;
     }
 
     public IEnumerable<SceneObject> LoadedObjects() => Scenes.Active.Objects.Concat(survivors.Objects);
@@ -178,6 +195,7 @@ public sealed class GameRuntime
     {
         behaviour.Order = nextOrder++;
         behaviours.Add(behaviour);
+        byType.Clear();
         if (behaviour.Object.IsBuilt) RefreshBehaviour(behaviour);
     }
 
@@ -333,6 +351,7 @@ public sealed class GameRuntime
         if (destroyedSinceSweep > 0)
         {
             behaviours.RemoveAll(static b => b.IsDestroyed);
+            byType.Clear();
             destroyedSinceSweep = 0;
         }
     }
