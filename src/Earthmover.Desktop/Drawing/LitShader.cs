@@ -113,6 +113,7 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly TextureArt textures;
+    private readonly PixelWork pixels = new();
     private readonly Variant plain;
     private readonly Variant? shadowed;
     private readonly RaylibMaterial depth;
@@ -188,7 +189,7 @@ public sealed unsafe class LitShader : IDisposable
         variant.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture;
         Raylib.SetShaderValue(variant.Material.Shader, variant.TileMetres, surface.Metres, ShaderUniformDataType.Float);
         Raylib.DrawMeshInstanced(mesh, variant.Material, transposedWorlds, count);
-        PixelWork.Drawn(mesh.TriangleCount * count);
+        pixels.Drawn(mesh.TriangleCount * count);
     }
 
     /// <summary>Draws the depth of copies of a mesh into the shadow map begun last.</summary>
@@ -196,8 +197,11 @@ public sealed unsafe class LitShader : IDisposable
     {
         if (count == 0) return;
         Raylib.DrawMeshInstanced(mesh, depth, transposedWorlds, count);
-        PixelWork.Drawn(mesh.TriangleCount * count);
+        pixels.Drawn(mesh.TriangleCount * count);
     }
+
+    /// <summary>Hands every triangle drawn so far to the GL to fill in.</summary>
+    public void FlushPixels() => pixels.Flush();
 
     public void Dispose()
     {

@@ -8,23 +8,26 @@ namespace Earthmover.Desktop.Drawing;
 /// on its own threads only once a batch is flushed, and the frame's only flush would be the swap: the pixel threads
 /// would idle while this thread works through the triangles, and this thread would then wait on them.
 /// </summary>
-public static unsafe class PixelWork
+public sealed unsafe class PixelWork
 {
-    /// <summary>Triangles between flushes: a flush costs little, but the pixel threads need enough work to share.</summary>
+    /// <summary>
+    /// Triangles between flushes: on the heaviest site anything from 3,000 to 12,000 gave the same frame rate; below
+    /// that the flushes start to cost more than they give.
+    /// </summary>
     private const int TrianglesPerFlush = 8000;
 
     private static readonly delegate* unmanaged<void> glFlush = FindFlush();
-    private static int sinceFlush;
+    private int sinceFlush;
 
     /// <summary>Counts triangles just drawn, and flushes once enough are waiting.</summary>
-    public static void Drawn(int triangles)
+    public void Drawn(int triangles)
     {
         sinceFlush += triangles;
         if (sinceFlush >= TrianglesPerFlush) Flush();
     }
 
     /// <summary>Flushes now: raylib's own batch (shapes, text), then the GL's.</summary>
-    public static void Flush()
+    public void Flush()
     {
         sinceFlush = 0;
         if (glFlush == null) return;

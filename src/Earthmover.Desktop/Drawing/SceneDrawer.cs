@@ -62,7 +62,7 @@ public sealed class SceneDrawer : IDisposable
         DrawWorld(new WorldView(runtime, position, forward, lit, view3D, frustum));
         Raylib.EndMode3D();
         // The world's last triangles fill their pixels while the UI is laid out.
-        PixelWork.Flush();
+        lit.FlushPixels();
     }
 
     public void Dispose()

@@ -76,6 +76,8 @@ internal static class Hud
         Widgets.Panel(panel, "Objective plate", new UiRect(190, 44, 900, 96), UiKit.Card, 0.2f).CatchesPointer = false;
         var timer = UiKit.Timer(panel);
         var objective = UiKit.ObjectiveText(panel, "", "LevelText");
+        // The key help sits over the road: a plate keeps it readable over the white road lines.
+        Widgets.Panel(panel, "Key help plate", new UiRect(190, 689, 900, 26), UiKit.Card.WithAlpha(0.6f), 0.4f).CatchesPointer = false;
         Widgets.Label(panel, "Key help", new UiRect(140, 690, 1000, 24), KeyHelpLine.DrivingKeys, 18, UiKit.Light)
             .Object.AddBehaviour<KeyHelpLine>();
 
