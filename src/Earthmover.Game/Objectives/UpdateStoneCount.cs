@@ -6,7 +6,9 @@ namespace Earthmover.Game.Objectives;
 
 /// <summary>
 /// A stone of a dumper's load: the first touch of the ground marks it as no longer carried, and takes it off the
-/// mission table's count of carried stones, so that a load spilt on the way fails the dumping level.
+/// mission table's count of carried stones, so that a load spilt on the way fails the dumping level. A stone that
+/// lands on a spilt stone of its load is spilt too: a load tipped out on the road heaps up, and the stones on top of
+/// the heap never touch the ground.
 /// </summary>
 public sealed class UpdateStoneCount : Behaviour
 {
@@ -15,10 +17,20 @@ public sealed class UpdateStoneCount : Behaviour
 
     protected override void Collided(Collision collision)
     {
-        if (collision.OtherObject.Tag != Tags.Envirement || !isCounter) return;
+        if (!isCounter) return;
+        var table = wk_LevelManager.instance;
+        if (collision.OtherObject.Tag != Tags.Envirement && !IsSpilt(table, collision.OtherObject)) return;
         isCounter = false;
-        if (wk_LevelManager.instance is not { } table) return;
+        if (table is null) return;
         var entry = Array.IndexOf(table.DumpsObjects, Object);
         if (entry >= 0 && entry < table.isDumpObject.Length) table.isDumpObject[entry] = false;
+    }
+
+    /// <summary>Whether the object is a stone of the load that no longer counts as carried.</summary>
+    private static bool IsSpilt(wk_LevelManager? table, SceneObject stone)
+    {
+        if (table is null) return false;
+        var entry = Array.IndexOf(table.DumpsObjects, stone);
+        return entry >= 0 && entry < table.isDumpObject.Length && !table.isDumpObject[entry];
     }
 }

@@ -119,6 +119,28 @@ public class DumpTests : GameTest
         Assert.All(Stones, s => Assert.False(s.GetBehaviour<UpdateStoneCount>()!.isCounter));
         Assert.Equal(5, Table.DumpTruckStoneCount());
     }
+
+    [Fact]
+    public void A_stone_that_lands_on_a_spilt_stone_is_spilt_and_one_on_a_carried_stone_is_not()
+    {
+        StartSite(7);
+        Site.MoveTo(Runtime, machine, Pickup);
+        var stones = Stones;
+        stones[0].GetBehaviour<RigidBody>()!.UseGravity = true;
+        Runtime.Advance(3f);
+        Assert.Equal(5, Table.DumpTruckStoneCount());
+
+        // Dropped a few centimetres onto the spilt stone on the ground, and onto a stone still in the bed.
+        stones[1].Transform.Position = stones[0].Transform.Position + new Vector3(0, 0.55f, 0);
+        stones[2].Transform.Position = stones[3].Transform.Position + new Vector3(0, 0.55f, 0);
+        stones[1].GetBehaviour<RigidBody>()!.UseGravity = true;
+        stones[2].GetBehaviour<RigidBody>()!.UseGravity = true;
+        Runtime.Advance(0.5f);
+
+        Assert.False(stones[1].GetBehaviour<UpdateStoneCount>()!.isCounter);
+        Assert.True(stones[2].GetBehaviour<UpdateStoneCount>()!.isCounter);
+        Assert.Equal([false, false, true, true, true, true], Table.isDumpObject);
+    }
 }
 
 public class TippingTests : GameTest
