@@ -21,16 +21,17 @@ public sealed class UpdateStoneCount : Behaviour
         var table = wk_LevelManager.instance;
         if (collision.OtherObject.Tag != Tags.Envirement && !IsSpilt(table, collision.OtherObject)) return;
         isCounter = false;
-        if (table is null) return;
-        var entry = Array.IndexOf(table.DumpsObjects, Object);
-        if (entry >= 0 && entry < table.isDumpObject.Length) table.isDumpObject[entry] = false;
+        if (table is not null && EntryOf(table, Object) is >= 0 and var entry) table.isDumpObject[entry] = false;
     }
 
     /// <summary>Whether the object is a stone of the load that no longer counts as carried.</summary>
-    private static bool IsSpilt(wk_LevelManager? table, SceneObject stone)
+    private static bool IsSpilt(wk_LevelManager? table, SceneObject stone) =>
+        table is not null && EntryOf(table, stone) is >= 0 and var entry && !table.isDumpObject[entry];
+
+    /// <summary>The stone's place among the load's flags, or -1 when it is not one of the load.</summary>
+    private static int EntryOf(wk_LevelManager table, SceneObject stone)
     {
-        if (table is null) return false;
         var entry = Array.IndexOf(table.DumpsObjects, stone);
-        return entry >= 0 && entry < table.isDumpObject.Length && !table.isDumpObject[entry];
+        return entry < table.isDumpObject.Length ? entry : -1;
     }
 }
