@@ -13,8 +13,8 @@ public partial class PlayThroughTests
 {
     private const string DrivingControls = "Canvas/Gameplay/DrivingControls";
 
-    /// <summary>Seconds of the throttle that roll the vehicle from the end of a leg into its holding zone.</summary>
-    private const float RollIn = 1.2f;
+    /// <summary>Metres on from the end of a leg, through its holding zone, that the vehicle rolls towards until the zone holds it.</summary>
+    private const float RollIn = 12f;
 
     private static Level BombRow(int number)
     {
@@ -30,7 +30,7 @@ public partial class PlayThroughTests
                 {
                     play.Until("the controls back after the hold", () => ControlsShown(play), 20);
                     play.DriveThrough([.. leg.Select(p => World(level, p))], ArrivalRadius, 40, controls, until: () => Held(play));
-                    RollIntoHold(play);
+                    RollIntoHold(play, controls, World(level, leg[^1] + Vector2.Normalize(leg[^1] - leg[^2]) * RollIn));
                 }
             },
             Goal: "the win panel",
@@ -52,10 +52,10 @@ public partial class PlayThroughTests
     /// <summary>The vehicle held by a zone (or the level won): a drive that meets the zone before its end stops there.</summary>
     private static bool Held(Play play) => play.IsShown("Win") || play.Machine.GetBehaviour<RigidBody>()!.IsKinematic;
 
-    private static void RollIntoHold(Play play)
+    private static void RollIntoHold(Play play, Controls controls, Vector3 beyond)
     {
         if (Held(play)) return;
-        play.Hold(Key.Up, RollIn);
+        play.DriveThrough([beyond], ArrivalRadius, 20, controls, cruiseSpeed: 2, until: () => Held(play));
         play.Until("the vehicle held in the zone", () => Held(play), 2);
     }
 

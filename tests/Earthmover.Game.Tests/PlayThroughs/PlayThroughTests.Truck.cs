@@ -162,10 +162,17 @@ public partial class PlayThroughTests
             Play.DriveThrough(World([(-105, -120), (-125, -120)]), TruckWaypointRadius, 30, controls, BackingSpeed, reverse: true,
                 until: () => dump.ActiveSelf && AtTheWall(Quarry.PitWall));
             Logged("backed up to the pit");
-            Play.Tap(Key.R);
+            Dump();
             Play.Until("the crates in the pit", () => won() || Play.Find<boxwon>("Pit").count > before, 10);
             Play.Wait(2);
-            if (!won()) Play.Tap(Key.R);
+            if (!won()) Dump();
+        }
+
+        /// <summary>The bed tipped, or lowered again: R on the keyboard, else the dump button.</summary>
+        private void Dump()
+        {
+            if (controls == Controls.Keyboard) Play.Tap(Key.R);
+            else Play.Click("Canvas/Dump");
         }
 
         /// <summary>Standing with the tail against a wall whose middle is at <paramref name="wall"/>.</summary>
