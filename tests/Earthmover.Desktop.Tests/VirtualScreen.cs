@@ -14,7 +14,7 @@ internal sealed class VirtualScreen : IDisposable
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
         server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         _ = server.StandardError.ReadToEndAsync();
-        var number = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
+        var number = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1)).GetAwaiter().GetResult();
         Display = ":" + (number ?? throw new InvalidOperationException("Xvfb gave no display number.")).Trim();
     }
 
