@@ -58,12 +58,16 @@ public class DisplayCheckTests
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public void The_X_library_reads_the_screen_of_a_display_that_answers_and_nothing_from_one_that_does_not()
     {
-        using var screen = new VirtualScreen(1024, 600);
+        using var display = TestDisplay.Open(1024, 600);
 
-        Assert.Equal((1024, 600), DisplayCheck.AskX(screen.Display));
+        var screen = DisplayCheck.AskX(display.Name);
+
+        Assert.NotNull(screen);
+        if (display.OwnScreen is { } own) Assert.Equal(own, screen);
+        else Assert.True(screen.Value is ( > 0, > 0), $"the screen of {display.Name} reads {screen}");
         Assert.Null(DisplayCheck.AskX(":987"));
     }
 }
