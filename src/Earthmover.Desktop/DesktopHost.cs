@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
         CodeWarmUp.Start(log, CodeWarmUp.GameCode);
         device = new DesktopDevice(log);
         // A new seed every start, so the game's random draws differ from one session to the next.
+        if (options.StartLevel is { } level) catalogue = level.Into(catalogue);
         runtime = new GameRuntime(catalogue, preferences, device, log, randomSeed: (int)DateTime.UtcNow.Ticks);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

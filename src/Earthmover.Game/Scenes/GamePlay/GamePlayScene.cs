@@ -13,7 +13,10 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// </summary>
 public static class GamePlayScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, ConstructionCampaign.Standard);
+
+    /// <summary>The scene set up for the levels of <paramref name="campaign"/>.</summary>
+    public static void Build(Scene scene, ConstructionCampaign campaign)
     {
         var palette = new Palette(Look.Paints);
 
@@ -24,6 +27,7 @@ public static class GamePlayScene
         var table = controller.AddBehaviour<wk_LevelManager>();
         var machines = scene.CreateObject("GameMangerExtra").AddBehaviour<GameMangerExtra>();
         var results = scene.CreateObject("GameManager").AddBehaviour<GameManager>();
+        (table.Campaign, machines.Campaign, results.Campaign) = (campaign, campaign, campaign);
 
         var respawn = MissionObjects.CheckPoints(scene, palette);
         var land = Ground.Build(scene, palette[Look.Land]);
@@ -56,7 +60,7 @@ public static class GamePlayScene
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
-        var screens = Hud.Screens(canvas, results);
+        var screens = Hud.Screens(canvas, results, campaign);
         // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
         canvas.AddBehaviour<PauseKey>().Buttons = [hud.Pause, screens.Resume];
         ScriptedLevels.Build(scene, palette, hud);
@@ -92,7 +96,7 @@ public static class GamePlayScene
         results.victory = screens.Victory;
         results.failure = screens.Failure;
 
-        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette);
+        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette, campaign);
         Cameras(scene, camera);
         Environment(scene, palette, camera, snow, forest);
     }
