@@ -38,9 +38,12 @@ public sealed class DesktopHost : IDisposable
         // The first level would otherwise wait for the JIT to compile its scene's code; the splash and the menu give time.
         CodeWarmUp.Start(log, CodeWarmUp.GameCode);
         device = new DesktopDevice(log);
-        // A new seed every start, so the game's random draws differ from one session to the next.
         if (options.StartLevel is { } level) catalogue = level.Into(catalogue);
+        // A new seed every start, so the game's random draws differ from one session to the next; the seed is then
+        // an input like the player's keys, and a replay gives the one it was recorded with.
+#pragma warning disable RS0030
         runtime = new GameRuntime(catalogue, preferences, device, log, randomSeed: (int)DateTime.UtcNow.Ticks);
+#pragma warning restore RS0030
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -73,6 +76,7 @@ public sealed class DesktopHost : IDisposable
     {
         var view = UiView.Current();
         input.Feed(runtime.Input, view);
+        // The frame timer is the one real clock the game hears: each frame's time is then an input like the keys.
         runtime.Tick(Raylib.GetFrameTime());
         sounds.Update(runtime.Audio.ActiveSources());
 
@@ -98,11 +102,14 @@ public sealed class DesktopHost : IDisposable
     private void DrawSavingNotice(UiView view)
     {
         var problem = preferences.SaveProblem;
+        // The host's own notice, over the game and outside it: shown for seconds of the player's time, paused or not.
+#pragma warning disable RS0030
         if (problem is null && savingFailed) savedAgainAt = Stopwatch.GetTimestamp();
         savingFailed = problem is not null;
         var text = problem is not null ? $"Progress cannot be saved now: {problem}. The game goes on and tries again."
             : savedAgainAt != 0 && Stopwatch.GetElapsedTime(savedAgainAt) < SavedAgainShownFor ? "Progress is saved again."
             : null;
+#pragma warning restore RS0030
         if (text is null) return;
 
         var strip = view.ToWindow(new UiRect(200, 6, 880, 44));
