@@ -97,10 +97,12 @@ public sealed class MeshRendererDrawer : IDisposable
             group.Centre = Vector3.Zero;
         }
 
-        // A loaded scene's renderers are all new: the last one's static placements are let go.
+        // A loaded scene's renderers are all new: the last one's groups and static placements are let go, or each
+        // load would keep its meshes (a level's ground alone is over a megabyte) in groups that never fill again.
         if (!ReferenceEquals(scene, runtime.Scenes.Active))
         {
             scene = runtime.Scenes.Active;
+            groups.Clear();
             statics.Clear();
         }
         var poses = runtime.DrawnPoses;
@@ -120,6 +122,9 @@ public sealed class MeshRendererDrawer : IDisposable
         order.Clear();
         order.AddRange(groups.Values.Where(g => g.Count > 0));
     }
+
+    /// <summary>Groups kept, filled or not: each holds its mesh.</summary>
+    internal int GroupCount => groups.Count;
 
     /// <summary>What <see cref="Gather"/> collected: each placement's shape, look and world (System.Numerics' convention).</summary>
     internal IEnumerable<(PrimitiveShape Shape, Colour Colour, string? Texture, Matrix4x4 World)> Gathered() =>
