@@ -20,9 +20,18 @@ public sealed class MeshRendererDrawer : IDisposable
     private readonly Dictionary<MeshRenderer, StaticEntry> statics = new(ReferenceEqualityComparer.Instance);
     private readonly List<Placement> placements = [];
     private Scene? scene;
+    private readonly Comparison<Group> drawingOrder;
+    private Vector3 eye;
     private Matrix4x4[] casting = [];
     private Matrix4x4[] onShadowMap = [];
     private Matrix4x4[] offShadowMap = [];
+
+    public MeshRendererDrawer() => drawingOrder = (a, b) =>
+    {
+        var bySolidity = a.IsSeeThrough.CompareTo(b.IsSeeThrough);
+        if (bySolidity != 0) return bySolidity;
+        return a.IsSeeThrough ? b.DistanceTo(eye).CompareTo(a.DistanceTo(eye)) : a.FarReach(eye).CompareTo(b.FarReach(eye));
+    };
 
     /// <summary>A primitive shape, or the triangles of a mesh or a stone (<see cref="Data"/>), in one look.</summary>
     private readonly record struct GroupKey(PrimitiveShape Shape, MeshData? Data, Colour Colour, string? Texture);
@@ -120,7 +129,8 @@ public sealed class MeshRendererDrawer : IDisposable
             foreach (var placement in placements) placement.Group.AddTransposed(placement.Transposed);
         }
         order.Clear();
-        order.AddRange(groups.Values.Where(g => g.Count > 0));
+        foreach (var group in groups.Values)
+            if (group.Count > 0) order.Add(group);
     }
 
     /// <summary>Groups kept, filled or not: each holds its mesh.</summary>
@@ -195,13 +205,8 @@ public sealed class MeshRendererDrawer : IDisposable
     {
         // Solid groups first, small and near ones before large and far ones (the ground last), so the depth test spares
         // the shading of what they hide; see-through ones afterwards, from far to near, without hiding what lies behind.
-        var eye = view.CameraPosition;
-        order.Sort((a, b) =>
-        {
-            var bySolidity = a.IsSeeThrough.CompareTo(b.IsSeeThrough);
-            if (bySolidity != 0) return bySolidity;
-            return a.IsSeeThrough ? b.DistanceTo(eye).CompareTo(a.DistanceTo(eye)) : a.FarReach(eye).CompareTo(b.FarReach(eye));
-        });
+        eye = view.CameraPosition;
+        order.Sort(drawingOrder);
         foreach (var group in order)
         {
             if (onShadowMap.Length < group.Count) onShadowMap = new Matrix4x4[group.Worlds.Length];
@@ -238,7 +243,7 @@ public sealed class MeshRendererDrawer : IDisposable
         meshData.Dispose();
     }
 
-    private MeshPiece[] PiecesOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : [(primitives ??= new())[key.Shape]];
+    private MeshPiece[] PiecesOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : (primitives ??= new())[key.Shape];
 
     /// <summary>A sphere of the mesh's own units placed by a (transposed) world: its centre and radius in metres.</summary>
     private static (Vector3 Centre, float Radius) Placed(Matrix4x4 transposed, Vector3 centre, float radius)
