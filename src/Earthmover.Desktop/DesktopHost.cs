@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneDrawer scene;
     private readonly UiDrawer ui;
     private readonly FilePreferenceStore preferences;
+    private readonly List<Widget> widgets = [];
     private bool savingFailed;
     private long savedAgainAt;
 
@@ -83,7 +84,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         // The scene clears the screen to its sky itself; a clear before it would only be paid twice.
         scene.Draw(runtime);
-        ui.Draw(runtime.Ui.DrawList(), view, runtime.Input);
+        runtime.Ui.DrawList(widgets);
+        ui.Draw(widgets, view, runtime.Input);
         DrawSavingNotice(view);
         ScreenCapture.SaveQueued(device, runtime.Log);
         Raylib.EndDrawing();

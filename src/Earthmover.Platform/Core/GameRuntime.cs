@@ -159,18 +159,14 @@ public sealed class GameRuntime
     public SceneObject? Find(string name) => FirstActive(Scenes.Active.Named(name)) ?? FirstActive(survivors.Named(name));
 
     /// <summary>Every running behaviour of a type, in creation order.</summary>
-    public IEnumerable<T> Running<T>() where T : class
-    {
-        foreach (var (behaviour, match) in OfType<T>())
-            if (behaviour.IsRunning) yield return match;
-    }
+    public RunningBehaviours<T> Running<T>() where T : class => new(this);
 
     /// <summary>
     /// Every behaviour of a type in creation order, listed again only after behaviours came or went: the drawing asks
     /// for a few types every frame, and walking every behaviour of a dressed site for each cost more than the game's
     /// own logic.
     /// </summary>
-    private (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
+    internal (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
     {
         if (byType.TryGetValue(typeof(T), out var listed)) return ((Behaviour, T)[])listed;
         var members = new List<(Behaviour, T)>();
