@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Fonts fonts = new();
     private readonly SceneDrawer scene;
     private readonly UiDrawer ui;
+    private readonly DebugView debug;
     private readonly FilePreferenceStore preferences;
     private bool savingFailed;
     private long savedAgainAt;
@@ -57,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         textures = new TextureArt();
         scene = new SceneDrawer(textures, options.Shadows);
         ui = new UiDrawer(fonts);
+        debug = new DebugView(runtime, fonts);
         runtime.SceneUnloaded += _ => sounds.SceneChanged();
 
         if (options.StartScene is { } name) runtime.Scenes.Load(name);
@@ -71,17 +73,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame: input, the game's step, sound, drawing.</summary>
     public void Frame()
     {
+        // Timed for the debug view's reading only.
+        var started = Stopwatch.GetTimestamp();
         var view = UiView.Current();
         input.Feed(runtime.Input, view);
         runtime.Tick(Raylib.GetFrameTime());
         sounds.Update(runtime.Audio.ActiveSources());
+        debug.Update(runtime);
 
         Raylib.BeginDrawing();
         // The scene clears the screen to its sky itself; a clear before it would only be paid twice.
-        scene.Draw(runtime);
+        scene.Draw(runtime, debug);
         ui.Draw(runtime.Ui.DrawList(), view, runtime.Input);
+        debug.DrawScreen(runtime, scene.LastView, view);
         DrawSavingNotice(view);
         ScreenCapture.SaveQueued(device, runtime.Log);
+        debug.FrameWorked(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         Raylib.EndDrawing();
     }
 
