@@ -81,7 +81,7 @@ public class StoreFaultTests
             Assert.Null(first.SaveProblem);
         }
 
-        using (var writer = StoreWriterProcess.Start(folder.Path))
+        using (var writer = StoreWriterProcess.Start([folder.Path]))
         {
             try
             {

@@ -39,8 +39,10 @@ public sealed class DebugView
     {
         this.fonts = fonts;
         // Real time measured for the player to read, never fed back into the game.
+#pragma warning disable RS0030
         runtime.PhysicsStarting += () => physicsStartedAt = Stopwatch.GetTimestamp();
         runtime.PhysicsEnded += () => physicsMs = Mean(physicsMs, Stopwatch.GetElapsedTime(physicsStartedAt).TotalMilliseconds);
+#pragma warning restore RS0030
     }
 
     public bool Shown { get; private set; }

@@ -299,7 +299,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private string KeepAside(byte[] damaged)
     {
+        // The copy is named for the player's calendar, not the game's clock; nothing of the game reads it.
+#pragma warning disable RS0030
         var stamp = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+#pragma warning restore RS0030
         var aside = stamp;
         for (var n = 1; File.Exists(aside); n++) aside = $"{stamp}-{n}";
         Replace(aside, damaged);
