@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Fonts fonts = new();
     private readonly SceneDrawer scene;
     private readonly UiDrawer ui;
+    private readonly DebugView debug;
     private readonly FilePreferenceStore preferences;
     private readonly List<Widget> widgets = [];
     private bool savingFailed;
@@ -61,6 +62,7 @@ public sealed class DesktopHost : IDisposable
         textures = new TextureArt();
         scene = new SceneDrawer(textures, options.Shadows);
         ui = new UiDrawer(fonts);
+        debug = new DebugView(runtime, fonts);
         runtime.SceneUnloaded += _ => sounds.SceneChanged();
 
         if (options.StartScene is { } name) runtime.Scenes.Load(name);
@@ -75,19 +77,28 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame: input, the game's step, sound, drawing.</summary>
     public void Frame()
     {
+        // Timed for the debug view's reading only, never fed to the game.
+#pragma warning disable RS0030
+        var started = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         var view = UiView.Current();
         input.Feed(runtime.Input, view);
         // The frame timer is the one real clock the game hears: each frame's time is then an input like the keys.
         runtime.Tick(Raylib.GetFrameTime());
         sounds.Update(runtime.Audio.ActiveSources());
+        debug.Update(runtime);
 
         Raylib.BeginDrawing();
         // The scene clears the screen to its sky itself; a clear before it would only be paid twice.
-        scene.Draw(runtime);
+        scene.Draw(runtime, debug);
         runtime.Ui.DrawList(widgets);
         ui.Draw(widgets, view, runtime.Input);
+        debug.DrawScreen(runtime, scene.LastView, view);
         DrawSavingNotice(view);
         ScreenCapture.SaveQueued(device, runtime.Log);
+#pragma warning disable RS0030
+        debug.FrameWorked(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+#pragma warning restore RS0030
         Raylib.EndDrawing();
     }
 

@@ -79,6 +79,9 @@ public sealed record HostOptions
             lines.Add($"  {left,-18} {o.Help}");
         }
         lines.Add("");
+        lines.Add("In the game, F3 shows or hides the debug view: trigger volumes, route checkpoints, destinations and the");
+        lines.Add("route in the world; the machine's speed, the frame and physics milliseconds and the running behaviours.");
+        lines.Add("");
         lines.Add("Without a display, run it under a virtual screen:");
         lines.Add($"  {DisplayCheck.XvfbCommand}");
         return string.Join(Environment.NewLine, lines);

@@ -82,6 +82,9 @@ public sealed class GameRuntime
     /// <summary>Called after every physics step of the behaviours; the physics world steps here.</summary>
     public event Action<float>? PhysicsStepped;
 
+    /// <summary>Called before and after a frame's physics steps (also when none is due), for a host to time them.</summary>
+    public event Action? PhysicsStarting, PhysicsEnded;
+
     /// <summary>Called when a scene has been unloaded, before the next one is built.</summary>
     public event Action<Scene>? SceneUnloaded;
 
@@ -305,6 +308,7 @@ public sealed class GameRuntime
 
     private void RunPhysics()
     {
+        PhysicsStarting?.Invoke();
         physicsBacklog += Clock.FrameSeconds;
         var steps = 0;
         while (physicsBacklog >= GameClock.FixedStep - 1e-7)
@@ -321,6 +325,7 @@ public sealed class GameRuntime
             PhysicsStepped?.Invoke(GameClock.FixedStep);
         }
         if (steps > 0) DrawnPoses.StepsEnded();
+        PhysicsEnded?.Invoke();
     }
 
     private void ForEachRunning(Action<Behaviour> step)
