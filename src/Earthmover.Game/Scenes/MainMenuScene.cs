@@ -97,9 +97,9 @@ public static class MainMenuScene
         menu.modepanel = BuildModePanel(canvas, menu, construction);
         menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu, construction);
         menu.newLevelSelectionPanel = BuildNumberedPanel(canvas, menu, "Truck levels", "TRUCKS - CHOOSE A LEVEL", "truck",
-            TruckGrid, menu.levelselection);
+            TruckGrid, menu.levelselection, BestTimes.Truck);
         menu.newLevelbomb = BuildNumberedPanel(canvas, menu, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
-            BombGrid, menu.levelselectionbomb);
+            BombGrid, menu.levelselectionbomb, BestTimes.Bomb);
         menu.SettingPanel = BuildSettingsPanel(canvas, menu);
         menu.QuitPanel = BuildQuitPanel(canvas, menu);
         menu.LoadingPanel = UiKit.LoadingPanel(canvas, "LoadingPanel", "Hard hats on - the site is opening");
@@ -165,6 +165,7 @@ public static class MainMenuScene
             Widgets.Image(button, "Icon", LevelIconRect, new Picture(level.Title, UiKit.Ink, level.Picture));
             Widgets.Label(button, "Number", new UiRect(0, 18, size, 60), (p + 1).ToString(), 48, UiKit.Ink);
             Widgets.Label(button, "Caption", new UiRect(0, 82, size, 30), "LEVEL", 24, UiKit.Ink);
+            BestTimeLines.ListLine(panel, "Level " + (p + 1), rects[p], BestTimes.Construction, level);
         }
         // Locks are drawn after (over) every button and catch the pointer, so a locked level cannot be clicked.
         for (var p = 0; p < locks.Length; p++) locks[p] = Widgets.Image(panel, "Lock " + (p + 1), rects[p], LockPicture).Object;
@@ -176,7 +177,7 @@ public static class MainMenuScene
     }
 
     private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, string name, string title, string icon,
-        (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose)
+        (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose, string campaign)
     {
         var panel = UiKit.Screen(canvas, name, UiKit.Dim);
         var unlock = panel.AddBehaviour<levels>();
@@ -194,6 +195,7 @@ public static class MainMenuScene
             Widgets.Image(button.Object, "Icon", new UiRect(rect.Width / 2 - 30, 14, 60, 60), new Picture(name + " icon", UiKit.Ink, icon));
             Widgets.Label(button.Object, "Number", new UiRect(0, 76, rect.Width, 50), "LEVEL " + level, 30, UiKit.Ink);
             unlock.alllevel[a] = button.Object;
+            BestTimeLines.ListLine(panel, "Level " + level, rect, campaign, level);
         }
 
         UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);

@@ -1,5 +1,6 @@
 using Earthmover.Game.Ads;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.GamePlay;
@@ -151,6 +152,7 @@ internal static class Hud
             new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
         ]);
         complete.Panel.AddBehaviour<gameplayads>();
+        BestTimeLines.Watch(BestTimeLines.Clock(canvas, BestTimes.Construction, SavedKeys.CurrentLevel, () => !description.Panel.ActiveSelf), complete);
 
         var failed = UiKit.ResultPanel(canvas, "levelFailedPanel", "LEVEL FAILED", "", results,
         [
