@@ -165,7 +165,7 @@ public static class MainMenuScene
             Widgets.Image(button, "Icon", LevelIconRect, new Picture(level.Title, UiKit.Ink, level.Picture));
             Widgets.Label(button, "Number", new UiRect(0, 18, size, 60), (p + 1).ToString(), 48, UiKit.Ink);
             Widgets.Label(button, "Caption", new UiRect(0, 82, size, 30), "LEVEL", 24, UiKit.Ink);
-            BestTimeLines.ListLine(panel, "Level " + (p + 1), rects[p], BestTimes.Construction, level);
+            BestTimeLines.ListLine(panel, "Level " + (p + 1), rects[p], BestTimes.Construction, level.Number);
         }
         // Locks are drawn after (over) every button and catch the pointer, so a locked level cannot be clicked.
         for (var p = 0; p < locks.Length; p++) locks[p] = Widgets.Image(panel, "Lock " + (p + 1), rects[p], LockPicture).Object;
