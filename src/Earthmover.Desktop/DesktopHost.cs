@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
     public void Frame()
     {
         var view = UiView.Current();
+        runtime.Ui.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / view.Scale;
         input.Feed(runtime.Input, view);
         runtime.Tick(Raylib.GetFrameTime());
         sounds.Update(runtime.Audio.ActiveSources());
