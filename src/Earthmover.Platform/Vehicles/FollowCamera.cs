@@ -199,10 +199,12 @@ public sealed class FollowCamera : Behaviour
 
     /// <summary>
     /// Metres from the look point the camera may go out to and keep the clearance from the first collider that blocks
-    /// the view; without limit when none does within <paramref name="length"/> and the clearance.
+    /// the view; without limit when none does within <paramref name="length"/> and the clearance, or when the look
+    /// point itself lies inside scenery (a ray from inside meets the surface at once), where no place shows it.
     /// </summary>
     private float ShortOfScenery(Vector3 look, Vector3 direction, float length) =>
         Object.Scene.Physics.RayCast(look, direction, length + ClearanceMetres / MinSlant, out var hit, OwnBody(), accepts: BlocksView)
+            && hit.Distance > 0
             ? hit.Distance - Clearance(direction, hit)
             : float.PositiveInfinity;
 
