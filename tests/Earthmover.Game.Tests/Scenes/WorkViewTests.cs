@@ -60,6 +60,47 @@ public class WorkViewTests : GameTest
         Assert.True(samples > 60, $"only {samples} samples");
     }
 
+    /// <summary>
+    /// The excavator with its boom up and its arm out, the follow camera zoomed all the way in and then out, orbited a
+    /// full turn each time with the right stick, low and high: in no frame does the camera stand inside a solid box
+    /// (the machine's own parts, the other machines, the ground, the bank), to within the near plane's reach.
+    /// </summary>
+    [Fact]
+    public void The_follow_camera_never_stands_inside_a_machine_or_scenery_as_it_orbits_zoomed_in_or_out()
+    {
+        StartOn("Sandbox");
+        var play = new Play(Runtime);
+        play.TakeMachine(Excavator.Name);
+        play.Hold(Key.I, 1.5f);
+        play.Hold(Key.L, 1f);
+        var solids = Runtime.Running<BoxCollider>().Where(b => !b.IsTrigger).ToList();
+        play.Watch(() =>
+        {
+            var eye = play.View.Transform.Position;
+            var inside = solids.FirstOrDefault(b => Inside(b, eye, play.View.Near * 1.5f));
+            Assert.True(inside is null, $"the camera at {eye} is inside {inside?.Object.Name}" + Environment.NewLine + play.Describe());
+        });
+
+        var input = Runtime.Input;
+        foreach (var (zoom, pitch) in new[] { (Key.GamepadRightShoulder, -1f), (Key.GamepadRightShoulder, 1f), (Key.GamepadLeftShoulder, -1f) })
+        {
+            play.Hold(zoom, 3);
+            input.SetAxis(GamepadAxis.RightY, pitch);
+            play.Wait(0.5f);
+            input.SetAxis(GamepadAxis.RightY, 0);
+            input.SetAxis(GamepadAxis.RightX, 1);
+            play.Wait(360 / 120f);
+            input.SetAxis(GamepadAxis.RightX, 0);
+        }
+    }
+
+    private static bool Inside(BoxCollider box, Vector3 point, float margin)
+    {
+        var local = Vector3.Transform(point, Matrix4x4.Invert(box.Transform.WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity) - box.Center;
+        var half = box.Size / 2 + new Vector3(margin);
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
+    }
+
     /// <summary>The middle of what is drawn of the tool: the mean of its pieces' centres.</summary>
     internal static Vector3 Middle(Transform tool)
     {
