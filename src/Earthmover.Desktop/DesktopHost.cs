@@ -82,6 +82,7 @@ public sealed class DesktopHost : IDisposable
         var started = Stopwatch.GetTimestamp();
 #pragma warning restore RS0030
         var view = UiView.Current();
+        runtime.Ui.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / view.Scale;
         input.Feed(runtime.Input, view);
         // The frame timer is the one real clock the game hears: each frame's time is then an input like the keys.
         runtime.Tick(Raylib.GetFrameTime());
