@@ -21,6 +21,7 @@ public class HostOptionsTests
         { ["--sandbox"], Defaults with { StartScene = "Sandbox", StartSceneOption = "--sandbox" } },
         { ["--ad-test"], Defaults with { StartScene = "AdTest", StartSceneOption = "--ad-test" } },
         { ["--help"], Defaults with { ShowHelp = true } },
+        { ["--sandbox", "--sandbox"], Defaults with { StartScene = "Sandbox", StartSceneOption = "--sandbox" } },
         {
             ["--fullscreen", "--width", "1920", "--height=1080", "--sandbox"],
             Defaults with { Fullscreen = true, Width = 1920, Height = 1080, StartScene = "Sandbox", StartSceneOption = "--sandbox" }
@@ -51,6 +52,15 @@ public class HostOptionsTests
     [InlineData(new[] { "--help=" }, "--help takes no value")]
     [InlineData(new[] { "--sandbox=1" }, "--sandbox takes no value")]
     [InlineData(new[] { "--ad-test=on" }, "--ad-test takes no value")]
+    // One rule for white space around any value: refused, never trimmed for one option and kept for another.
+    [InlineData(new[] { "--width", " 800" }, "--width has white space around its value \" 800\"")]
+    [InlineData(new[] { "--height=720 " }, "--height has white space around its value \"720 \"")]
+    [InlineData(new[] { "--data-dir", " /tmp/saves" }, "--data-dir has white space around its value \" /tmp/saves\"")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir has white space around its value \" \"")]
+    [InlineData(new[] { "--width", "+800" }, "--width must be a whole number of pixels from 160 to 16384, not \"+800\"")]
+    // Start modes each choose the first scene: two are refused, whatever their order.
+    [InlineData(new[] { "--sandbox", "--ad-test" }, "--sandbox and --ad-test each choose where the game starts: give only one")]
+    [InlineData(new[] { "--ad-test", "--width", "800", "--sandbox" }, "--ad-test and --sandbox each choose where the game starts: give only one")]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
     [InlineData(new[] { "--WIDTH", "800" }, "unknown option \"--WIDTH\"")]
     [InlineData(new[] { "-w", "800" }, "unknown option \"-w\"")]
