@@ -78,6 +78,9 @@ public static class MainMenuScene
 
     private static readonly Picture LockPicture = new("Locked", new Colour(0.16f, 0.15f, 0.1f), "lock");
 
+    // Where the menu says what a click did not do: a locked level, a page that did not open.
+    private static readonly UiRect NoticeRect = new(300, 630, 680, 56);
+
     public static void Build(Scene scene)
     {
         MenuSite.Build(scene);
@@ -89,12 +92,15 @@ public static class MainMenuScene
         menu.MusicSoundOnOff = [.. MusicSoundOnOff];
 
         var canvas = Widgets.Canvas(scene, "Canvas");
+        // Made first, shown on a canvas of its own above the panels.
+        var notice = UiKit.Notice(Widgets.Canvas(scene, "Notice canvas", sortOrder: 1), "Notice", NoticeRect);
+        menu.LinkNotice = notice;
         menu.MenuPanel = BuildMenuPanel(canvas, menu);
         menu.modepanel = BuildModePanel(canvas, menu);
-        menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu);
-        menu.newLevelSelectionPanel = BuildNumberedPanel(canvas, menu, "Truck levels", "TRUCKS - CHOOSE A LEVEL", "truck",
+        menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu, notice);
+        menu.newLevelSelectionPanel = BuildNumberedPanel(canvas, menu, notice, "Truck levels", "TRUCKS - CHOOSE A LEVEL", "truck",
             TruckGrid, menu.levelselection);
-        menu.newLevelbomb = BuildNumberedPanel(canvas, menu, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
+        menu.newLevelbomb = BuildNumberedPanel(canvas, menu, notice, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
             BombGrid, menu.levelselectionbomb);
         menu.SettingPanel = BuildSettingsPanel(canvas, menu);
         menu.QuitPanel = BuildQuitPanel(canvas, menu);
@@ -142,7 +148,7 @@ public static class MainMenuScene
         return panel;
     }
 
-    private static SceneObject BuildConstructionPanel(SceneObject canvas, MenuManager menu)
+    private static SceneObject BuildConstructionPanel(SceneObject canvas, MenuManager menu, Notice notice)
     {
         var panel = UiKit.Screen(canvas, "LevelSelectionPanel", UiKit.Dim);
         var selection = panel.AddBehaviour<LevelSelection>();
@@ -164,12 +170,15 @@ public static class MainMenuScene
         for (var p = 0; p < locks.Length; p++) locks[p] = Widgets.Image(panel, "Lock " + (p + 1), rects[p], LockPicture).Object;
         selection.LockImage = locks;
         lockLevels.LockPics = locks;
+        var lockNotice = panel.AddBehaviour<LockedLevelNotice>();
+        lockNotice.Notice = notice;
+        lockNotice.Locks = [.. locks.Select((l, p) => (l!.GetBehaviour<Widget>(), LockedLevelNotice.Unlocks(p)))];
 
         UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);
         return panel;
     }
 
-    private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, string name, string title, string icon,
+    private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, Notice notice, string name, string title, string icon,
         (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose)
     {
         var panel = UiKit.Screen(canvas, name, UiKit.Dim);
@@ -189,6 +198,9 @@ public static class MainMenuScene
             Widgets.Label(button.Object, "Number", new UiRect(0, 76, rect.Width, 50), "LEVEL " + level, 30, UiKit.Ink);
             unlock.alllevel[a] = button.Object;
         }
+        var lockNotice = panel.AddBehaviour<LockedLevelNotice>();
+        lockNotice.Notice = notice;
+        lockNotice.Locks = [.. unlock.alllevel.Select((b, a) => (b!.GetBehaviour<Widget>(), LockedLevelNotice.Unlocks(a)))];
 
         UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);
         return panel;
