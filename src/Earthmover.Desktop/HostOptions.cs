@@ -1,3 +1,4 @@
+using Earthmover.Game.Scenes;
 using Earthmover.Platform;
 
 namespace Earthmover.Desktop;
@@ -19,6 +20,9 @@ public sealed record HostOptions
     /// <summary>The option that asked for <see cref="StartScene"/>, for error messages.</summary>
     public string? StartSceneOption { get; init; }
 
+    /// <summary>The level to start in, picked in the menu as a player picks it.</summary>
+    public LevelChoice? StartLevel { get; init; }
+
     public bool ShowHelp { get; init; }
 
     private sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string, HostOptions> Apply);
@@ -33,6 +37,8 @@ public sealed record HostOptions
         new("--data-dir", "PATH", $"folder of the saved preferences (default {FilePreferenceStore.DefaultFolder()})", (o, v) => o with { DataFolder = Folder("--data-dir", v) }),
         new("--sandbox", null, "start in the scene \"Sandbox\"", (o, _) => o.StartingIn("Sandbox", "--sandbox")),
         new("--ad-test", null, "start in the scene \"AdTest\"", (o, _) => o.StartingIn("AdTest", "--ad-test")),
+        new("--level", "CAMPAIGN:N", "start in a level, picked in the menu: construction:5 (by the level's number, not its button), truck:3, bomb:2",
+            (o, v) => o with { StartLevel = Level(v) }),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
     ];
 
@@ -73,6 +79,9 @@ public sealed record HostOptions
             lines.Add($"  {left,-18} {o.Help}");
         }
         lines.Add("");
+        lines.Add("In the game, F3 shows or hides the debug view: trigger volumes, route checkpoints, destinations and the");
+        lines.Add("route in the world; the machine's speed, the frame and physics milliseconds and the running behaviours.");
+        lines.Add("");
         lines.Add("Without a display, run it under a virtual screen:");
         lines.Add($"  {DisplayCheck.XvfbCommand}");
         return string.Join(Environment.NewLine, lines);
@@ -89,6 +98,18 @@ public sealed record HostOptions
     // An empty path would make the full-path lookup throw instead of reporting a bad option.
     private static string Folder(string option, string text) =>
         string.IsNullOrEmpty(text) ? throw new OptionException($"{option} needs a folder, not \"{text}\"") : Path.GetFullPath(text);
+
+    private static LevelChoice Level(string text)
+    {
+        try
+        {
+            return LevelChoice.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new OptionException($"--level {e.Message}");
+        }
+    }
 
     private static int Pixels(string option, string text)
     {

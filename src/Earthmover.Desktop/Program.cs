@@ -1,3 +1,5 @@
+// The command line's own words (help, bad options, the log's echo) go to the terminal, not to the game's log.
+#pragma warning disable RS0030
 using Earthmover.Desktop;
 using Earthmover.Desktop.Device;
 using Earthmover.Game.Scenes;

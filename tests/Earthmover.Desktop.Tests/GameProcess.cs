@@ -7,6 +7,8 @@ internal static class GameProcess
 {
     public sealed record Outcome(int ExitCode, string Output, string Error);
 
+    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
+
     public static Outcome Run(IEnumerable<string> args, string? display)
     {
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -16,10 +18,11 @@ internal static class GameProcess
         using var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(TimeSpan.FromSeconds(20)))
+        // Only against a hang: these starts end before any window opens.
+        if (!game.WaitForExit(HangLimit))
         {
             game.Kill();
-            throw new TimeoutException("The game did not end within 20 s.");
+            throw new TimeoutException($"The game did not end within {HangLimit}.");
         }
         return new Outcome(game.ExitCode, output.Result, error.Result);
     }

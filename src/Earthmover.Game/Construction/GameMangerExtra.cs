@@ -24,6 +24,9 @@ public sealed class GameMangerExtra : Behaviour
     /// <summary>Metres above the checkpoint that the main camera is put at a respawn.</summary>
     private const float CameraLift = 5f;
 
+    /// <summary>The campaign's levels: a level's set-up says which buttons it shows.</summary>
+    public ConstructionCampaign Campaign = ConstructionCampaign.Standard;
+
     /// <summary>Machine templates: entries 0, 1, 2, 4, 5 and 6 are machines 1 to 6 (entry 3 is never made).</summary>
     public Template?[] Players = [];
 
@@ -82,14 +85,14 @@ public sealed class GameMangerExtra : Behaviour
     {
         OnSwitchControlls();
 
-        var level = Prefs.GetInt(SavedKeys.CurrentLevel);
-        // Levels 5, 6, 7, 9 and 10 leave their action buttons to the mission table.
-        if (level is 1 or 2 or 3 or 4 or 8 or 11 or 12 or 13 or 14)
+        var level = Campaign.Of(Prefs.GetInt(SavedKeys.CurrentLevel));
+        // A level whose set-up switches the action buttons leaves them to the mission table.
+        if (level is { Buttons: null })
         {
             Shown.Set(DrillButton, false);
             Shown.Set(DumperButton, false);
         }
-        Shown.Set(btnrespawn, level is not (2 or 3));
+        Shown.Set(btnrespawn, level?.RespawnButton ?? true);
 
         AdsManager.Live?.ShowBannerTopRight();
     }

@@ -1,12 +1,12 @@
 namespace Earthmover.Platform;
 
-/// <summary>A house-ad banner: loaded on a worker thread, drawn by queued main-thread work.</summary>
+/// <summary>A house-ad banner: drawn at its slot when its ad arrives, at the start of a frame.</summary>
 internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect, UiEdges edges) : IBannerView
 {
     private SceneObject? shown;
     private bool hidden;
     private int requests;
-    private volatile bool destroyed;
+    private bool destroyed;
 
     public event Action? OnAdLoaded;
     public event Action<string>? OnAdFailedToLoad;
@@ -21,7 +21,7 @@ internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect, UiE
         ArgumentNullException.ThrowIfNull(request);
         if (destroyed) return;
         var ticket = ++requests;
-        host.SimulateLoad(() => destroyed, () => Display(ticket),
+        host.SimulateLoad($"banner at {rect.X:0},{rect.Y:0} loading", () => destroyed, () => Display(ticket),
             () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
     }
 
@@ -47,7 +47,7 @@ internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect, UiE
         shown.GetBehaviour<Widget>()!.Anchors = edges;
     }
 
-    private void Clicked() => host.RaiseOnWorker(() =>
+    private void Clicked() => host.Raise($"banner at {rect.X:0},{rect.Y:0} clicked", () =>
     {
         OnAdOpening?.Invoke();
         OnAdLeavingApplication?.Invoke();

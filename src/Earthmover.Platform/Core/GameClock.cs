@@ -23,6 +23,12 @@ public sealed class GameClock
     /// <summary>Real seconds of the current frame, unaffected by the time scale.</summary>
     public float RealFrameSeconds { get; private set; }
 
+    /// <summary>
+    /// Unscaled seconds since the runtime started: the sum of the frame times the host gave, so a pause does not hold
+    /// it, and a run fed the same frame times reads the same values.
+    /// </summary>
+    public double UnscaledTime { get; private set; }
+
     public long FrameCount { get; private set; }
 
     public float TimeScale
@@ -41,6 +47,7 @@ public sealed class GameClock
         RealFrameSeconds = MathF.Min(realSeconds, MaxFrameSeconds);
         FrameSeconds = RealFrameSeconds * timeScale;
         Time += FrameSeconds;
+        UnscaledTime += RealFrameSeconds;
         FrameCount++;
     }
 }

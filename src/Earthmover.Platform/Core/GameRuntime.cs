@@ -5,7 +5,7 @@ namespace Earthmover.Platform;
 /// <summary>
 /// Runs the game: scenes, behaviours, clock, physics steps, delayed calls and routines, UI and the services.
 /// The host calls <see cref="Tick"/> once per frame. One frame, in order:
-/// apply a due scene load; run "before the first frame" for what is new; route the pointer to the UI;
+/// deliver the outside reports due (<see cref="OutsideEvents"/>); apply a due scene load; run "before the first frame" for what is new; route the pointer to the UI;
 /// the physics steps due (fixed step on scaled time); every-frame steps; due delayed calls and routines;
 /// after-frame steps; destroy what was destroyed during the frame; end the input frame; flush the preferences.
 /// Creation ("when created", "when enabled") happens when an object becomes active: at once for objects made or
@@ -38,6 +38,7 @@ public sealed class GameRuntime
         Device = device;
         Log = log ?? new DebugLog();
         Scheduler = new Scheduler(Clock);
+        Outside = new OutsideEvents(Clock);
         Scenes = new SceneManager(this, catalogue);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
@@ -49,6 +50,9 @@ public sealed class GameRuntime
 
     public GameClock Clock { get; } = new();
     public Scheduler Scheduler { get; }
+
+    /// <summary>Reports from the ad networks, delivered at the start of a frame.</summary>
+    public OutsideEvents Outside { get; }
     public SceneManager Scenes { get; }
     public IPreferenceStore Preferences { get; }
     public IDevice Device { get; }
@@ -78,6 +82,9 @@ public sealed class GameRuntime
     /// <summary>Called after every physics step of the behaviours; the physics world steps here.</summary>
     public event Action<float>? PhysicsStepped;
 
+    /// <summary>Called before and after a frame's physics steps (also when none is due), for a host to time them.</summary>
+    public event Action? PhysicsStarting, PhysicsEnded;
+
     /// <summary>Called when a scene has been unloaded, before the next one is built.</summary>
     public event Action<Scene>? SceneUnloaded;
 
@@ -88,6 +95,7 @@ public sealed class GameRuntime
     public void Tick(float realSeconds)
     {
         Clock.BeginFrame(realSeconds);
+        Outside.DeliverDue();
         if (Scenes.TakeDueLoad(Clock.FrameCount) is { } load) ApplyLoad(load);
 
         RunStarts();
@@ -154,18 +162,14 @@ public sealed class GameRuntime
     public SceneObject? Find(string name) => FirstActive(Scenes.Active.Named(name)) ?? FirstActive(survivors.Named(name));
 
     /// <summary>Every running behaviour of a type, in creation order.</summary>
-    public IEnumerable<T> Running<T>() where T : class
-    {
-        foreach (var (behaviour, match) in OfType<T>())
-            if (behaviour.IsRunning) yield return match;
-    }
+    public RunningBehaviours<T> Running<T>() where T : class => new(this);
 
     /// <summary>
     /// Every behaviour of a type in creation order, listed again only after behaviours came or went: the drawing asks
     /// for a few types every frame, and walking every behaviour of a dressed site for each cost more than the game's
     /// own logic.
     /// </summary>
-    private (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
+    internal (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
     {
         if (byType.TryGetValue(typeof(T), out var listed)) return ((Behaviour, T)[])listed;
         var members = new List<(Behaviour, T)>();
@@ -304,6 +308,7 @@ public sealed class GameRuntime
 
     private void RunPhysics()
     {
+        PhysicsStarting?.Invoke();
         physicsBacklog += Clock.FrameSeconds;
         var steps = 0;
         while (physicsBacklog >= GameClock.FixedStep - 1e-7)
@@ -320,6 +325,7 @@ public sealed class GameRuntime
             PhysicsStepped?.Invoke(GameClock.FixedStep);
         }
         if (steps > 0) DrawnPoses.StepsEnded();
+        PhysicsEnded?.Invoke();
     }
 
     private void ForEachRunning(Action<Behaviour> step)

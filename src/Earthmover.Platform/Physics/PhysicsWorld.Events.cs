@@ -24,7 +24,8 @@ public sealed partial class PhysicsWorld
 
     private void CollectCollisions()
     {
-        endedThisStep.UnionWith(ended);
+        // One by one: a set's own union walks a list through an allocated enumerator.
+        foreach (var arbiter in ended) endedThisStep.Add(arbiter);
         foreach (var arbiter in begun)
         {
             if (!EntriesOf(arbiter, out var a, out var b) || a.Collider == b.Collider) continue;

@@ -9,6 +9,7 @@ namespace Earthmover.Platform;
 public sealed class UiSystem
 {
     private readonly GameRuntime runtime;
+    private readonly List<Canvas> canvases = [];
     private Widget? pressed;
     private Vector2 screenSize = new(UiRect.ReferenceWidth, UiRect.ReferenceHeight);
 
@@ -48,16 +49,36 @@ public sealed class UiSystem
     public IReadOnlyList<Widget> DrawList()
     {
         var list = new List<Widget>();
-        var canvases = runtime.Running<Canvas>().OrderBy(c => c.SortOrder).ThenBy(c => c.Order);
-        foreach (var canvas in canvases)
-            foreach (var obj in canvas.Object.SelfAndDescendants())
-            {
-                if (!obj.ActiveInHierarchy) continue;
-                foreach (var b in obj.Behaviours)
-                    if (b is Widget { IsActiveAndEnabled: true } w) list.Add(w);
-            }
+        DrawList(list);
         return list;
     }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every running widget, back to front, allocating nothing once it is big enough.</summary>
+    public void DrawList(List<Widget> into)
+    {
+        into.Clear();
+        canvases.Clear();
+        foreach (var canvas in runtime.Running<Canvas>()) canvases.Add(canvas);
+        canvases.Sort(BackToFront);
+        foreach (var canvas in canvases) AddShown(canvas.Transform, into);
+    }
+
+    /// <summary>The shown widgets of an object and its descendants, depth first in child order.</summary>
+    private static void AddShown(Transform transform, List<Widget> into)
+    {
+        var obj = transform.Object;
+        if (obj.ActiveInHierarchy)
+        {
+            var behaviours = obj.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is Widget { IsActiveAndEnabled: true } w) into.Add(w);
+        }
+        for (var i = 0; i < transform.ChildCount; i++) AddShown(transform.GetChild(i), into);
+    }
+
+    // Creation order breaks ties, as a stable sort would.
+    private static readonly Comparison<Canvas> BackToFront = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order);
 
     /// <summary>The topmost widget under the point that catches the pointer.</summary>
     public Widget? HitTest(Vector2 point)

@@ -16,7 +16,10 @@ public static class GamePlayScene
     /// <summary>The depth of the cameras of the camera button's round and of the introduction.</summary>
     private const int PickedDepth = 3;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, ConstructionCampaign.Standard);
+
+    /// <summary>The scene set up for the levels of <paramref name="campaign"/>.</summary>
+    public static void Build(Scene scene, ConstructionCampaign campaign)
     {
         var palette = new Palette(Look.Paints);
 
@@ -27,6 +30,7 @@ public static class GamePlayScene
         var table = controller.AddBehaviour<wk_LevelManager>();
         var machines = scene.CreateObject("GameMangerExtra").AddBehaviour<GameMangerExtra>();
         var results = scene.CreateObject("GameManager").AddBehaviour<GameManager>();
+        (table.Campaign, machines.Campaign, results.Campaign) = (campaign, campaign, campaign);
 
         var respawn = MissionObjects.CheckPoints(scene, palette);
         var land = Ground.Build(scene, palette[Look.Land]);
@@ -60,7 +64,7 @@ public static class GamePlayScene
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
-        var screens = Hud.Screens(canvas, results);
+        var screens = Hud.Screens(canvas, results, campaign);
         // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
         canvas.AddBehaviour<PauseKey>().Buttons = [hud.Pause, screens.Resume];
         canvas.AddBehaviour<ActionKeys>().Buttons = [(PlayAction.NextCamera, hud.Camera)];
@@ -97,7 +101,7 @@ public static class GamePlayScene
         results.victory = screens.Victory;
         results.failure = screens.Failure;
 
-        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette);
+        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette, campaign);
         Cameras(scene, camera);
         Environment(scene, palette, camera, snow, forest);
     }

@@ -25,11 +25,12 @@ internal static class ObjectiveWiring
         })]));
 
     public static void Attach(wk_LevelManager table, GameManager results, SceneObject respawn, SceneObject arrow,
-        HudParts hud, SceneObject dozerStones, Palette palette)
+        HudParts hud, SceneObject dozerStones, Palette palette, ConstructionCampaign campaign)
     {
         foreach (var destination in table.DestinationPoints.Append(table.StageOneDestination))
         {
             var goal = destination!.Object.AddBehaviour<destinationPoint>();
+            goal.Campaign = campaign;
             goal.game_manager = results.Object;
             goal.particles = Confetti(destination.Object, new Colour(0.2f, 0.9f, 0.3f));
             goal.soundeffect = Chime(destination.Object);
@@ -39,6 +40,7 @@ internal static class ObjectiveWiring
         foreach (var check in table.DumpChecpoints!.Transform.Children)
         {
             var point = check.GetChild(0).Object.AddBehaviour<DumperCheckPoint>();
+            point.Campaign = campaign;
             point.Dumps = load;
             point.particles = Confetti(check.Object, new Colour(0.95f, 0.75f, 0.2f));
         }

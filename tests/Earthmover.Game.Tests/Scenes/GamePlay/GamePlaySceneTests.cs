@@ -98,7 +98,7 @@ public class GamePlaySceneTests : GameTest
     {
         var table = wk_LevelManager.instance!;
         if (level == 14) return (table.Positions[5]!.Position, 0);
-        if (MissionLevels.Of(level) is not { Machine: not null } setup)
+        if (ConstructionCampaign.Standard.Of(level) is not { Machine: not null } setup)
             return (machine.Transform.Position, machine.Transform.EulerAnglesWorld.Y);
         var position = setup.StartEntry is { } entry ? table.Positions[entry]!.Position : setup.StartPosition!.Value;
         return (position, setup.StartRotation?.Y ?? 0);
