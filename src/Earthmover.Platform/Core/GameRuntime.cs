@@ -97,6 +97,9 @@ public sealed class GameRuntime
     /// <summary>Called after every physics step of the behaviours; the physics world steps here.</summary>
     public event Action<float>? PhysicsStepped;
 
+    /// <summary>Called before and after a frame's physics steps (also when none is due), for a host to time them.</summary>
+    public event Action? PhysicsStarting, PhysicsEnded;
+
     /// <summary>Called when a scene has been unloaded, before the next one is built.</summary>
     public event Action<Scene>? SceneUnloaded;
 
@@ -185,18 +188,14 @@ public sealed class GameRuntime
     public SceneObject? Find(string name) => FirstActive(Scenes.Active.Named(name)) ?? FirstActive(survivors.Named(name));
 
     /// <summary>Every running behaviour of a type, in creation order.</summary>
-    public IEnumerable<T> Running<T>() where T : class
-    {
-        foreach (var (behaviour, match) in OfType<T>())
-            if (behaviour.IsRunning) yield return match;
-    }
+    public RunningBehaviours<T> Running<T>() where T : class => new(this);
 
     /// <summary>
     /// Every behaviour of a type in creation order, listed again only after behaviours came or went: the drawing asks
     /// for a few types every frame, and walking every behaviour of a dressed site for each cost more than the game's
     /// own logic.
     /// </summary>
-    private (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
+    internal (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
     {
         if (byType.TryGetValue(typeof(T), out var listed)) return ((Behaviour, T)[])listed;
         var members = new List<(Behaviour, T)>();
@@ -341,6 +340,7 @@ public sealed class GameRuntime
 
     private void RunPhysics()
     {
+        PhysicsStarting?.Invoke();
         physicsBacklog += Clock.FrameSeconds;
         var steps = 0;
         while (physicsBacklog >= GameClock.FixedStep - 1e-7)
@@ -357,6 +357,7 @@ public sealed class GameRuntime
             PhysicsStepped?.Invoke(GameClock.FixedStep);
         }
         if (steps > 0) DrawnPoses.StepsEnded();
+        PhysicsEnded?.Invoke();
     }
 
     private void ForEachRunning(Action<Behaviour> step)

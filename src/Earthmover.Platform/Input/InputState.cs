@@ -101,7 +101,8 @@ public sealed class InputState
     internal void EndFrame()
     {
         heldBefore.Clear();
-        heldBefore.UnionWith(held);
+        // Key by key: a set's own union walks the other set through an allocated enumerator.
+        foreach (var key in held) heldBefore.Add(key);
         pressedInFrame.Clear();
         Array.Copy(pointerHeld, pointerHeldBefore, pointerHeld.Length);
         pointerBefore = Pointer;

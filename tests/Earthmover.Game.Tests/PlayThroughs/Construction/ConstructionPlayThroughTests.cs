@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Construction;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Shell;
@@ -35,8 +36,8 @@ public partial class ConstructionPlayThroughTests : GameTest
 
     private static Play OpenBriefing(Play play, int level)
     {
-        play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, MainMenuScene.ConstructionPlayOrder.Length - 1);
-        play.StartLevel(Campaign.Construction, Array.IndexOf(MainMenuScene.ConstructionPlayOrder, level) + 1);
+        play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, ConstructionCampaign.Standard.Count - 1);
+        play.StartLevel(Campaign.Construction, ConstructionCampaign.Standard.Of(level)!.PlayPosition + 1);
         play.Until("the briefing", () => play.IsShown("levelDescriptionPanel"), 20);
         return play;
     }
@@ -48,7 +49,7 @@ public partial class ConstructionPlayThroughTests : GameTest
     public void The_briefing_is_numbered_as_the_button_that_started_it(int level, string title)
     {
         var play = StartAtTheBriefing(level);
-        var button = Array.IndexOf(MainMenuScene.ConstructionPlayOrder, level) + 1;
+        var button = ConstructionCampaign.Standard.Of(level)!.PlayPosition + 1;
         Assert.StartsWith($"LEVEL {button}:", title);
         var page = play.At($"Canvas/levelDescriptionPanel/Card/Level {level}");
         Assert.True(page.ActiveInHierarchy);
