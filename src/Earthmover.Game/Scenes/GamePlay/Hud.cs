@@ -1,5 +1,6 @@
 using Earthmover.Game.Ads;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Replays;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -161,6 +162,8 @@ internal static class Hud
             new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
         ]);
         failed.Panel.AddBehaviour<AddFailPause>();
+        foreach (var card in (ResultCard[])[complete, failed])
+            ReplayButtons.AddTo(card.Card, card.Card.GetBehaviour<Panel>()!.Rect.Width);
         var reasons = new[]
         {
             ("Text1", "Time is up!"),
