@@ -75,9 +75,12 @@ public sealed class ReplayWatch : IDisposable
         StaticState.Put(liveStatics);
     }
 
+    // The level's own: those whose place in the scene shows (a camera switched off in the level counts, the cameras
+    // of the scene's other, hidden levels do not).
     private List<Camera> OtherCameras()
     {
         var played = Camera.Drawn(Runtime);
-        return [.. Runtime.LoadedObjects().Select(o => o.GetBehaviour<Camera>()).OfType<Camera>().Where(c => c != played)];
+        return [.. Runtime.LoadedObjects().Select(o => o.GetBehaviour<Camera>()).OfType<Camera>()
+            .Where(c => c != played && c.Transform.Parent is not { Object.ActiveInHierarchy: false })];
     }
 }

@@ -17,13 +17,13 @@ public sealed class ReplayButtons : Behaviour
 
     public void WatchBestWin() => Runtime.Replays?.WatchBestWin();
 
-    /// <summary>Puts the two buttons at the top right of a result card of that width.</summary>
+    /// <summary>Puts the two buttons one over the other at the top right of a result card of that width, clear of its title.</summary>
     public static void AddTo(SceneObject card, float cardWidth)
     {
         var buttons = card.AddBehaviour<ReplayButtons>();
-        Widgets.CaptionButton(card, "Watch replay", new UiRect(cardWidth - 150, 16, 134, 40), "REPLAY", 20, UiKit.Steel, UiKit.Light,
+        Widgets.CaptionButton(card, "Watch replay", new UiRect(cardWidth - 122, 14, 108, 34), "REPLAY", 17, UiKit.Steel, UiKit.Light,
             buttons.WatchThisAttempt);
-        buttons.bestWin = Widgets.CaptionButton(card, "Watch best win", new UiRect(cardWidth - 294, 16, 134, 40), "BEST RUN", 20,
+        buttons.bestWin = Widgets.CaptionButton(card, "Watch best win", new UiRect(cardWidth - 122, 54, 108, 34), "BEST RUN", 17,
             UiKit.Steel, UiKit.Light, buttons.WatchBestWin).Object;
     }
 }
