@@ -79,6 +79,9 @@ public static class MainMenuScene
 
     private static readonly Picture LockPicture = new("Locked", new Colour(0.16f, 0.15f, 0.1f), "lock");
 
+    // Where the menu says what a click did not do: a locked level, a page that did not open.
+    private static readonly UiRect NoticeRect = new(300, 630, 680, 56);
+
     public static void Build(Scene scene) => Build(scene, ConstructionCampaign.Standard);
 
     /// <summary>The menu with the level list of <paramref name="construction"/>.</summary>
@@ -93,13 +96,16 @@ public static class MainMenuScene
         menu.MusicSoundOnOff = [.. MusicSoundOnOff];
 
         var canvas = Widgets.Canvas(scene, "Canvas");
+        // Made first, shown on a canvas of its own above the panels.
+        var notice = UiKit.Notice(Widgets.Canvas(scene, "Notice canvas", sortOrder: 1), "Notice", NoticeRect);
+        menu.LinkNotice = notice;
         menu.MenuPanel = BuildMenuPanel(canvas, menu);
         menu.modepanel = BuildModePanel(canvas, menu, construction);
-        menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu, construction);
-        menu.newLevelSelectionPanel = BuildNumberedPanel(canvas, menu, "Truck levels", "TRUCKS - CHOOSE A LEVEL", "truck",
-            TruckGrid, menu.levelselection);
-        menu.newLevelbomb = BuildNumberedPanel(canvas, menu, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
-            BombGrid, menu.levelselectionbomb);
+        menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu, construction, notice);
+        menu.newLevelSelectionPanel = BuildNumberedPanel(canvas, menu, notice, "Truck levels", "TRUCKS - CHOOSE A LEVEL", "truck",
+            TruckGrid, menu.levelselection, BestTimes.Truck);
+        menu.newLevelbomb = BuildNumberedPanel(canvas, menu, notice, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
+            BombGrid, menu.levelselectionbomb, BestTimes.Bomb);
         menu.SettingPanel = BuildSettingsPanel(canvas, menu);
         menu.QuitPanel = BuildQuitPanel(canvas, menu);
         menu.LoadingPanel = UiKit.LoadingPanel(canvas, "LoadingPanel", "Hard hats on - the site is opening");
@@ -146,7 +152,7 @@ public static class MainMenuScene
         return panel;
     }
 
-    private static SceneObject BuildConstructionPanel(SceneObject canvas, MenuManager menu, ConstructionCampaign construction)
+    private static SceneObject BuildConstructionPanel(SceneObject canvas, MenuManager menu, ConstructionCampaign construction, Notice notice)
     {
         var panel = UiKit.Screen(canvas, "LevelSelectionPanel", UiKit.Dim);
         var selection = panel.AddBehaviour<LevelSelection>();
@@ -165,18 +171,22 @@ public static class MainMenuScene
             Widgets.Image(button, "Icon", LevelIconRect, new Picture(level.Title, UiKit.Ink, level.Picture));
             Widgets.Label(button, "Number", new UiRect(0, 18, size, 60), (p + 1).ToString(), 48, UiKit.Ink);
             Widgets.Label(button, "Caption", new UiRect(0, 82, size, 30), "LEVEL", 24, UiKit.Ink);
+            BestTimeLines.ListLine(panel, "Level " + (p + 1), rects[p], BestTimes.Construction, level.Number);
         }
         // Locks are drawn after (over) every button and catch the pointer, so a locked level cannot be clicked.
         for (var p = 0; p < locks.Length; p++) locks[p] = Widgets.Image(panel, "Lock " + (p + 1), rects[p], LockPicture).Object;
         selection.LockImage = locks;
         lockLevels.LockPics = locks;
+        var lockNotice = panel.AddBehaviour<LockedLevelNotice>();
+        lockNotice.Notice = notice;
+        lockNotice.Locks = [.. locks.Select((l, p) => (l!.GetBehaviour<Widget>(), LockedLevelNotice.Unlocks(p)))];
 
         UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);
         return panel;
     }
 
-    private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, string name, string title, string icon,
-        (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose)
+    private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, Notice notice, string name, string title, string icon,
+        (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose, string campaign)
     {
         var panel = UiKit.Screen(canvas, name, UiKit.Dim);
         var unlock = panel.AddBehaviour<levels>();
@@ -194,7 +204,11 @@ public static class MainMenuScene
             Widgets.Image(button.Object, "Icon", new UiRect(rect.Width / 2 - 30, 14, 60, 60), new Picture(name + " icon", UiKit.Ink, icon));
             Widgets.Label(button.Object, "Number", new UiRect(0, 76, rect.Width, 50), "LEVEL " + level, 30, UiKit.Ink);
             unlock.alllevel[a] = button.Object;
+            BestTimeLines.ListLine(panel, "Level " + level, rect, campaign, level);
         }
+        var lockNotice = panel.AddBehaviour<LockedLevelNotice>();
+        lockNotice.Notice = notice;
+        lockNotice.Locks = [.. unlock.alllevel.Select((b, a) => (b!.GetBehaviour<Widget>(), LockedLevelNotice.Unlocks(a)))];
 
         UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);
         return panel;

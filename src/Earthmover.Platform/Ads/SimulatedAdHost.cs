@@ -15,6 +15,7 @@ internal sealed class SimulatedAdHost(GameRuntime runtime, float minLoadingSecon
 
     private SceneObject? bannerCanvas;
     private int nextHouseAd;
+    private readonly Dictionary<SimulatedBannerView, HouseAd> onShow = [];
 
     public GameRuntime Runtime => runtime;
 
@@ -70,6 +71,22 @@ internal sealed class SimulatedAdHost(GameRuntime runtime, float minLoadingSecon
 
     /// <summary>The game's own campaigns, in turn.</summary>
     public HouseAd NextHouseAd() => HouseAd.Campaigns[nextHouseAd++ % HouseAd.Campaigns.Count];
+
+    /// <summary>
+    /// The next house ad in turn that no other banner shows now, so that the banners on one screen differ (while
+    /// there are more ads than banners); the banner shows it until <see cref="BannerGone"/>. Main thread only.
+    /// </summary>
+    public HouseAd NextBannerAd(SimulatedBannerView banner)
+    {
+        onShow.Remove(banner);
+        var count = HouseAd.Campaigns.Count;
+        var skip = Enumerable.Range(0, count).FirstOrDefault(i => !onShow.ContainsValue(HouseAd.Campaigns[(nextHouseAd + i) % count]));
+        nextHouseAd += skip;
+        return onShow[banner] = NextHouseAd();
+    }
+
+    /// <summary>The banner no longer shows its ad.</summary>
+    public void BannerGone(SimulatedBannerView banner) => onShow.Remove(banner);
 
     private SceneObject KeptRoot(string name, int sortOrder)
     {

@@ -43,7 +43,7 @@ public class LevelRecordTests : GameTest
         Assert.Equal("3 timed missions", At("Canvas/modepanel/Construction/Detail").GetBehaviour<TextLabel>()!.Text);
         ButtonAt("Canvas/modepanel/Construction").Click();
         Runtime.Tick(Frame);
-        Assert.Equal(["Level 1", "Level 2", "Level 3"], ChildNames(Panel, "Level "));
+        Assert.Equal(["Level 1", "Level 2", "Level 3"], ChildButtonNames(Panel, "Level "));
         Assert.Equal([false, true, true], Locks(3));
 
         // Played in the list's order, each level opens the next button; the last one locks the counter.
@@ -132,4 +132,8 @@ public class LevelRecordTests : GameTest
 
     private string[] ChildNames(string path, string prefix) =>
         [.. At("Canvas/" + path).Transform.Children.Select(c => c.Object.Name).Where(n => n.StartsWith(prefix, StringComparison.Ordinal))];
+
+    private string[] ChildButtonNames(string path, string prefix) =>
+        [.. At("Canvas/" + path).Transform.Children.Where(c => c.Object.GetBehaviour<Button>() is not null)
+            .Select(c => c.Object.Name).Where(n => n.StartsWith(prefix, StringComparison.Ordinal))];
 }

@@ -60,6 +60,34 @@ public class SimulatedAdNetworkTests
         Assert.Same(banner, BannersAt(new UiRect(960, 0, 320, 50)).Single());
     }
 
+    /// <summary>
+    /// Four banners on one screen, one of them shown again twice: no two banners on the screen show the same house ad
+    /// (there are five); on a 4:3 window each keeps to its corner or edge.
+    /// </summary>
+    [Fact]
+    public void The_banners_on_one_screen_show_different_house_ads_and_keep_to_their_edges()
+    {
+        runtime.Ui.ScreenSize = new System.Numerics.Vector2(1280, 960);
+        var network = runtime.Ads.Banner;
+        var views = new[] { AdPosition.TopLeft, AdPosition.TopRight, AdPosition.Top, AdPosition.BottomLeft }
+            .Select(p => network.CreateBannerView("unit", p == AdPosition.BottomLeft ? new AdSize(280, 250) : AdSize.Standard, p)).ToList();
+        foreach (var view in views) view.LoadAd(new AdRequest());
+        for (var shown = 0; shown < 3; shown++)
+        {
+            Frames(LoadingFrames + 1);
+            var names = Banners().Select(b => b.Object.Name).ToList();
+            Assert.Equal(4, names.Count);
+            Assert.Equal(names.Distinct(), names);
+            views[2].LoadAd(new AdRequest());
+        }
+
+        var banners = Banners();
+        Assert.Contains(banners, b => b.ScreenRect == new UiRect(0, -120, 320, 50));
+        Assert.Contains(banners, b => b.ScreenRect == new UiRect(0, 470 + 120, 280, 250));
+
+        List<Button> Banners() => [.. runtime.Ui.DrawList().OfType<Button>().Where(b => b.Object.Name.StartsWith("Banner: ", StringComparison.Ordinal))];
+    }
+
     [Fact]
     public void Loading_times_are_drawn_from_the_runtime_seed_so_the_same_seed_brings_each_ad_in_the_same_frame()
     {

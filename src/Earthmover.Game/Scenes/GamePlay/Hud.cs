@@ -1,5 +1,6 @@
 using Earthmover.Game.Ads;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.GamePlay;
@@ -8,6 +9,7 @@ namespace Earthmover.Game.Scenes.GamePlay;
 internal sealed record HudParts(
     SceneObject Panel,
     Button Pause,
+    Button Camera,
     TextLabel Timer,
     TextLabel Objective,
     SceneObject HealthBar,
@@ -67,7 +69,7 @@ internal static class Hud
         Widgets.Label(panel, "Stone label", new UiRect(20, 104, 240, 20), "ROCK", 16, UiKit.Light);
         var stones = UiKit.ProgressSlider(panel, "Stonehealth", new UiRect(20, 126, 240, 22));
 
-        Widgets.CaptionButton(panel, "Camera", new UiRect(1180, 110, 80, 80), "CAM", 24, UiKit.Yellow.WithAlpha(0.85f), UiKit.Ink,
+        var camera = Widgets.CaptionButton(panel, "Camera", new UiRect(1180, 110, 80, 80), "CAM", 24, UiKit.Yellow.WithAlpha(0.85f), UiKit.Ink,
             machines.ChangeCamera);
         var respawn = UiKit.ActionButton(panel, "Respawn", new UiRect(1180, 200, 80, 80), "restart", machines.Respawn);
         var switcher = UiKit.ActionButton(panel, "Switch controls", new UiRect(1180, 290, 80, 80), "arrow", machines.OnSwitchControlls);
@@ -109,7 +111,7 @@ internal static class Hud
         var dropTutorial = Widgets.Label(panel, "Drop tutorial", new UiRect(340, 180, 600, 40), "Press the button to tip the load", 30, UiKit.Yellow).Object;
         dropTutorial.SetActive(false);
 
-        return new HudParts(panel, pause, timer, objective, health, stones, [arrows, pedals],
+        return new HudParts(panel, pause, camera, timer, objective, health, stones, [arrows, pedals],
             [new Picture("Arrow layout", UiKit.Ink, "arrow"), new Picture("Pedal layout", UiKit.Ink, "truck")], switchIcon,
             drill, drillHint, drillHand, truckHint, dump, dumpHand, respawn.Object,
             new CraneSliders(sliders[0], sliders[1], sliders[2], sliders[3]),
@@ -151,6 +153,7 @@ internal static class Hud
             new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
         ]);
         complete.Panel.AddBehaviour<gameplayads>();
+        BestTimeLines.Watch(BestTimeLines.Clock(canvas, BestTimes.Construction, SavedKeys.CurrentLevel, () => !description.Panel.ActiveSelf), complete);
 
         var failed = UiKit.ResultPanel(canvas, "levelFailedPanel", "LEVEL FAILED", "", results,
         [

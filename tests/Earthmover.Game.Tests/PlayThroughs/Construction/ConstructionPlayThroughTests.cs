@@ -20,18 +20,22 @@ public partial class ConstructionPlayThroughTests : GameTest
     /// Every construction level open (the saved progress, set before the menu shows), the level's button in the menu,
     /// then the briefing's OK; returns once the level's controls show, with the level's clock running.
     /// </summary>
-    private Play StartConstruction(int level)
+    private Play StartConstruction(int level) => OpenLevel(new Play(Launch()), level);
+
+    /// <summary>As <see cref="StartConstruction"/>, on a game started on the splash.</summary>
+    internal static Play OpenLevel(Play play, int level)
     {
-        var play = StartAtTheBriefing(level);
+        OpenBriefing(play, level);
         play.Click("Canvas/levelDescriptionPanel/Card/OK");
         play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
         return play;
     }
 
     /// <summary>Every construction level open, then the level's button in the menu; returns once its briefing shows.</summary>
-    private Play StartAtTheBriefing(int level)
+    private Play StartAtTheBriefing(int level) => OpenBriefing(new Play(Launch()), level);
+
+    private static Play OpenBriefing(Play play, int level)
     {
-        var play = new Play(Launch());
         play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, ConstructionCampaign.Standard.Count - 1);
         play.StartLevel(Campaign.Construction, ConstructionCampaign.Standard.Of(level)!.PlayPosition + 1);
         play.Until("the briefing", () => play.IsShown("levelDescriptionPanel"), 20);
