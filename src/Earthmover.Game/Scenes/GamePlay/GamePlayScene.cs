@@ -38,6 +38,7 @@ public static class GamePlayScene
         WorkSites.Build(scene, palette);
         WorkSites.StandingMachines(scene, palette);
         var (snow, forest) = Scenery.Build(scene, palette, land);
+        SiteLife.Build(scene, palette);
 
         var missions = scene.CreateObject("Mission objects");
         table.Positions = MissionObjects.Positions(scene);
