@@ -61,14 +61,19 @@ public static class GamePlayScene
         var orbit = camera.AddBehaviour<CameraRotation>();
         orbit.timeSpeed = 30;
         orbit.Enabled = false;
+        // The cameras, then the arrow and the goal marker that follow the drawn camera's place of the frame.
+        Cameras(scene, camera);
         var arrow = GuidanceArrow(rig, palette);
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
+        var route = RouteLine(scene, campaign);
+        var map = Hud.Map(canvas, hud, route);
         var screens = Hud.Screens(canvas, results, campaign);
         // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
         canvas.AddBehaviour<PauseKey>().Buttons = [hud.Pause, screens.Resume];
-        canvas.AddBehaviour<ActionKeys>().Buttons = [(PlayAction.NextCamera, hud.Camera)];
+        canvas.AddBehaviour<ActionKeys>().Buttons =
+            [(PlayAction.NextCamera, hud.Camera), (PlayAction.ResetMachine, hud.Respawn.GetBehaviour<Button>())];
         ScriptedLevels.Build(scene, palette, hud);
 
         table.timer = hud.Timer;
@@ -103,7 +108,6 @@ public static class GamePlayScene
         results.failure = screens.Failure;
 
         ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette, campaign);
-        Cameras(scene, camera);
         Environment(scene, palette, camera, snow, forest);
     }
 
@@ -140,6 +144,20 @@ public static class GamePlayScene
         intro.AddBehaviour<StartCamera>();
     }
 
+    /// <summary>The route line on the road, hidden until its behaviour lays it.</summary>
+    private static RouteLine RouteLine(Scene scene, ConstructionCampaign campaign)
+    {
+        var line = scene.CreateObject("Route line");
+        var route = line.AddBehaviour<RouteLine>();
+        route.Campaign = campaign;
+        var ribbon = line.CreateChild("Line").AddBehaviour<MeshRenderer>();
+        ribbon.Shape = PrimitiveShape.Mesh;
+        ribbon.Material = new Material("Route line", SiteMap.RouteColour);
+        ribbon.Object.SetActive(false);
+        route.Line = ribbon;
+        return route;
+    }
+
     private static void Environment(Scene scene, Palette palette, SceneObject camera, SceneObject snow, SceneObject forest)
     {
         var manager = scene.CreateObject("Envirement").AddBehaviour<wk_EnvirementManager>();
@@ -157,12 +175,17 @@ public static class GamePlayScene
         manager.ForestEnvirementElements = forest;
     }
 
-    /// <summary>The guidance arrow tagged "Arrow", floating over the machine (the camera rig stays on it); the route checkpoints turn it.</summary>
+    /// <summary>
+    /// The guidance arrow tagged "Arrow", on the camera rig that stays on the machine, floating in front of whichever
+    /// camera is drawn; the route checkpoints turn it.
+    /// </summary>
     private static SceneObject GuidanceArrow(SceneObject rig, Palette palette)
     {
         var arrow = rig.CreateChild("Guidance arrow");
         arrow.Tag = "Arrow";
         arrow.Transform.LocalPosition = new Vector3(0, 5.5f, 0);
+        arrow.Transform.LocalScale = new Vector3(0.5f);
+        arrow.AddBehaviour<ArrowInView>();
         Props.Place(arrow, new Prop("Shaft", PrimitiveShape.Box, new(0, 0, 0.5f), new(0.35f, 0.15f, 1.4f), Look.Yellow), palette);
         Props.Place(arrow, new Prop("Head", PrimitiveShape.Cone, new(0, 0, -0.6f), new(0.9f, 0.9f, 0.25f), Look.Yellow) { Euler = new(-90, 0, 0) }, palette);
         return arrow;
