@@ -111,13 +111,13 @@ public partial class PlayThroughTests
     }
 
     /// <summary>The run clock's line on the panel, and the run no quicker than the level is built for.</summary>
-    private static void RunTimeShown(Play play, string line, float atLeast, ITestOutputHelper output)
+    private static void RunTimeShown(Play play, string line, float atLeast, ITestOutputHelper? output)
     {
         var clock = play.Runtime.Running<RunClock>().Single();
         play.Until("the run's time", () => clock.Seconds is not null, 1);
         Assert.StartsWith("TIME " + BestTimes.Format(clock.Seconds!.Value), play.At(line).GetBehaviour<TextLabel>()!.Text);
-        foreach (var leg in play.Log.Where(l => l.StartsWith("Play-through", StringComparison.Ordinal))) output.WriteLine(leg);
-        output.WriteLine($"Won in {clock.Seconds.Value:0.0} s of game time.");
+        foreach (var leg in play.Log.Where(l => l.StartsWith("Play-through", StringComparison.Ordinal))) output?.WriteLine(leg);
+        output?.WriteLine($"Won in {clock.Seconds.Value:0.0} s of game time.");
         Assert.True(clock.Seconds >= atLeast, $"Won in {clock.Seconds:0.0} s, under the {atLeast} s the level is built for.");
     }
 

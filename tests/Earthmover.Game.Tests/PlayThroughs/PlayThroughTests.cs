@@ -97,10 +97,10 @@ public partial class PlayThroughTests(ITestOutputHelper output) : GameTest
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void The_autopilot_wins_the_level(string name, Controls controls) => Win(new Play(Launch()), name, controls);
+    public void The_autopilot_wins_the_level(string name, Controls controls) => Win(new Play(Launch()), name, controls, output);
 
-    /// <summary>Plays the level of that row from the splash to its goal.</summary>
-    internal static void Win(Play play, string name, Controls controls)
+    /// <summary>Plays the level of that row from the splash to its goal; what it measured goes to <paramref name="output"/>.</summary>
+    internal static void Win(Play play, string name, Controls controls, ITestOutputHelper? output = null)
     {
         var level = Levels[name];
         level.Start(play);
@@ -149,5 +149,5 @@ public partial class PlayThroughTests(ITestOutputHelper output) : GameTest
         string Goal,
         Func<Play, Func<bool>> ArmGoal,
         float GoalSeconds,
-        Action<Play, ITestOutputHelper>? AfterWin = null);
+        Action<Play, ITestOutputHelper?>? AfterWin = null);
 }
