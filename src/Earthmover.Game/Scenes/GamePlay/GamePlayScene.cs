@@ -109,6 +109,7 @@ public static class GamePlayScene
 
         ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette, campaign);
         Environment(scene, palette, camera, snow, forest);
+        Introduction(scene);
     }
 
     /// <summary>
@@ -133,8 +134,14 @@ public static class GamePlayScene
             view.SetActive(false);
             return view;
         })];
+    }
 
-        // The introduction circles the level's machine for its first seconds, over the briefing.
+    /// <summary>
+    /// The introduction circles the level's machine for its first seconds, over the briefing. Made after every
+    /// machine, so that its start finds the one under control, a scripted level's too.
+    /// </summary>
+    private static void Introduction(Scene scene)
+    {
         var pivot = scene.CreateObject("Intro pivot");
         pivot.Transform.Position = Ground.At(-530, -340);
         pivot.AddBehaviour<IntroPivot>();
