@@ -20,6 +20,7 @@ public sealed class GoalMarker : Behaviour
     private const float PointerLength = 16f;
     private const float PointerWidth = 22f;
     private const float SearchStep = 16f;
+    private const int MaxCandidates = 64;
 
     public Panel? Plate;
     public TextLabel? Distance;
@@ -99,9 +100,10 @@ public sealed class GoalMarker : Behaviour
 
         var start = Inside(wanted);
         if (Free(start)) return start;
+        // Out past each obstacle in the way, and past those in the way of that, a few steps deep.
         var candidates = new List<Vector2> { start };
-        Vector2? best = null;
-        for (var round = 0; round < 3 && best is null; round++)
+        var free = new List<Vector2>();
+        for (var round = 0; round < 3; round++)
         {
             var next = new List<Vector2>();
             foreach (var c in candidates)
@@ -110,10 +112,10 @@ public sealed class GoalMarker : Behaviour
                         Inside(c with { X = o.X - padded.X / 2 - 1 }), Inside(c with { X = o.Right + padded.X / 2 + 1 }),
                         Inside(c with { Y = o.Y - padded.Y / 2 - 1 }), Inside(c with { Y = o.Bottom + padded.Y / 2 + 1 }),
                     ]);
-            best = Nearest(next.Where(Free), wanted);
-            candidates = next;
+            free.AddRange(next.Where(Free));
+            candidates = [.. next.Distinct().Where(c => !Free(c)).Take(MaxCandidates)];
         }
-        if (best is { } beside) return beside;
+        if (Nearest(free, wanted) is { } beside) return beside;
         var grid = new List<Vector2>();
         for (var y = bounds.Y; y <= bounds.Bottom; y += SearchStep)
             for (var x = bounds.X; x <= bounds.Right; x += SearchStep)

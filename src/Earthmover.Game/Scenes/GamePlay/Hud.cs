@@ -121,7 +121,7 @@ internal static class Hud
         // Last, so that it draws over the rest; its behaviour keeps it off every other piece.
         var marker = Widgets.Panel(panel, "Goal marker", new UiRect(0, 0, 96, 34), UiKit.Card, 0.3f);
         marker.CatchesPointer = false;
-        var goal = marker.Object.AddBehaviour<GoalMarker>();
+        var goal = panel.AddBehaviour<GoalMarker>();
         goal.Plate = marker;
         goal.Distance = Widgets.Label(marker.Object, "Distance", new UiRect(0, 0, 96, 34), "", 20, UiKit.Yellow);
         goal.Distance.CatchesPointer = false;
@@ -147,7 +147,7 @@ internal static class Hud
     {
         var panel = UiKit.Screen(canvas, "Site map", UiKit.Dim);
         panel.GetBehaviour<Panel>()!.Anchors = UiEdges.All;
-        var card = Widgets.Panel(panel, "Card", new UiRect(190, 30, 900, 660), UiKit.Card, 0.04f).Object;
+        var card = Widgets.Panel(panel, "Card", new UiRect(190, 30, 900, 660), UiKit.Card.WithAlpha(0.97f), 0.04f).Object;
         Widgets.Label(card, "Title", new UiRect(0, 8, 640, 44), "SITE MAP", 32, UiKit.Yellow);
         var drawing = card.CreateChild("Drawing").AddBehaviour<Sketch>();
         drawing.Rect = new UiRect(20, 56, 600, 590);

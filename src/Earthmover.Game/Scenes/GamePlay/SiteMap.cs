@@ -75,8 +75,9 @@ public sealed class SiteMap : Behaviour
         var (min, max) = Site.Value;
         var scale = MathF.Min(area.Width / (max.X - min.X), area.Height / (max.Y - min.Y));
         var offset = (new Vector2(area.Width, area.Height) - (max - min) * scale) / 2;
-        Vector2 At(Vector3 world) => offset + (new Vector2(world.X, world.Z) - min) * scale;
-        Vector2 AtGround(Vector2 ground) => offset + (ground - min) * scale;
+        // North (+Z) up, east (+X) right.
+        Vector2 AtGround(Vector2 ground) => offset + new Vector2(ground.X - min.X, max.Y - ground.Y) * scale;
+        Vector2 At(Vector3 world) => AtGround(new Vector2(world.X, world.Z));
 
         foreach (var road in Roads.All)
             Drawing.Lines.Add(new SketchLine([.. road.Points.Select(AtGround)], MathF.Max(3, road.Width * scale), RoadColour));
@@ -104,8 +105,8 @@ public sealed class SiteMap : Behaviour
         {
             var at = At(machine.Transform.Position);
             var forward = machine.Transform.Forward;
-            var heading = new Vector2(forward.X, forward.Z);
-            heading = heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : -Vector2.UnitY;
+            var heading = new Vector2(forward.X, -forward.Z);
+            heading = heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : Vector2.UnitY;
             var side = new Vector2(-heading.Y, heading.X);
             Drawing.Triangles.Add(new SketchTriangle(at + heading * 14, at - heading * 8 + side * 9, at - heading * 8 - side * 9, UiKit.Yellow));
         }
