@@ -23,17 +23,17 @@ public partial class ConstructionPlayThroughTests(ITestOutputHelper output) : Ga
     /// view is sampled (<see cref="ViewSamples"/>); a level won shows its figures, and fails unless the guidance arrow
     /// was clear of the HUD in 95 % of the samples that had it in view.
     /// </summary>
-    private Play StartConstruction(int level) => OpenLevel(new Play(Launch()), level);
+    private Play StartConstruction(int level) => OpenLevel(new Play(Launch()), level, output);
 
-    /// <summary>As <see cref="StartConstruction"/>, on a game started on the splash.</summary>
-    internal static Play OpenLevel(Play play, int level)
+    /// <summary>As <see cref="StartConstruction"/>, on a game started on the splash; the samples go to <paramref name="output"/>.</summary>
+    internal static Play OpenLevel(Play play, int level, ITestOutputHelper? output = null)
     {
         OpenBriefing(play, level);
         play.Click("Canvas/levelDescriptionPanel/Card/OK");
         play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
         _ = new ViewSamples(play, samples =>
         {
-            output.WriteLine($"Level {level} won: {samples}.");
+            output?.WriteLine($"Level {level} won: {samples}.");
             if (!samples.ArrowSeenEnough) play.Fail($"Level {level}: the arrow was covered too often: {samples}.");
         });
         return play;
