@@ -32,6 +32,9 @@ public sealed class UiDrawer(Fonts fonts)
                 case Slider slider:
                     DrawSlider(slider, rect);
                     break;
+                case Sketch sketch:
+                    SketchDrawer.Draw(sketch, view);
+                    break;
             }
         }
     }
