@@ -11,7 +11,7 @@ namespace Earthmover.Desktop;
 /// <summary>
 /// The window around the game: each frame it feeds the input, runs one frame of the game, plays its sounds,
 /// draws the scene and the UI and saves any screenshot asked for. It ends when the window is closed or the game quits.
-/// While progress cannot be saved it says so in a small notice over the game.
+/// While progress cannot be saved it says so in a small notice over the game, naming the data folder or file.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -69,9 +69,10 @@ public sealed class DesktopHost : IDisposable
         else runtime.Start();
     }
 
-    public void Run()
+    /// <summary>Runs frames until the window is closed, the game quits or <paramref name="closeAsked"/> says so.</summary>
+    public void Run(Func<bool>? closeAsked = null)
     {
-        while (!Raylib.WindowShouldClose() && !device.QuitRequested) Frame();
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested && closeAsked?.Invoke() != true) Frame();
     }
 
     /// <summary>One frame: input, the game's step, sound, drawing.</summary>
@@ -120,7 +121,8 @@ public sealed class DesktopHost : IDisposable
 #pragma warning disable RS0030
         if (problem is null && savingFailed) savedAgainAt = Stopwatch.GetTimestamp();
         savingFailed = problem is not null;
-        var text = problem is not null ? $"Progress cannot be saved now: {problem}. The game goes on and tries again."
+        var text = problem is not null && preferences.SavingStopped ? $"Progress is no longer saved: {problem}."
+            : problem is not null ? $"Progress cannot be saved now: {problem}. The game goes on and tries again."
             : savedAgainAt != 0 && Stopwatch.GetElapsedTime(savedAgainAt) < SavedAgainShownFor ? "Progress is saved again."
             : null;
 #pragma warning restore RS0030

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Earthmover.Game.Scenes;
 using Earthmover.Platform;
 
@@ -42,10 +43,14 @@ public sealed record HostOptions
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
     ];
 
+    // Each picks where the game starts: two of them in one start are refused, not settled by their order.
+    private static readonly string[] StartModes = ["--sandbox", "--ad-test", "--level"];
+
     /// <summary>Reads the arguments; throws <see cref="OptionException"/> saying what is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
+        string? startMode = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = SplitInline(args[i]);
@@ -64,6 +69,15 @@ public sealed record HostOptions
             else if (inlineValue is not null)
             {
                 throw new OptionException($"{option.Name} takes no value");
+            }
+            // One rule for every value: white space around it is a slip of quoting, refused rather than guessed at.
+            if (value != value.Trim())
+                throw new OptionException($"{option.Name} has white space around its value \"{value}\"");
+            if (StartModes.Contains(option.Name))
+            {
+                if (startMode is not null && startMode != option.Name)
+                    throw new OptionException($"{startMode} and {option.Name} each choose where the game starts: give only one");
+                startMode = option.Name;
             }
             options = option.Apply(options, value);
         }
@@ -113,7 +127,7 @@ public sealed record HostOptions
 
     private static int Pixels(string option, string text)
     {
-        if (!int.TryParse(text, out var n) || n < 160 || n > 16384)
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 160 || n > 16384)
             throw new OptionException($"{option} must be a whole number of pixels from 160 to 16384, not \"{text}\"");
         return n;
     }

@@ -25,6 +25,7 @@ public class HostOptionsTests
         { ["--level=truck:10"], Defaults with { StartLevel = new LevelChoice(2, 10) } },
         { ["--level", "bomb:1"], Defaults with { StartLevel = new LevelChoice(3, 1) } },
         { ["--help"], Defaults with { ShowHelp = true } },
+        { ["--sandbox", "--sandbox"], Defaults with { StartScene = "Sandbox", StartSceneOption = "--sandbox" } },
         {
             ["--fullscreen", "--width", "1920", "--height=1080", "--sandbox"],
             Defaults with { Fullscreen = true, Width = 1920, Height = 1080, StartScene = "Sandbox", StartSceneOption = "--sandbox" }
@@ -61,6 +62,16 @@ public class HostOptionsTests
     [InlineData(new[] { "--level", "bomb" }, "--level \"bomb\": the bomb levels are numbered 1 to 5")]
     [InlineData(new[] { "--level", "Truck:3" }, "--level \"Truck:3\" names no campaign: write construction:N, truck:N, bomb:N")]
     [InlineData(new[] { "--level" }, "--level needs a value (CAMPAIGN:N)")]
+    // One rule for white space around any value: refused, never trimmed for one option and kept for another.
+    [InlineData(new[] { "--width", " 800" }, "--width has white space around its value \" 800\"")]
+    [InlineData(new[] { "--height=720 " }, "--height has white space around its value \"720 \"")]
+    [InlineData(new[] { "--data-dir", " /tmp/saves" }, "--data-dir has white space around its value \" /tmp/saves\"")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir has white space around its value \" \"")]
+    [InlineData(new[] { "--width", "+800" }, "--width must be a whole number of pixels from 160 to 16384, not \"+800\"")]
+    // Start modes each choose the first scene: two are refused, whatever their order.
+    [InlineData(new[] { "--sandbox", "--ad-test" }, "--sandbox and --ad-test each choose where the game starts: give only one")]
+    [InlineData(new[] { "--ad-test", "--width", "800", "--sandbox" }, "--ad-test and --sandbox each choose where the game starts: give only one")]
+    [InlineData(new[] { "--level", "truck:3", "--sandbox" }, "--level and --sandbox each choose where the game starts: give only one")]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
     [InlineData(new[] { "--WIDTH", "800" }, "unknown option \"--WIDTH\"")]
     [InlineData(new[] { "-w", "800" }, "unknown option \"-w\"")]

@@ -71,3 +71,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (TestDisplay.Unavailable is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A theory that needs an X display, skipped as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (TestDisplay.Unavailable is { } reason) Skip = reason;
+    }
+}

@@ -65,8 +65,8 @@ public sealed class GameManager : Behaviour
 
         if (Campaign.Of(Prefs.GetInt(SavedKeys.CurrentLevel)) is { } level)
         {
-            foreach (var index in level.StartHides) SwitchLevelObject(index, false);
-            foreach (var index in level.StartShows) SwitchLevelObject(index, true);
+            foreach (var index in level.StartHides) Switches.Hide(level9, index);
+            foreach (var index in level.StartShows) Switches.Show(level9, index);
         }
 
         Audio.Paused = false;
@@ -76,13 +76,13 @@ public sealed class GameManager : Behaviour
     public void SetActivePanel(bool isgamply, bool ispause, bool islevelDescription, bool islevelcomplete, bool islevelfailed,
         bool isloading, bool iswatchvideo)
     {
-        Show(GamePlayPanel, isgamply);
-        Show(PausePanel, ispause);
-        Show(levelDescriptionPanel, islevelDescription);
-        Show(levelCompletePanel, islevelcomplete);
-        Show(levelFailedPanel, islevelfailed);
-        Show(loadingPanel, isloading);
-        Show(WatchVideoPanel, iswatchvideo);
+        Switches.Show(GamePlayPanel, isgamply);
+        Switches.Show(PausePanel, ispause);
+        Switches.Show(levelDescriptionPanel, islevelDescription);
+        Switches.Show(levelCompletePanel, islevelcomplete);
+        Switches.Show(levelFailedPanel, islevelfailed);
+        Switches.Show(loadingPanel, isloading);
+        Switches.Show(WatchVideoPanel, iswatchvideo);
     }
 
     public void showGameplay()
@@ -98,7 +98,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Freezes the game on the pause panel unless it shows already; hides the top-right banner either way.</summary>
     public void showPause()
     {
-        if (!IsShown(PausePanel))
+        if (!Switches.IsShown(PausePanel))
         {
             SetActivePanel(false, true, false, false, false, false, false);
             Clock.TimeScale = 0;
@@ -138,7 +138,7 @@ public sealed class GameManager : Behaviour
     public void victoryfull()
     {
         victory?.SetActive(false);
-        if (IsShown(levelCompletePanel)) return;
+        if (Switches.IsShown(levelCompletePanel)) return;
         SetActivePanel(false, false, false, true, false, false, false);
         Clock.TimeScale = 0;
     }
@@ -172,7 +172,7 @@ public sealed class GameManager : Behaviour
     public void failurefull()
     {
         failure?.SetActive(false);
-        if (IsShown(levelFailedPanel)) return;
+        if (Switches.IsShown(levelFailedPanel)) return;
         SetActivePanel(false, false, false, false, true, false, false);
         Clock.TimeScale = 0;
     }
@@ -255,19 +255,10 @@ public sealed class GameManager : Behaviour
         yield return Wait.Until(() => load.IsDone);
     }
 
-    private void SwitchLevelObject(int index, bool on)
-    {
-        if (index < level9.Length) level9[index]?.SetActive(on);
-    }
-
     private static void HideLevelBanners()
     {
         if (AdsManager.Live is not { } ads) return;
         ads.HideBannerSmart();
         ads.HideBannerBottomLeftLarge();
     }
-
-    private static bool IsShown(SceneObject? panel) => panel is { ActiveSelf: true };
-
-    private static void Show(SceneObject? panel, bool on) => panel?.SetActive(on);
 }

@@ -15,7 +15,7 @@ public sealed class LevelStartAnalytic : Behaviour
     protected override void WhenEnabled()
     {
         var level = Prefs.GetInt(SavedKeys.CurrentLevel);
-        if (Campaign.Of(level) is not null) Shown.Set(Levels, level - 1, true);
+        if (Campaign.Of(level) is not null) Switches.Show(Levels, level - 1, true);
         // Released by the mission's result controller when play starts.
         Audio.Paused = true;
     }

@@ -111,7 +111,7 @@ public sealed class wk_LevelManager : Behaviour
     protected override void BeforeFirstFrame()
     {
         var level = Prefs.GetInt(SavedKeys.CurrentLevel);
-        if (Campaign.Of(level)?.Hurdle is { } hurdle) Shown.Set(Hurdles, hurdle, true);
+        if (Campaign.Of(level)?.Hurdle is { } hurdle) Switches.Show(Hurdles, hurdle, true);
 
         time = (float)Clock.Time;
         if (GameMangerExtra.instance is { } extra) CheckPoints = [.. extra.checks];
@@ -154,20 +154,20 @@ public sealed class wk_LevelManager : Behaviour
         if (setup.Route is { } route) Path(route);
         if (setup.Machine is { } machine)
         {
-            var start = setup.StartEntry is { } entry ? At(Positions, entry)?.Position : setup.StartPosition;
+            var start = setup.StartEntry is { } entry ? Switches.At(Positions, entry)?.Position : setup.StartPosition;
             var rotation = setup.StartRotation is { } angles ? Transform.FromEuler(angles) : (Quaternion?)null;
             PlaceMachine(machine, start, rotation);
         }
-        if (setup.Destination is { } destination) Shown.Set(At(DestinationPoints, destination)?.Object, true);
+        if (setup.Destination is { } destination) Switches.Show(Switches.At(DestinationPoints, destination)?.Object, true);
         GameTime = setup.TimeLimit;
         if (setup.Stones is { } stones)
         {
             StonesSwitch(stones.Holes, stones.Drill, stones.Scattered, stones.DumpChecks, stones.CleanTest);
-            if (stones.TesterChild is { } child) ActiveCleanChecker = Shown.Child(CleanTester, child);
+            if (stones.TesterChild is { } child) ActiveCleanChecker = Switches.Child(CleanTester, child);
         }
         if (setup.Buttons is { } buttons) ActionControllerButtons(buttons.Drill, buttons.Dump);
-        if (setup.HealthBar is { } healthBar) Shown.Set(GameMangerExtra.instance?.PlayerHeath, healthBar);
-        if (setup.Destination is { } reached) LevelDestination = At(DestinationPoints, reached);
+        if (setup.HealthBar is { } healthBar) Switches.Show(GameMangerExtra.instance?.PlayerHeath, healthBar);
+        if (setup.Destination is { } reached) LevelDestination = Switches.At(DestinationPoints, reached);
         setup.OtherObjects?.Invoke(this);
         ShowObjective(setup.Objective, GameTime);
         setup.AfterObjective?.Invoke(this);
@@ -183,28 +183,28 @@ public sealed class wk_LevelManager : Behaviour
         {
             case 1:
                 GameTime = Level14.FirstStageLimit;
-                PlaceMachine(3, At(Positions, 5)?.Position, null);
+                PlaceMachine(3, Switches.At(Positions, 5)?.Position, null);
                 LevelDestination = StageOneDestination;
                 ShowObjective(Level03.DumperObjective, GameTime);
                 break;
             case 2:
                 NextStageMachine(2);
                 StonesSwitch(false, false, true, false, true);
-                ActiveCleanChecker = Shown.Child(CleanTester, 2);
+                ActiveCleanChecker = Switches.Child(CleanTester, 2);
                 ActionControllerButtons(false, false);
-                LevelDestination = At(DestinationPoints, 3);
-                Shown.Set(Shown.Child(ScatteredStones, 0), false);
-                Shown.Set(Shown.Child(CleanTester, 0), false);
-                Shown.Set(Shown.Child(ScatteredStones, 1), false);
-                Shown.Set(Shown.Child(CleanTester, 1), false);
+                LevelDestination = Switches.At(DestinationPoints, 3);
+                Switches.Show(Switches.Child(ScatteredStones, 0), false);
+                Switches.Show(Switches.Child(CleanTester, 0), false);
+                Switches.Show(Switches.Child(ScatteredStones, 1), false);
+                Switches.Show(Switches.Child(CleanTester, 1), false);
                 break;
             case 3:
                 NextStageMachine(3);
                 StonesSwitch(false, false, false, true, false);
                 ActionControllerButtons(false, false);
-                LevelDestination = At(DestinationPoints, 3);
-                Shown.Set(Shown.Child(DumpChecpoints, 0), false);
-                Shown.Set(Shown.Child(DumpChecpoints, 1), false);
+                LevelDestination = Switches.At(DestinationPoints, 3);
+                Switches.Show(Switches.Child(DumpChecpoints, 0), false);
+                Switches.Show(Switches.Child(DumpChecpoints, 1), false);
                 break;
         }
     }
@@ -222,7 +222,7 @@ public sealed class wk_LevelManager : Behaviour
     public void HurdlesActivity(bool H1, bool H2, bool H3, bool H4, bool H5, bool H6, bool H7, bool H8, bool H9)
     {
         bool[] shown = [H1, H2, H3, H4, H5, H6, H7, H8, H9];
-        for (var i = 0; i < shown.Length; i++) Shown.Set(Hurdles, i, shown[i]);
+        for (var i = 0; i < shown.Length; i++) Switches.Show(Hurdles, i, shown[i]);
     }
 
     /// <summary>Activates the route's checkpoints and lists them in <see cref="gm"/>; a number outside the list leaves its entry empty.</summary>
@@ -231,7 +231,7 @@ public sealed class wk_LevelManager : Behaviour
         gm = new SceneObject?[LevelCheckPoints.Length];
         for (var i = 0; i < LevelCheckPoints.Length; i++)
         {
-            if (At(CheckPoints, LevelCheckPoints[i] - 1) is not { } checkPoint) continue;
+            if (Switches.At(CheckPoints, LevelCheckPoints[i] - 1) is not { } checkPoint) continue;
             checkPoint.Object.SetActive(true);
             gm[i] = checkPoint.Object;
         }
@@ -239,17 +239,17 @@ public sealed class wk_LevelManager : Behaviour
 
     public void StonesSwitch(bool isHolls, bool isDrill, bool isLittleStones, bool isDumpChecks, bool isCleanTest)
     {
-        Shown.Set(Holes, isHolls);
-        Shown.Set(DrillStones, isDrill);
-        Shown.Set(ScatteredStones, isLittleStones);
-        Shown.Set(DumpChecpoints, isDumpChecks);
-        Shown.Set(CleanTester, isCleanTest);
+        Switches.Show(Holes, isHolls);
+        Switches.Show(DrillStones, isDrill);
+        Switches.Show(ScatteredStones, isLittleStones);
+        Switches.Show(DumpChecpoints, isDumpChecks);
+        Switches.Show(CleanTester, isCleanTest);
     }
 
     public void ActionControllerButtons(bool isDrill, bool isDump)
     {
-        Shown.Set(GameMangerExtra.instance?.DrillButton, isDrill);
-        Shown.Set(GameMangerExtra.instance?.DumperButton, isDump);
+        Switches.Show(GameMangerExtra.instance?.DrillButton, isDrill);
+        Switches.Show(GameMangerExtra.instance?.DumperButton, isDump);
     }
 
     /// <summary>Stones of the load still carried.</summary>
@@ -280,9 +280,9 @@ public sealed class wk_LevelManager : Behaviour
     private void NextStageMachine(int number)
     {
         if (Player is not null) Destroy(Player);
-        var spot = At(Positions, 0);
+        var spot = Switches.At(Positions, 0);
         PlaceMachine(number, spot?.Position, spot?.Rotation);
-        Shown.Set(At(DestinationPoints, 3)?.Object, true);
+        Switches.Show(Switches.At(DestinationPoints, 3)?.Object, true);
     }
 
     private void ShowObjective(string text, float limit)
@@ -303,7 +303,4 @@ public sealed class wk_LevelManager : Behaviour
         GameManager.instance?.showLevelFailed();
         isFailed = true;
     }
-
-    private static Transform? At(Transform?[] transforms, int index) =>
-        index >= 0 && index < transforms.Length ? transforms[index] : null;
 }

@@ -50,4 +50,19 @@ public sealed class GameClock
         UnscaledTime += RealFrameSeconds;
         FrameCount++;
     }
+
+    /// <summary>Where the clock stands between two frames.</summary>
+    public ClockReading Reading => new(Time, UnscaledTime, FrameCount, timeScale);
+
+    /// <summary>Puts the clock where another run's clock stood, so that deadlines on it fall on the same frames.</summary>
+    internal void Restore(ClockReading reading)
+    {
+        Time = reading.Time;
+        UnscaledTime = reading.UnscaledTime;
+        FrameCount = reading.FrameCount;
+        TimeScale = reading.TimeScale;
+    }
 }
+
+/// <summary>Where a clock stood between two frames.</summary>
+public readonly record struct ClockReading(double Time, double UnscaledTime, long FrameCount, float TimeScale);

@@ -102,6 +102,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         return Path.Combine(root, "earthmover");
     }
 
+    public IReadOnlyDictionary<string, int> Values => values;
+
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key) => values.GetValueOrDefault(key);
 

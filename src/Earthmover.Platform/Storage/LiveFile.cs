@@ -8,12 +8,13 @@ namespace Earthmover.Platform;
 /// no file of values at all (a named pipe, a device, a socket, a loop of links). It is opened without blocking, so a
 /// named pipe cannot hold the game, and read with a bound, so a link to an endless device cannot fill its memory.
 /// </summary>
+/// <param name="What">What stands there, in words for the log, when it is no file of values.</param>
 internal readonly record struct LiveFile(LiveFile.Kinds Kind, byte[] Content, bool Oversized, string What)
 {
     public enum Kinds { Missing, Folder, Regular, NotAFile }
 
-    private static readonly LiveFile Missing = new(Kinds.Missing, [], false, "nothing");
-    private static readonly LiveFile Folder = new(Kinds.Folder, [], false, "a folder");
+    private static readonly LiveFile Missing = new(Kinds.Missing, [], false, "");
+    private static readonly LiveFile Folder = new(Kinds.Folder, [], false, "");
 
     private static LiveFile NotAFile(string what) => new(Kinds.NotAFile, [], false, what);
 
@@ -58,7 +59,7 @@ internal readonly record struct LiveFile(LiveFile.Kinds Kind, byte[] Content, bo
         int read;
         while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
         return total > bound
-            ? new LiveFile(Kinds.Regular, buffer[..bound], Oversized: true, "a file larger than any file of saved values")
-            : new LiveFile(Kinds.Regular, buffer[..total], Oversized: false, "a file");
+            ? new LiveFile(Kinds.Regular, buffer[..bound], Oversized: true, "")
+            : new LiveFile(Kinds.Regular, buffer[..total], Oversized: false, "");
     }
 }

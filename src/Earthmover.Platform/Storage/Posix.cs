@@ -16,8 +16,8 @@ internal static class Posix
     public const int NoDeviceOrAddress = 6;
     public const int TooManyLinks = 40;
 
-    /// <summary>A file's kind and identity, as statx reports them.</summary>
-    public readonly record struct Status(int Kind, ulong Device, ulong Inode, long Size)
+    /// <summary>A file's kind and identity (its device and inode), as statx reports them.</summary>
+    public readonly record struct Status(int Kind, ulong Device, ulong Inode)
     {
         public const int KindMask = 0xF000;
         public const int Fifo = 0x1000;
@@ -37,7 +37,6 @@ internal static class Posix
         {
             Fifo => "a named pipe",
             CharacterDevice => "a character device",
-            Directory => "a folder",
             BlockDevice => "a block device",
             Socket => "a socket",
             _ => "not a regular file",
@@ -65,7 +64,7 @@ internal static class Posix
     }
 
     private static Status From(in StatxBuffer status) =>
-        new(status.Mode & Status.KindMask, ((ulong)status.DeviceMajor << 32) | status.DeviceMinor, status.Inode, (long)status.Size);
+        new(status.Mode & Status.KindMask, ((ulong)status.DeviceMajor << 32) | status.DeviceMinor, status.Inode);
 
     private const int AtCurrentFolder = -100;
     private const int EmptyPath = 0x1000;
@@ -77,7 +76,6 @@ internal static class Posix
     {
         [FieldOffset(28)] public ushort Mode;
         [FieldOffset(32)] public ulong Inode;
-        [FieldOffset(40)] public ulong Size;
         [FieldOffset(136)] public uint DeviceMajor;
         [FieldOffset(140)] public uint DeviceMinor;
     }

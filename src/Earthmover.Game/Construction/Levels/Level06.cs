@@ -1,3 +1,5 @@
+using Earthmover.Platform;
+
 namespace Earthmover.Game.Construction.Levels;
 
 /// <summary>Tunnel clean-up: the bulldozer pushes the loose stones out of the tunnel, then reaches its mouth.</summary>
@@ -27,8 +29,8 @@ internal static class Level06
         {
             for (var child = 1; child <= 2; child++)
             {
-                Shown.Set(Shown.Child(table.ScatteredStones, child), false);
-                Shown.Set(Shown.Child(table.CleanTester, child), false);
+                Switches.Show(Switches.Child(table.ScatteredStones, child), false);
+                Switches.Show(Switches.Child(table.CleanTester, child), false);
             }
         },
     };

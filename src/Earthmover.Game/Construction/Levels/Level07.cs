@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Platform;
 
 namespace Earthmover.Game.Construction.Levels;
 
@@ -25,12 +26,12 @@ internal static class Level07
         LoadingEffects = false,
         OtherObjects = table =>
         {
-            Shown.Set(table.Hurdles, 1, false);
-            Shown.Set(table.Hurdles, 2, false);
-            Shown.Set(table.levelthreewin, true);
-            Shown.Set(table.chdisable, 1, false);
-            Shown.Set(table.arrowdisable, 0, false);
-            Shown.Set(table.arrowdisable, 1, false);
+            Switches.Show(table.Hurdles, 1, false);
+            Switches.Show(table.Hurdles, 2, false);
+            Switches.Show(table.levelthreewin, true);
+            Switches.Show(table.chdisable, 1, false);
+            Switches.Show(table.arrowdisable, 0, false);
+            Switches.Show(table.arrowdisable, 1, false);
         },
         Objective = "Load Stones and Place to Destination Point using Dump Truck \nin ",
     };

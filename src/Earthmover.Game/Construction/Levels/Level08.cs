@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Platform;
 
 namespace Earthmover.Game.Construction.Levels;
 
@@ -19,7 +20,7 @@ internal static class Level08
         Destination = 1,
         TimeLimit = 660,
         HealthBar = true,
-        OtherObjects = table => Shown.Set(table.levelfourhurdle, true),
+        OtherObjects = table => Switches.Show(table.levelfourhurdle, true),
         Objective = "Drop the stones on the dumper truck into the parking area \nin ",
     };
 }

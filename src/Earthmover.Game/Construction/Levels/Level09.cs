@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Platform;
 
 namespace Earthmover.Game.Construction.Levels;
 
@@ -22,18 +23,18 @@ internal static class Level09
         Buttons = new ActionButtons(Drill: false, Dump: false),
         HealthBar = false,
         StartHides = [0],
-        FirstObjects = table => Shown.Set(table.levelfourhurdle, true),
+        FirstObjects = table => Switches.Show(table.levelfourhurdle, true),
         OtherObjects = table =>
         {
-            Shown.Set(table.levelfivtharrow, 0, true);
-            Shown.Set(table.levelfivtharrow, 1, true);
-            Shown.Set(table.finishfive, true);
+            Switches.Show(table.levelfivtharrow, 0, true);
+            Switches.Show(table.levelfivtharrow, 1, true);
+            Switches.Show(table.finishfive, true);
         },
         Objective = "Go to Road and Clean Road clear Stones from Tunnel using Drill machine \nin ",
         AfterObjective = table =>
         {
-            Shown.Set(Shown.Child(table.ScatteredStones, 0), false);
-            Shown.Set(Shown.Child(table.CleanTester, 0), false);
+            Switches.Show(Switches.Child(table.ScatteredStones, 0), false);
+            Switches.Show(Switches.Child(table.CleanTester, 0), false);
         },
     };
 }

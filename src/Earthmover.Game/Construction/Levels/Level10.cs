@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Platform;
 
 namespace Earthmover.Game.Construction.Levels;
 
@@ -23,8 +24,8 @@ internal static class Level10
         Buttons = new ActionButtons(Drill: false, Dump: false),
         HealthBar = false,
         LoadingEffects = false,
-        OtherObjects = table => Shown.Set(table.fivehurdle, 0, true),
+        OtherObjects = table => Switches.Show(table.fivehurdle, 0, true),
         Objective = "Park the dumper Truck and wait for loader for load the  mud \nin ",
-        AfterObjective = table => Shown.Set(Shown.Child(table.DumpChecpoints, 0), false),
+        AfterObjective = table => Switches.Show(Switches.Child(table.DumpChecpoints, 0), false),
     };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Platform;
 
 namespace Earthmover.Game.Construction.Levels;
 
@@ -19,7 +20,7 @@ internal static class Level11
         TimeLimit = 740,
         HealthBar = true,
         StartHides = [1, 2],
-        OtherObjects = table => Shown.Set(table.fivehurdle, 3, true),
+        OtherObjects = table => Switches.Show(table.fivehurdle, 3, true),
         Objective = "Go to roadConstruction Site & unload the sand \nin ",
     };
 }

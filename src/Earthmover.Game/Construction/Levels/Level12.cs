@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Platform;
 
 namespace Earthmover.Game.Construction.Levels;
 
@@ -19,7 +20,7 @@ internal static class Level12
         TimeLimit = 640,
         HealthBar = false,
         StartHides = [0],
-        OtherObjects = table => Shown.Set(table.fivehurdle, 1, true),
+        OtherObjects = table => Switches.Show(table.fivehurdle, 1, true),
         Objective = "Go to Broken road and  pressed the mud there \nin ",
     };
 }

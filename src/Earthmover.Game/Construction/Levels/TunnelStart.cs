@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Platform;
 
 namespace Earthmover.Game.Construction.Levels;
 
@@ -11,9 +12,9 @@ internal static class TunnelStart
     /// <summary>The tunnel levels' closures come down and the tunnel's own win marker goes up.</summary>
     public static void OpenTheTunnelRoad(wk_LevelManager table)
     {
-        Shown.Set(table.chdisable, 0, false);
-        Shown.Set(table.chdisable, 1, false);
-        Shown.Set(table.chdisable, 2, false);
-        Shown.Set(table.levelonewin, true);
+        Switches.Show(table.chdisable, 0, false);
+        Switches.Show(table.chdisable, 1, false);
+        Switches.Show(table.chdisable, 2, false);
+        Switches.Show(table.levelonewin, true);
     }
 }

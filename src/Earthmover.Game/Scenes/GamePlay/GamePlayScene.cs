@@ -38,6 +38,7 @@ public static class GamePlayScene
         WorkSites.Build(scene, palette);
         WorkSites.StandingMachines(scene, palette);
         var (snow, forest) = Scenery.Build(scene, palette, land);
+        SiteLife.Build(scene, palette);
 
         var missions = scene.CreateObject("Mission objects");
         table.Positions = MissionObjects.Positions(scene);
@@ -110,6 +111,7 @@ public static class GamePlayScene
 
         ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette, campaign);
         Environment(scene, palette, camera, snow, forest);
+        Introduction(scene);
     }
 
     /// <summary>
@@ -134,8 +136,14 @@ public static class GamePlayScene
             view.SetActive(false);
             return view;
         })];
+    }
 
-        // The introduction circles the level's machine for its first seconds, over the briefing.
+    /// <summary>
+    /// The introduction circles the level's machine for its first seconds, over the briefing. Made after every
+    /// machine, so that its start finds the one under control, a scripted level's too.
+    /// </summary>
+    private static void Introduction(Scene scene)
+    {
         var pivot = scene.CreateObject("Intro pivot");
         pivot.Transform.Position = Ground.At(-530, -340);
         pivot.AddBehaviour<IntroPivot>();

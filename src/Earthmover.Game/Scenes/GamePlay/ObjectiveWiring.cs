@@ -99,18 +99,7 @@ internal static class ObjectiveWiring
         {
             var burst = parent.CreateChild("Effect " + (i + 1));
             burst.Transform.LocalPosition = new Vector3((i % 2 * 2 - 1) * 4, 1, (i / 2 * 2 - 1) * 4);
-            var sparks = burst.AddBehaviour<ParticleEmitter>();
-            sparks.Burst = 40;
-            sparks.Rate = 0;
-            sparks.Lifetime = 1.5f;
-            sparks.StartSpeed = 6;
-            sparks.Spread = 35;
-            sparks.StartSize = 0.25f;
-            sparks.EndSize = 0.1f;
-            sparks.StartColour = colour;
-            sparks.EndColour = colour.WithAlpha(0);
-            sparks.Gravity = new Vector3(0, -6, 0);
-            sparks.Seed = i + 1;
+            burst.AddBehaviour<ParticleEmitter>().Use(ParticlePresets.ConfettiOf(colour) with { Seed = i + 1 });
             burst.SetActive(false);
             return burst;
         })];

@@ -203,9 +203,9 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
     }
 
     /// <summary>
-    /// A crawler track along Z at <paramref name="x"/>: a frame with rollers and an idler, a solid belt box whose
-    /// underside stays a few centimetres above the ground line (the rollers' springs carry the machine), and lugs that
-    /// run round the belt at the side's ground speed. <paramref name="centre"/> is the track's middle.
+    /// A crawler track along Z centred at <paramref name="centre"/>: a frame with rollers and an idler, a solid belt
+    /// box whose underside stays a few centimetres above the ground line (the rollers' springs carry the machine), and
+    /// lugs that run round the belt at the side's ground speed.
     /// </summary>
     public SceneObject Track(SceneObject parent, string name, Vector3 centre, float length, float height, float width)
     {

@@ -23,7 +23,7 @@ public partial class ConstructionPlayThroughTests
     /// <summary>Pushing stones or lining up to: slow enough that the load stays before the blade.</summary>
     private const float DozerWorkSpeed = 2.5f;
 
-    private const string CompletePanel = "levelCompletePanel";
+    internal const string CompletePanel = "levelCompletePanel";
 
     /// <summary>
     /// The yard's two rows of stones nearest the road are pushed east into the pit along the middle between them, the
@@ -44,7 +44,7 @@ public partial class ConstructionPlayThroughTests
         Spot(-95, -955), Spot(-62, -982),
     ];
 
-    private static readonly Dictionary<int, Action<Play, Controls>> DozerLevels = new()
+    internal static readonly Dictionary<int, Action<Play, Controls>> DozerLevels = new()
     {
         [4] = PushIntoThePit,
         [13] = PushIntoThePit,

@@ -23,23 +23,27 @@ public partial class ConstructionPlayThroughTests(ITestOutputHelper output) : Ga
     /// view is sampled (<see cref="ViewSamples"/>); a level won shows its figures, and fails unless the guidance arrow
     /// was clear of the HUD in 95 % of the samples that had it in view.
     /// </summary>
-    private Play StartConstruction(int level)
+    private Play StartConstruction(int level) => OpenLevel(new Play(Launch()), level, output);
+
+    /// <summary>As <see cref="StartConstruction"/>, on a game started on the splash; the samples go to <paramref name="output"/>.</summary>
+    internal static Play OpenLevel(Play play, int level, ITestOutputHelper? output = null)
     {
-        var play = StartAtTheBriefing(level);
+        OpenBriefing(play, level);
         play.Click("Canvas/levelDescriptionPanel/Card/OK");
         play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
         _ = new ViewSamples(play, samples =>
         {
-            output.WriteLine($"Level {level} won: {samples}.");
+            output?.WriteLine($"Level {level} won: {samples}.");
             if (!samples.ArrowSeenEnough) play.Fail($"Level {level}: the arrow was covered too often: {samples}.");
         });
         return play;
     }
 
     /// <summary>Every construction level open, then the level's button in the menu; returns once its briefing shows.</summary>
-    private Play StartAtTheBriefing(int level)
+    private Play StartAtTheBriefing(int level) => OpenBriefing(new Play(Launch()), level);
+
+    private static Play OpenBriefing(Play play, int level)
     {
-        var play = new Play(Launch());
         play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, ConstructionCampaign.Standard.Count - 1);
         play.StartLevel(Campaign.Construction, ConstructionCampaign.Standard.Of(level)!.PlayPosition + 1);
         play.Until("the briefing", () => play.IsShown("levelDescriptionPanel"), 20);
