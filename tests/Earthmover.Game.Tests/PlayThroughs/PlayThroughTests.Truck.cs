@@ -31,7 +31,7 @@ public partial class PlayThroughTests
     /// <summary>The levels' drives, level 1 first, and the least winning time each is built for, in game seconds.</summary>
     private static readonly (Action<Drive> Play, float AtLeast)[] TruckDrives =
     [
-        (d => d.Go(RoadSpeed, (0, -175), (-3, -182), (-12, -185), (-83, -185)), 45),
+        (d => d.Go(RoadSpeed, (0, -175), (-3, -182), (-12, -185), (-93, -185)), 45),
         (d => d.Go(RoadSpeed, (2, 20), (12, 20), (104, 20), (110, 13), (110, -113), (103, -120), (67, -120)), 45),
         (d => d.Go(TrackSpeed, (0, 25), (-7, 20), (-104, 20), (-110, 13), (-110, -45)), 52),
         (d =>
