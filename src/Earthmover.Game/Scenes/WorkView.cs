@@ -31,7 +31,7 @@ public sealed class WorkView : Behaviour
 
     private static readonly Tool[] Tools =
     [
-        new("UpperBody", "Bucket", "UpperBody", Seat: new(-3.4f, 3.6f, 2.2f), Focus: new(0, 0, -0.5f), Ground: new(0.35f, -0.5f, -7f)),
+        new("UpperBody", "Bucket", "UpperBody", Seat: new(-4.4f, 4.4f, 2.2f), Focus: new(0, 0, -0.5f), Ground: new(0.35f, -0.5f, -7f)),
         new("LiftArm", "Bucket", null, Seat: new(-3.6f, 3.2f, 0.6f), Focus: new(0, -0.2f, -0.5f), Ground: new(0, 0, -4.5f)),
         new("BladeArm", "Blade", null, Seat: new(-3.4f, 2.8f, 0.8f), Focus: new(0, 0.3f, 0), Ground: new(0, 0, -4.5f)),
         new("DrillBoom", "DrillHead", null, Seat: new(-2.8f, 2.6f, 0), Focus: new(0, 0, -0.8f), Ground: new(0.55f, 0.6f, -5.5f)),
