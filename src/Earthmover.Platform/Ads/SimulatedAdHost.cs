@@ -72,8 +72,11 @@ internal sealed class SimulatedAdHost(GameRuntime runtime, float minLoadingSecon
     public SceneObject FullScreenCanvas(string name)
     {
         var root = KeptRoot(name, FullScreenSortOrder);
-        var backdrop = root.AddBehaviour<Panel>();
+        root.AddBehaviour<Panel>();
+        // Out to the window's edges whatever its shape; what the ad puts on it keeps to the middle.
+        var backdrop = root.CreateChild("Backdrop").AddBehaviour<Panel>();
         backdrop.Colour = new Colour(0.05f, 0.05f, 0.07f, 0.92f);
+        backdrop.Anchors = UiEdges.All;
         return root;
     }
 

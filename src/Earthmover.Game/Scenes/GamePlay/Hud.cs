@@ -148,7 +148,6 @@ internal static class Hud
     public static void Map(SceneObject canvas, HudParts hud, RouteLine route)
     {
         var panel = UiKit.Screen(canvas, "Site map", UiKit.Dim);
-        panel.GetBehaviour<Panel>()!.Anchors = UiEdges.All;
         var card = Widgets.Panel(panel, "Card", new UiRect(190, 30, 900, 660), UiKit.Card.WithAlpha(0.97f), 0.04f).Object;
         Widgets.Label(card, "Title", new UiRect(0, 8, 640, 44), "SITE MAP", 32, UiKit.Yellow);
         var drawing = card.CreateChild("Drawing").AddBehaviour<Sketch>();

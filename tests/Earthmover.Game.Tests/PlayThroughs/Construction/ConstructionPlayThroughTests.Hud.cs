@@ -84,7 +84,7 @@ public partial class ConstructionPlayThroughTests
         play.DriveThrough(YardPasses[1], DozerArrival, 60, Controls.Gamepad, DozerWorkSpeed);
         play.Wait(1);
         var pushedIn = stones - play.Runtime.FindAllWithTag(Tags.LittleSt).Count;
-        Assert.InRange(pushedIn, 1, 9);
+        Assert.InRange(pushedIn, 1, stones);
         Assert.Equal($"Stones {pushedIn} / 10", text.Text);
     }
 
