@@ -10,7 +10,7 @@ public sealed class UiDrawer(Fonts fonts)
 {
     private const float ButtonRoundness = 0.3f;
 
-    public void Draw(IReadOnlyList<Widget> widgets, UiView view, InputState input)
+    public void Draw(List<Widget> widgets, UiView view, InputState input)
     {
         foreach (var widget in widgets)
         {
@@ -31,6 +31,9 @@ public sealed class UiDrawer(Fonts fonts)
                     break;
                 case Slider slider:
                     DrawSlider(slider, rect);
+                    break;
+                case Sketch sketch:
+                    SketchDrawer.Draw(sketch, view);
                     break;
             }
         }

@@ -16,7 +16,11 @@ public sealed class InputFeeder
     private static readonly Dictionary<KeyboardKey, Key> KeyByRaylib = Keys.ToDictionary(k => k.From, k => k.To);
 
     /// <summary>The first gamepad's buttons that the game reads as keys.</summary>
-    internal static readonly (GamepadButton From, Key To)[] GamepadKeys = [(GamepadButton.MiddleRight, Key.GamepadStart)];
+    internal static readonly (GamepadButton From, Key To)[] GamepadKeys =
+    [
+        (GamepadButton.MiddleRight, Key.GamepadStart), (GamepadButton.MiddleLeft, Key.GamepadBack),
+        (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder), (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
+    ];
 
     private bool gamepadSeen;
 
@@ -48,8 +52,12 @@ public sealed class InputFeeder
         input.SetAxis(GamepadAxis.RightY, Stick(available, RaylibAxis.RightY, -1));
         input.SetAxis(GamepadAxis.LeftTrigger, Trigger(available, RaylibAxis.LeftTrigger));
         input.SetAxis(GamepadAxis.RightTrigger, Trigger(available, RaylibAxis.RightTrigger));
-        FeedButtons(input, button => available && Raylib.IsGamepadButtonDown(Gamepad, button));
+        FeedButtons(input, available);
     }
+
+    // Apart from the axes: the closure over the gamepad's presence would be made every frame, plugged in or not.
+    private static void FeedButtons(InputState input, bool available) =>
+        FeedButtons(input, button => available && Raylib.IsGamepadButtonDown(Gamepad, button));
 
     /// <summary>Sets each gamepad key held while its button is down (none once the gamepad has gone).</summary>
     internal static void FeedButtons(InputState input, Func<GamepadButton, bool> isDown)

@@ -9,14 +9,16 @@ namespace Earthmover.Game.Tests.Harness;
 /// <summary>
 /// The game under a test's hands, played the way a player plays it: keys, the pointer on widgets and gamepad axes,
 /// on whole frames of <see cref="Frame"/> seconds. Nothing is moved, set or called behind the game's back; the verbs
-/// only read the scene to aim and to report. A verb that cannot do what it says fails the test with what it awaited
-/// and how the game stood (<see cref="Describe"/>).
+/// only read the scene to aim and to report. A verb that cannot do what it says fails the test with what it awaited,
+/// how the game stood (<see cref="Describe"/>) and the file its replay was written to (<see cref="FailureReplays"/>).
 /// </summary>
 public sealed partial class Play(GameRuntime runtime)
 {
     public const float Frame = 1f / 60f;
 
     private const int LogLinesShown = 8;
+
+    private readonly List<Action> watchers = [];
 
     public GameRuntime Runtime { get; } = runtime;
 
@@ -29,8 +31,11 @@ public sealed partial class Play(GameRuntime runtime)
     /// <summary>Runs whole frames.</summary>
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Runtime.Tick(Frame);
+        for (var i = 0; i < count; i++) Step();
     }
+
+    /// <summary>Runs <paramref name="look"/> after every frame from now on, as an observer of what the player sees.</summary>
+    public void Watch(Action look) => watchers.Add(look);
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> have passed.</summary>
     public void Wait(float seconds) => Frames(FramesIn(seconds));
@@ -71,7 +76,7 @@ public sealed partial class Play(GameRuntime runtime)
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return;
-            Runtime.Tick(Frame);
+            Step();
         }
         if (!condition()) Fail($"Waited {timeoutSeconds:0.##} s for {awaited}, in vain.");
     }
@@ -134,13 +139,26 @@ public sealed partial class Play(GameRuntime runtime)
 
     private T Fail<T>(string reason) => throw Failure(reason);
 
-    private XunitException Failure(string reason) => new(reason + Environment.NewLine + Describe());
+    // The run so far goes with the failure, to be watched in the window.
+    private XunitException Failure(string reason)
+    {
+        var replay = FailureReplays.Write(Runtime) is { } file
+            ? $"Its replay: {file} (watch it: dotnet run --project src/Earthmover.Desktop -- --replay {file}){Environment.NewLine}"
+            : "";
+        return new(reason + Environment.NewLine + replay + Describe());
+    }
 
     private static bool IsInsidePanel(Transform t)
     {
         for (var above = t.Parent; above is not null; above = above.Parent)
             if (above.Object.GetBehaviour<Panel>() is not null) return true;
         return false;
+    }
+
+    private void Step()
+    {
+        Runtime.Tick(Frame);
+        foreach (var look in watchers) look();
     }
 
     private static int FramesIn(float seconds) => (int)MathF.Ceiling(seconds / Frame - 1e-4f);

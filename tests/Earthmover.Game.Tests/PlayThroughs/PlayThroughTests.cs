@@ -101,10 +101,12 @@ public partial class PlayThroughTests(ITestOutputHelper output) : GameTest
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void The_autopilot_wins_the_level(string name, Controls controls)
+    public void The_autopilot_wins_the_level(string name, Controls controls) => Win(new Play(Launch()), name, controls, output);
+
+    /// <summary>Plays the level of that row from the splash to its goal; what it measured goes to <paramref name="output"/>.</summary>
+    internal static void Win(Play play, string name, Controls controls, ITestOutputHelper? output = null)
     {
         var level = Levels[name];
-        var play = new Play(Launch());
         level.Start(play);
         play.TakeMachine(level.Machine);
         var goal = level.ArmGoal(play);
@@ -151,5 +153,5 @@ public partial class PlayThroughTests(ITestOutputHelper output) : GameTest
         string Goal,
         Func<Play, Func<bool>> ArmGoal,
         float GoalSeconds,
-        Action<Play, ITestOutputHelper>? AfterWin = null);
+        Action<Play, ITestOutputHelper?>? AfterWin = null);
 }

@@ -1,4 +1,5 @@
 using Earthmover.Game.Scenes;
+using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Scenes.TruckCampaign;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -84,6 +85,29 @@ public class WiringTests : GameTest
         var faults = Wiring.EmptyReferences(Runtime).Concat(Wiring.TagFaults(Runtime, start.Single, start.AtMostOne)).ToList();
 
         Assert.True(faults.Count == 0, $"{name} ({start.Scene}):\n" + string.Join('\n', faults));
+    }
+
+    public static TheoryData<int> ConstructionLevels => [.. Enumerable.Range(1, 14)];
+
+    /// <summary>
+    /// The scenery behaviours the construction scene places, row by row of its table: each row's object stands on its
+    /// levels only and carries its behaviours (some on parts that show when a machine comes).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ConstructionLevels))]
+    public void Each_placed_scenery_behaviour_stands_on_its_levels(int level)
+    {
+        StartOn(GameScenes.GamePlay, _ => Prefs.SetInt(SavedKeys.CurrentLevel, level));
+
+        foreach (var row in SiteLife.Rows)
+        {
+            var root = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == row.Name);
+            var placed = row.Levels.Length == 0 || row.Levels.Contains(level);
+            Assert.True(placed == root.ActiveSelf, $"{row.Name} on level {level}");
+            if (!placed) continue;
+            var carried = root.SelfAndDescendants().SelectMany(o => o.Behaviours).Select(b => b.GetType().Name);
+            Assert.Subset(carried.ToHashSet(), row.Behaviours.ToHashSet());
+        }
     }
 
     [Fact]
