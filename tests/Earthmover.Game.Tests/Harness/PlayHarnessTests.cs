@@ -62,7 +62,8 @@ public class PlayHarnessTests : GameTest
 
         Assert.StartsWith("Waited 3 s for the truck to fly, in vain.", failure.Message);
         Assert.Matches(@"Machine Truck at \(6\.\d\d, 0\.\d\d, \d\.\d\d\), heading -?0 deg, speed -?0\.\d\d m/s, 6 of 6 wheels down\.", failure.Message);
-        Assert.Contains("Panels shown: DrivingControls.", failure.Message);
+        // The yard's touch controls wait for a touch of the screen.
+        Assert.Contains("No panel shows.", failure.Message);
         Assert.EndsWith("  Bed raised", failure.Message);
     }
 
