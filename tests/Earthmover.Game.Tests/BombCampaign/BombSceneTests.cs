@@ -44,6 +44,36 @@ public class BombSceneTests : GameTest
         }
     }
 
+    /// <summary>
+    /// The smoke the detector shows at a level's red zones marks where its bomb lies: a column that keeps rising over the
+    /// bomb, and goes with it when the capture takes its zone away.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_alarm_smoke_keeps_rising_over_the_bomb_until_the_capture_takes_the_bomb_away(int number)
+    {
+        var level = Start(number);
+        var group = Runtime.Scenes.Active.RootObjects.Single(g => g.Name == "Level " + number).Transform;
+        var zone = group.Find("Zone " + Tags.RedSignal)!.Object;
+        var smoke = group.Find("Alarm smoke")!.Object;
+        var bomb = OnRoad(level, level.BombSpots[0]);
+        Assert.False(smoke.ActiveSelf);
+        var objective = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Canvas").Transform.Find("Objective")!.Object;
+        for (var frames = 0; !objective.ActiveSelf && frames < 20 / Frame; frames++) Runtime.Tick(Frame);
+        objective.Transform.Find("Start")!.Object.GetBehaviour<Button>()!.Click();
+
+        smoke.SetActive(true);
+        Runtime.Advance(8, Frame);
+        var puffs = smoke.GetBehaviour<ParticleEmitter>()!.Particles;
+        Assert.Contains(puffs, p => p.Age < 1);
+        Assert.Contains(puffs, p => p.Position.Y > bomb.Y + 6);
+        Assert.All(puffs, p => Assert.True(Flat(p.Position - bomb).Length() < 4, $"a puff at {p.Position}, the bomb at {bomb}"));
+
+        Runtime.Destroy(zone);
+        Runtime.Tick(Frame);
+        Assert.DoesNotContain(Runtime.LoadedObjects(), o => o.Name == "Alarm smoke" && o.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.GamepadStart)]

@@ -13,27 +13,55 @@ namespace Earthmover.Game.Tests.TruckCampaign;
 public class TruckLevelsTests : GameTest
 {
     [Fact]
-    public void The_route_guide_leads_level_1_stop_by_stop_its_arrow_over_the_truck_pointing_at_the_next()
+    public void The_route_guide_leads_level_1_stop_by_stop()
     {
         var play = Start(1);
         var guide = play.Runtime.Running<RouteGuide>().Single();
-        var arrow = guide.Arrow!.Transform;
         var seen = new List<string>();
         play.Runtime.PhysicsStepped += _ =>
         {
             var line = guide.Line!.Text;
             if (seen.Count == 0 || seen[^1] != line) seen.Add(line);
         };
-        play.Frames(1);
-
-        var toStop = guide.Stops[0].At - play.Machine.Transform.Position;
-        Assert.True(Vector3.Dot(Vector3.Normalize(toStop with { Y = 0 }), Vector3.Normalize(arrow.Forward with { Y = 0 })) > 0.99f);
-        Assert.InRange(arrow.Position.Y - play.Machine.Transform.Position.Y, 3, 5);
         play.DriveThrough([new(0, 0, -175), new(-3, 0, -182), new(-12, 0, -185), new(-93, 0, -185)], 4, 120,
             until: () => play.IsShown("Level 1 complete"));
 
         Assert.Equal([.. guide.Stops.Select(s => s.Say)], seen);
         Assert.Equal(guide.Stops.Length - 1, guide.Next);
+    }
+
+    /// <summary>
+    /// A stop off the truck, in its own frame (x right, -z ahead), which way the arrow shows on the screen (y down) and
+    /// whether the stop's beacon stands: not close by, where it would block the view of the truck backing up to it.
+    /// </summary>
+    public static TheoryData<string, float, float, float, float, bool> Bearings => new()
+    {
+        { "ahead", 0, -40, 0, -1, true },
+        { "right", 40, 0, 1, 0, true },
+        { "left", -40, 0, -1, 0, true },
+        { "behind", 0, 40, 0, 1, true },
+        { "close behind", 0, 8, 0, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bearings))]
+    public void The_route_arrow_floats_over_the_cab_face_to_the_camera_and_shows_which_way_the_stop_lies_its_beacon_far_off(
+        string bearing, float right, float back, float screenX, float screenY, bool beacon)
+    {
+        var play = Start(1);
+        var guide = play.Runtime.Running<RouteGuide>().Single();
+        var truck = play.Machine.Transform;
+        guide.Stops = [new(truck.TransformPoint(new(right, 0, back)) with { Y = 0 }, bearing)];
+        play.Frames(2);
+
+        var arrow = guide.Arrow!.Transform;
+        var camera = play.View;
+        var screen = new UiRect(0, 0, 1280, 720);
+        var shown = camera.Project(arrow.Position + arrow.Forward, screen).Point - camera.Project(arrow.Position, screen).Point;
+        Assert.InRange(arrow.Position.Y - truck.Position.Y, 3, 5);
+        Assert.True(Vector3.Dot(arrow.Up, Vector3.Normalize(camera.Transform.Position - arrow.Position)) > 0.99f, "edge on");
+        Assert.True(Vector2.Dot(Vector2.Normalize(shown), new(screenX, screenY)) > 0.9f, $"shows {shown}");
+        Assert.Equal(beacon, guide.Beacon!.ActiveSelf);
     }
 
     [Fact]
@@ -82,11 +110,13 @@ public class TruckLevelsTests : GameTest
         Assert.True(shelf?.ActiveSelf ?? true);
     }
 
+    /// <summary>Down the rough stretch at a speed, on the gravel track or off the road beside its west wall.</summary>
     [Theory]
-    [InlineData(3f, true)]
-    [InlineData(6f, false)]
-    [InlineData(9f, false)]
-    public void The_rough_stretch_keeps_a_loose_load_at_a_crawl_and_throws_some_off_at_road_speed(float speed, bool allKept)
+    [InlineData(3f, 0f, true)]
+    [InlineData(6f, 0f, false)]
+    [InlineData(12f, 0f, false)]
+    [InlineData(6f, 10f, false)]
+    public void The_rough_stretch_keeps_a_loose_load_at_a_crawl_and_throws_some_off_at_road_speed_on_or_beside_it(float speed, float west, bool allKept)
     {
         var play = Start(10);
         var truck = play.Machine;
@@ -95,7 +125,7 @@ public class TruckLevelsTests : GameTest
 
         // Along the north road, and from its end down the east road, with 70 m to come up to speed before the humps.
         play.DriveThrough([new(0, 0, 26), new(-7, 0, 20), new(-103, 0, 20), new(-110, 0, 13)], 4, 100, cruiseSpeed: 6);
-        play.DriveThrough([new(-110, 0, Quarry.RoughSouthZ)], 4, 100, cruiseSpeed: speed);
+        play.DriveThrough([new(-110 + west, 0, Quarry.RoughNorthZ), new(-110 + west, 0, Quarry.RoughSouthZ)], 4, 100, cruiseSpeed: speed);
 
         Assert.Equal(allKept, crates.All(c => Riding(truck, c)));
     }

@@ -92,13 +92,29 @@ internal sealed class BombSite
         return obj;
     }
 
-    /// <summary>A smoke puff for the alarm of a bomb area, shown by the detector at the level's "redlight" zone.</summary>
+    /// <summary>
+    /// The alarm's marker smoke over a bomb, shown by the detector at the level's "redlight" zones: an orange column
+    /// that keeps rising where the bomb lies, seen from anywhere in the area, until the bomb (and the "redsignal" zone
+    /// that holds it, and this smoke with it) is lifted out.
+    /// </summary>
     public SceneObject AlarmSmoke(SceneObject group, Vector2 at)
     {
-        var smoke = Copy(group, Effects.Explosion(0.35f), at, 0.5f, shown: false);
+        var holder = group.Transform.Find("Zone " + Tags.RedSignal) is { } zone && Vector3.Distance(zone.LocalPosition, BombLevel.Local(at, 1)) < 0.5f
+            ? zone.Object
+            : null;
+        var smoke = holder is null ? Copy(group, SignalSmoke, at, 0.3f, shown: false) : Props.Copy(holder, SignalSmoke, new Vector3(0, 0.3f - 1, 0), 0);
+        smoke.SetActive(false);
         smoke.Name = "Alarm smoke";
         return smoke;
     }
+
+    private static readonly Template SignalSmoke = new("Signal smoke", root => root.AddBehaviour<ParticleEmitter>().Use(
+        ParticlePresets.Smoke with
+        {
+            Burst = 0, Rate = 10, Lifetime = 5, StartSpeed = 1.2f, Spread = 10, StartSize = 0.7f, EndSize = 3.2f,
+            StartColour = new Colour(0.95f, 0.45f, 0.10f, 0.9f), EndColour = new Colour(0.60f, 0.55f, 0.50f, 0f),
+            Gravity = new Vector3(0, 1.2f, 0),
+        }));
 
     /// <summary>A kinematic body with a box collider, so that what it moves into meets trigger volumes.</summary>
     public static void Body(SceneObject obj, Vector3 size, bool trigger = false)

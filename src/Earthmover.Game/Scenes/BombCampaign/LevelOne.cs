@@ -69,7 +69,8 @@ internal static class LevelOne
         c.levelone = [.. warnings, crate, CrateButton(site)];
         c.camera_[1] = lastShot;
 
-        var chase = BombSite.Camera(group, "Chase camera", BombLevel.Local(new(10, 4), 9), BombLevel.Local(new(0, 12)), BombSite.ZoneCameraDepth);
+        // From behind the road's left verge, so that the bomb's side of the road lies beyond the vehicle, in view.
+        var chase = BombSite.Camera(group, "Chase camera", BombLevel.Local(new(-12, 4), 10), BombLevel.Local(new(0, 16)), BombSite.ZoneCameraDepth);
         var follow = chase.AddBehaviour<camerafollow>();
         follow.Target = site.Vehicle.Transform;
         follow.camTransform = chase.Transform;

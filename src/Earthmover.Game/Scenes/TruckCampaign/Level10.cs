@@ -19,7 +19,7 @@ internal static class Level10
     private static readonly Vector3[] InBed = [new(0, 1.4f, -0.5f), new(0, 1.4f, 0.7f), new(0, 1.4f, 1.9f)];
 
     public static readonly TruckLevel Row = new(10, "Last shift", TruckMachine.Tipper, Quarry.Depot, 0,
-        "Tip five crates into the crusher's pit: three in the bed now, three more from the crane. Back up to the pit's wall to tip.",
+        "Tip five of six crates into the crusher's pit, backed up to its wall: three in the bed now, three more from the crane.",
         nameof(boxwon), [nameof(ondumberbutton), nameof(pngonenable), nameof(falsebutton), nameof(garam), nameof(coliide_false)],
         "Drive to the pit over the humps, back to its wall, tip (R) and lower the bed; back under the crane for three more; back to the pit and tip again.", Build);
 
@@ -54,11 +54,11 @@ internal static class Level10
             new RouteStop(new(Quarry.HaulX, 0, Quarry.CrossZ), "Down the haul road to the cross road.", 10),
             new RouteStop(new(Quarry.EastX, 0, Quarry.CrossZ), "Turn left along the cross road to its end.", 10),
             new RouteStop(new(Quarry.EastX, 0, Quarry.SouthZ), "Turn right down the east road, slowly over the humps.", 10),
-            new RouteStop(pit, "Swing right, back up to the pit's wall and tip the crates (R).", 0, () => count.count >= InBed.Length),
+            new RouteStop(pit, "Swing right and back up to the pit's wall; tip (R) only there.", 0, () => count.count >= InBed.Length),
             new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Lower the bed (R), drive along the south road and up the haul road.", 10),
             new RouteStop(Quarry.CraneWall + new Vector3(0, 0, -34), "Left to the crane. Swing left off the road, tail to the bay.", 10),
             new RouteStop(Quarry.CraneStand, "Back in under the crane until the crates drop.", 0, () => !shelf.ActiveSelf),
             new RouteStop(new(Quarry.EastX, 0, Quarry.NorthZ), "Out of the bay, left along the north road to its end.", 10),
-            new RouteStop(pit, "Right down the east road to the pit: back up to its wall and tip."));
+            new RouteStop(pit, "Right down the east road, slowly over the humps; back up to the pit's wall and tip."));
     }
 }

@@ -51,7 +51,7 @@ public sealed class LevelSite(Palette palette, TruckLevel level, SceneObject gro
         var guide = Group.CreateChild("Route guide").AddBehaviour<RouteGuide>();
         guide.Machine = Machine.Transform;
         guide.Stops = stops;
-        // Boxes, which keep all three sizes: a flat shaft and a chevron, tipped towards the chase camera behind.
+        // Boxes, which keep all three sizes: a flat shaft and a chevron, its face turned to the camera.
         guide.Arrow = Props.Place(Group, new PropGroup("Route arrow", Vector3.Zero,
             new Prop("Shaft", PrimitiveShape.Box, new(0, 0, 0.5f), new(0.55f, 0.18f, 2), "Beacon"),
             new Prop("Head left", PrimitiveShape.Box, new(-0.42f, 0, -0.45f), new(0.55f, 0.18f, 1.35f), "Beacon") { Euler = new(0, -40, 0) },

@@ -58,6 +58,9 @@ public static class TruckWorld
     /// <summary>Where the humps and the walls beside them begin and end, on the rough stretch of gravel.</summary>
     private const float HumpsNorthZ = -65, HumpsSouthZ = -113;
 
+    /// <summary>How far the rough ground reaches beyond each verge of the rough stretch: to the crusher's wall.</summary>
+    private const float RoughVerge = 12;
+
     // North-south roads first, then east-west; each reaches half a road's width past the last road it meets, so that
     // the corners are paved. The haul road stops either side of the bridge, and the rough stretch is gravel.
     private static readonly Road[] Roads =
@@ -233,16 +236,24 @@ public static class TruckWorld
             yield return new Prop("NewSiteFence", PrimitiveShape.Box, site + new Vector3(side * 12, 1, -12), new(0.15f, 2, 14), "Fence") { Collider = true };
     }
 
-    /// <summary>Humps across the rough stretch of the east road, rock walls along its verges and a warning board at each end.</summary>
+    /// <summary>
+    /// Humps across the rough stretch of the east road and the rough ground either side of it, rock walls along its
+    /// verges and a warning board at each end.
+    /// </summary>
     private static IEnumerable<Prop> RoughTrack()
     {
+        // The humps run on under the ground beside the walls, up to the crusher: a truck that leaves the road to
+        // go round the stretch crosses them all the same.
+        var across = Quarry.RoadWidth + 2 * RoughVerge;
+        yield return new Prop("Rough ground", PrimitiveShape.Box, new(Quarry.EastX, 0.004f, (HumpsNorthZ + HumpsSouthZ) / 2),
+            new(across, 0.008f, HumpsNorthZ - HumpsSouthZ + 6), "Gravel");
         float[] humps = [-67, -73, -78.5f, -84, -90.5f, -96, -101.5f, -107, -112];
         for (var i = 0; i < humps.Length; i++)
         {
             var rise = 0.3f + 0.05f * (i % 3);
             // A broad swell of a log sunk in the gravel, its top rise metres above the road: gentle enough for a
             // wheel to roll over, sharp enough to rock a load.
-            yield return new Prop("Hump", PrimitiveShape.Cylinder, new(Quarry.EastX, rise - HumpRadius, humps[i]), new(2 * HumpRadius, Quarry.RoadWidth, 2 * HumpRadius), "Gravel")
+            yield return new Prop("Hump", PrimitiveShape.Cylinder, new(Quarry.EastX, rise - HumpRadius, humps[i]), new(2 * HumpRadius, across, 2 * HumpRadius), "Gravel")
             { Collider = true, Euler = new(0, 0, 90) };
         }
         // Rock walls close both verges between the humps, so they cannot be driven round; the gravel before and after
