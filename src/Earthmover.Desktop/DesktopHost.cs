@@ -29,6 +29,9 @@ public sealed class DesktopHost : IDisposable
     private readonly UiDrawer ui;
     private readonly FilePreferenceStore preferences;
     private readonly List<Widget> widgets = [];
+    private readonly WindowPicture frame = new();
+    private bool frameKept;
+    private int frameLook;
     private bool savingFailed;
     private long savedAgainAt;
 
@@ -78,17 +81,43 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         // The scene clears the screen to its sky itself; a clear before it would only be paid twice.
-        scene.Draw(runtime);
+        var world = scene.Draw(runtime);
         runtime.Ui.DrawList(widgets);
-        ui.Draw(widgets, view, runtime.Input);
+        if (world is { } picture) DrawQuiet(picture, view);
+        else
+        {
+            frameKept = false;
+            ui.Draw(widgets, view, runtime.Input);
+        }
         DrawSavingNotice(view);
         ScreenCapture.SaveQueued(device, runtime.Log);
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// A quiet frame: the world's kept picture with the UI over it, itself kept as a picture of the whole frame and shown
+    /// again until the world's picture or anything of the UI changes (the UI's see-through panels cost as much as a
+    /// third of the world's pixels).
+    /// </summary>
+    private void DrawQuiet(int worldPicture, UiView view)
+    {
+        var look = HashCode.Combine(worldPicture, UiDrawer.Look(widgets, view, runtime.Input));
+        if (!frameKept || look != frameLook || !frame.FitsWindow)
+        {
+            frame.Begin();
+            scene.ShowKept();
+            ui.Draw(widgets, view, runtime.Input);
+            frame.End();
+            frameKept = true;
+            frameLook = look;
+        }
+        frame.Show();
+    }
+
     public void Dispose()
     {
         scene.Dispose();
+        frame.Dispose();
         textures.Dispose();
         fonts.Dispose();
         sounds.Dispose();
