@@ -1,8 +1,9 @@
 namespace Earthmover.Anchor.Bench;
 
 /// <summary>
-/// The anchor's shaders, as a plain program would write them: the same light, fog, metre-laid textures and shadow
-/// lookup as the game's look, all worked out per pixel where a straightforward shader would, one shadow texel a pixel.
+/// The anchor's shaders: the game's look (sun, fog, textures laid in metres, the sun's shadows) with the same split of
+/// the work, the sun's angle, the distance and the shadow map's place worked out per corner and one shadow texel looked
+/// up per pixel, so the anchor is no cheaper or dearer than the game per pixel drawn.
 /// </summary>
 internal static class BareShader
 {
@@ -14,20 +15,23 @@ internal static class BareShader
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
         uniform float tileMetres;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 viewPosition;
         out vec2 uv;
-        out vec4 lightPosition;
+        out vec3 lightPosition;
+        out vec2 sun;
+        out float viewDistance;
 
         void main()
         {
             vec4 placed = instanceTransform * vec4(vertexPosition, 1.0);
             gl_Position = mvp * placed;
-            worldPosition = placed.xyz;
             mat3 linear = mat3(instanceTransform);
             vec3 scale = vec3(length(linear[0]), length(linear[1]), length(linear[2]));
-            worldNormal = linear * (vertexNormal / (scale * scale));
-            lightPosition = lightViewProjection * placed;
+            float facing = dot(normalize(linear * (vertexNormal / (scale * scale))), lightDirection);
+            sun = vec2(max(facing, 0.0), max(-facing, 0.0));
+            viewDistance = distance(placed.xyz, viewPosition);
+            lightPosition = (lightViewProjection * placed).xyz * 0.5 + 0.5;
             vec3 metres = vertexPosition * scale / tileMetres;
             vec3 n = abs(vertexNormal);
             uv = (n.y >= n.x && n.y >= n.z) ? metres.xz : (n.x >= n.z ? metres.zy : metres.xy);
@@ -36,15 +40,13 @@ internal static class BareShader
 
     public const string Fragment = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
         in vec2 uv;
-        in vec4 lightPosition;
+        in vec3 lightPosition;
+        in vec2 sun;
+        in float viewDistance;
         uniform sampler2D texture0;
         uniform sampler2D texture2;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 viewPosition;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
         uniform float shadows;
@@ -53,13 +55,11 @@ internal static class BareShader
         void main()
         {
             vec4 base = texture(texture0, uv) * colDiffuse;
-            float facing = dot(normalize(worldNormal), lightDirection);
-            float sun = gl_FrontFacing ? max(facing, 0.0) : max(-facing, 0.0);
-            vec3 light = lightPosition.xyz * 0.5 + 0.5;
-            if (shadows > 0.5 && all(greaterThan(light.xy, vec2(0.0))) && all(lessThan(light.xy, vec2(1.0))))
-                sun *= light.z - 0.002 > texture(texture2, light.xy).r ? 0.0 : 1.0;
-            float fog = clamp((distance(worldPosition, viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb * (0.38 + 0.62 * sun), fogColour, fog * fog), base.a);
+            float light = gl_FrontFacing ? sun.x : sun.y;
+            if (shadows > 0.5 && all(greaterThan(lightPosition.xy, vec2(0.0))) && all(lessThan(lightPosition.xy, vec2(1.0))))
+                light *= lightPosition.z - 0.002 > texture(texture2, lightPosition.xy).r ? 0.0 : 1.0;
+            float fog = clamp((viewDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(base.rgb * (0.38 + 0.62 * light), fogColour, fog * fog), base.a);
         }
         """;
 

@@ -84,8 +84,8 @@ var catalogue = sceneIndex is { } index ? CampaignLevel.Prepare(index, level, pr
     : sandbox ? CampaignLevel.Sandbox()
     : menu || firstFrame ? Earthmover.Game.Scenes.GameScenes.Catalogue()
     : showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
-    : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes, dust, moving))
-    : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
+    : yard ? new SceneCatalogue().Add("Yard", WithScreenshots(BenchScenes.Yard(stones, shapes, dust, moving)))
+    : new SceneCatalogue().Add("Boxes", WithScreenshots(BenchScenes.Boxes(boxes)));
 var load = (sceneIndex is not null ? $"scene {sceneIndex} level {level}" + (hidden.Length > 0 ? $" without {string.Join(",", hidden)}" : "")
         : sandbox ? "the machine yard" : menu ? "the main menu at 60 FPS" : yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes")
     + (yard && dust ? " and dust" : "") + (yard && moving ? ", a machine driving" : "") + (drive ? ", the machine driving" : "") + (shadows ? ", shadows" : ", no shadows");
@@ -140,6 +140,13 @@ else
 sampler?.Print();
 SaveScreenshot();
 return 0;
+
+// A scene of the bench's own, with the behaviour that saves the screenshot asked for.
+static Action<Scene> WithScreenshots(Action<Scene> build) => scene =>
+{
+    build(scene);
+    scene.CreateObject("BenchCamera").AddBehaviour<ObjectiveCloser>();
+};
 
 void SaveScreenshot()
 {
