@@ -170,6 +170,9 @@ void Sandbox()
         (new PlayerAction("lifting", 0, [Key.K, Key.L, Key.O]), 3, true),
         (new PlayerAction("swinging", 0, [Key.Q]), 2, true),
     ];
+    // A first drive, not counted: the physics' contact tables grow to their size as the truck first meets the ground.
+    Player.Action = PlayerAction.Drive;
+    FrameStats.Measure(host.Frame, 3);
     foreach (var (action, duration, steady) in steps)
     {
         Player.Action = action;

@@ -128,6 +128,7 @@ public sealed class MeshRendererDrawer : IDisposable
             groups.Clear();
             groupsChanged = true;
             statics.Clear();
+            meshData.SceneChanged();
         }
         var poses = runtime.DrawnPoses;
         foreach (var renderer in runtime.Running<MeshRenderer>())
