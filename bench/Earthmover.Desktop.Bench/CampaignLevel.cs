@@ -17,8 +17,6 @@ public static class CampaignLevel
         [GameScenes.BombCampaignIndex] = (3, SavedKeys.Level, "Canvas/Objective/Card/Start"),
     };
 
-    /// <summary>Writes the chosen level's keys and returns the game's scenes with scene <paramref name="buildIndex"/> closing its objective.</summary>
-    /// <param name="hidden">Names of objects whose renderers (and, for a canvas, whose widgets) stop once the objective is closed, to see what their drawing costs.</param>
     /// <summary>Loads of the prepared scene so far.</summary>
     public static int Loads { get; private set; }
 
@@ -44,6 +42,8 @@ public static class CampaignLevel
 
     public const string SandboxName = "Sandbox";
 
+    /// <summary>Writes the chosen level's keys and returns the game's scenes with scene <paramref name="buildIndex"/> closing its objective.</summary>
+    /// <param name="hidden">Names of objects whose renderers (and, for a canvas, whose widgets) stop once the objective is closed, to see what their drawing costs.</param>
     public static SceneCatalogue Prepare(int buildIndex, int level, IPreferenceStore preferences, string[] hidden)
     {
         if (!Campaigns.TryGetValue(buildIndex, out var campaign))

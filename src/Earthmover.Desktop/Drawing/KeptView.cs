@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using Raylib_cs;
 
 namespace Earthmover.Desktop.Drawing;
 
@@ -19,7 +19,8 @@ public sealed class KeptView : IDisposable
 
     private readonly WindowPicture picture = new();
     private bool kept;
-    private long drawnAt, lastAt;
+    // Seconds of the window's clock: when to draw the world again is the drawing's own affair, never the game's.
+    private double drawnAt, lastAt;
     private Pose drawn, last;
 
     /// <summary>Where the camera was and what it saw with: the kept picture holds for this pose only.</summary>
@@ -31,8 +32,8 @@ public sealed class KeptView : IDisposable
     /// </summary>
     public bool Calm(Pose pose)
     {
-        var now = Stopwatch.GetTimestamp();
-        var seconds = lastAt == 0 ? 0 : Stopwatch.GetElapsedTime(lastAt, now).TotalSeconds;
+        var now = Raylib.GetTime();
+        var seconds = lastAt == 0 ? 0 : now - lastAt;
         var calm = pose == last || (seconds > 0 && SameLens(pose, last) && IsDrift(last, pose, seconds));
         last = pose;
         lastAt = now;
@@ -46,7 +47,7 @@ public sealed class KeptView : IDisposable
     public bool Holds(Pose pose)
     {
         if (!kept || !picture.FitsWindow) return false;
-        return pose == drawn || (SameLens(pose, drawn) && Stopwatch.GetElapsedTime(drawnAt).TotalSeconds < 1 / DriftRedrawsPerSecond);
+        return pose == drawn || (SameLens(pose, drawn) && Raylib.GetTime() - drawnAt < 1 / DriftRedrawsPerSecond);
     }
 
     /// <summary>Times the world was drawn into the picture: a new number is a new picture.</summary>
@@ -57,7 +58,7 @@ public sealed class KeptView : IDisposable
     {
         picture.Begin();
         drawn = pose;
-        drawnAt = Stopwatch.GetTimestamp();
+        drawnAt = Raylib.GetTime();
     }
 
     public void EndDrawing()

@@ -27,16 +27,21 @@ public sealed class SceneDrawer : IDisposable
         lit = new LitShader(textures, this.shadows is not null);
     }
 
+    /// <summary>The view the world was last drawn from; none while no camera runs.</summary>
+    public Camera3D? LastView { get; private set; }
+
     /// <summary>
     /// Draws the world onto the screen, or, while the view is quiet, only brings its kept picture up to date (then show
     /// it with <see cref="ShowKept"/>). Returns the kept picture's version, or null when the world went onto the screen.
     /// </summary>
-    public int? Draw(GameRuntime runtime)
+    /// <param name="debug">Drawn over the world, inside the 3D pass; while it is shown, no picture is kept.</param>
+    public int? Draw(GameRuntime runtime, DebugView debug)
     {
         var sky = runtime.Scenes.Active.Sky;
         var camera = ActiveCamera(runtime);
         if (camera is null)
         {
+            LastView = null;
             kept.Forget();
             SkyDrawer.Draw(sky, 0, MathF.PI / 3);
             return null;
@@ -52,7 +57,7 @@ public sealed class SceneDrawer : IDisposable
         var pose = new KeptView.Pose(position, forward, camera.Transform.Up, fieldOfView, camera.Near, far, sky);
         // A quiet view shows its kept picture, drawn again only when it would differ. The world goes into the picture
         // only once it has kept still for a frame: a world that changes every frame is drawn straight onto the screen.
-        var calm = kept.Calm(pose);
+        var calm = kept.Calm(pose) && !debug.Shown;
         var still = calm && !mapRedrawn && !ParticleDrawer.AnyAlive(runtime) && meshes.StillSinceKept();
         if (still && kept.Holds(pose)) return kept.Version;
         // While the camera moves fast, no picture is kept, nor what it showed.
@@ -60,11 +65,11 @@ public sealed class SceneDrawer : IDisposable
         if (!still)
         {
             kept.Forget();
-            DrawView(runtime, camera, sky, pose);
+            DrawView(runtime, camera, sky, pose, debug);
             return null;
         }
         kept.BeginDrawing(pose);
-        DrawView(runtime, camera, sky, pose);
+        DrawView(runtime, camera, sky, pose, debug);
         kept.EndDrawing();
         return kept.Version;
     }
@@ -73,7 +78,7 @@ public sealed class SceneDrawer : IDisposable
     public void ShowKept() => kept.Show();
 
     /// <summary>The sky and the world as the camera sees them.</summary>
-    private void DrawView(GameRuntime runtime, Camera camera, Sky sky, KeptView.Pose pose)
+    private void DrawView(GameRuntime runtime, Camera camera, Sky sky, KeptView.Pose pose, DebugView debug)
     {
         var (position, forward, fieldOfView, far) = (pose.Position, pose.Forward, pose.FieldOfView, pose.Far);
         SkyDrawer.Draw(sky, MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)), fieldOfView * MathF.PI / 180f);
@@ -93,7 +98,9 @@ public sealed class SceneDrawer : IDisposable
         var aspect = (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetRenderHeight(), 1);
         var frustum = new ViewFrustum(position, forward, view3D.Up, fieldOfView, aspect, MathF.Max(camera.Near, 0.001f), fogEnd);
         DrawWorld(new WorldView(runtime, position, forward, lit, view3D, frustum));
+        debug.DrawWorld();
         Raylib.EndMode3D();
+        LastView = view3D;
         // The world's last triangles fill their pixels while the UI is laid out.
         lit.FlushPixels();
     }

@@ -33,6 +33,9 @@ public sealed class UiDrawer(Fonts fonts)
                 case Slider slider:
                     DrawSlider(slider, rect);
                     break;
+                case Sketch sketch:
+                    SketchDrawer.Draw(sketch, view);
+                    break;
             }
         }
     }
@@ -80,6 +83,16 @@ public sealed class UiDrawer(Fonts fonts)
                     look.Add(slider.TrackColour);
                     look.Add(slider.HandleColour);
                     look.Add(slider.NormalisedValue);
+                    break;
+                case Sketch sketch:
+                    foreach (var line in sketch.Lines)
+                    {
+                        look.Add(line.Width);
+                        look.Add(line.Colour);
+                        foreach (var point in line.Points) look.Add(point);
+                    }
+                    foreach (var triangle in sketch.Triangles) look.Add(triangle);
+                    foreach (var dot in sketch.Dots) look.Add(dot);
                     break;
             }
         }

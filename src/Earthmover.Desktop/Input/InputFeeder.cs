@@ -16,7 +16,11 @@ public sealed class InputFeeder
     private static readonly Dictionary<KeyboardKey, Key> KeyByRaylib = Keys.ToDictionary(k => k.From, k => k.To);
 
     /// <summary>The first gamepad's buttons that the game reads as keys.</summary>
-    internal static readonly (GamepadButton From, Key To)[] GamepadKeys = [(GamepadButton.MiddleRight, Key.GamepadStart)];
+    internal static readonly (GamepadButton From, Key To)[] GamepadKeys =
+    [
+        (GamepadButton.MiddleRight, Key.GamepadStart), (GamepadButton.MiddleLeft, Key.GamepadBack),
+        (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder), (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
+    ];
 
     private bool gamepadSeen;
 

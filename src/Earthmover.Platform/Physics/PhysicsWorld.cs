@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
     private RigidBody? rayIgnore;
     private bool rayHitsTriggers;
     private bool rayHitsDynamic;
+    private Predicate<Collider>? rayAccepts;
     private long nextSequence;
     private long stepIndex;
     private bool orderStale;
@@ -103,10 +104,11 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// The nearest collider along a ray from <paramref name="origin"/>, within <paramref name="maxDistance"/>.
     /// Trigger volumes are passed through unless <paramref name="hitTriggers"/>; <paramref name="ignore"/> skips one
-    /// body (the caster's own); without <paramref name="hitDynamic"/> only static scenery and kinematic bodies are hit.
+    /// body (the caster's own); without <paramref name="hitDynamic"/> only static scenery and kinematic bodies are hit;
+    /// with <paramref name="accepts"/> only the colliders it accepts are.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        RigidBody? ignore = null, bool hitTriggers = false, bool hitDynamic = true)
+        RigidBody? ignore = null, bool hitTriggers = false, bool hitDynamic = true, Predicate<Collider>? accepts = null)
     {
         hit = default;
         if (disposed || direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
@@ -115,9 +117,11 @@ public sealed partial class PhysicsWorld
         rayIgnore = ignore;
         rayHitsTriggers = hitTriggers;
         rayHitsDynamic = hitDynamic;
+        rayAccepts = accepts;
         var found = world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayFilter, null,
             out var proxy, out var normal, out var lambda);
         rayIgnore = null;
+        rayAccepts = null;
         if (!found || proxy is null || EntryOf(proxy) is not { } entry) return false;
         hit = new RaycastHit(entry.Collider, origin + dir * lambda, normal.ToNumerics(), lambda);
         return true;
@@ -590,7 +594,8 @@ public sealed partial class PhysicsWorld
         && entry.Collider.IsRunning
         && (rayHitsTriggers || !entry.Collider.IsTrigger)
         && (rayHitsDynamic || entry.Record.Rigid is null or { IsKinematic: true })
-        && (rayIgnore is null || entry.Record.Rigid != rayIgnore);
+        && (rayIgnore is null || entry.Record.Rigid != rayIgnore)
+        && (rayAccepts is null || rayAccepts(entry.Collider));
 
     /// <summary>
     /// Trigger shapes never make contacts (they only report overlaps), the bodies of one machine (the machine and its

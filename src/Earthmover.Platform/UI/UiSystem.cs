@@ -11,8 +11,39 @@ public sealed class UiSystem
     private readonly GameRuntime runtime;
     private readonly List<Canvas> canvases = [];
     private Widget? pressed;
+    private Vector2 screenSize = new(UiRect.ReferenceWidth, UiRect.ReferenceHeight);
 
     internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>
+    /// How much of the reference space the window shows, in reference units: 1280x720 on a 16:9 window, wider or taller
+    /// (never less) on other shapes, the middle 1280x720 always in the middle. The host sets it each frame.
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set => screenSize = Vector2.Max(value, new Vector2(UiRect.ReferenceWidth, UiRect.ReferenceHeight));
+    }
+
+    /// <summary>The part of the reference space the window shows (see <see cref="ScreenSize"/>).</summary>
+    public UiRect Screen => UiRect.Centred(UiRect.ReferenceWidth / 2, UiRect.ReferenceHeight / 2, screenSize.X, screenSize.Y);
+
+    /// <summary><paramref name="rect"/> moved out (or stretched) to the window edges it keeps to.</summary>
+    public UiRect Anchored(UiRect rect, UiEdges edges)
+    {
+        var spare = (screenSize - new Vector2(UiRect.ReferenceWidth, UiRect.ReferenceHeight)) / 2;
+        var (x, width) = Along(rect.X, rect.Width, spare.X, edges.HasFlag(UiEdges.Left), edges.HasFlag(UiEdges.Right));
+        var (y, height) = Along(rect.Y, rect.Height, spare.Y, edges.HasFlag(UiEdges.Top), edges.HasFlag(UiEdges.Bottom));
+        return new UiRect(x, y, width, height);
+
+        static (float, float) Along(float start, float length, float spare, bool low, bool high) => (low, high) switch
+        {
+            (true, true) => (start - spare, length + 2 * spare),
+            (true, false) => (start - spare, length),
+            (false, true) => (start + spare, length),
+            _ => (start, length),
+        };
+    }
 
     /// <summary>Every running widget, back to front.</summary>
     public IReadOnlyList<Widget> DrawList()

@@ -44,18 +44,21 @@ public sealed partial class Play
     /// <paramref name="timeoutSeconds"/>. The controls are all let go at the end.
     /// </summary>
     /// <param name="cruiseSpeed">The speed on straight legs, m/s.</param>
+    /// <param name="reverse">Backwards, tail first, on the brake pedal (or Down, or the left trigger).</param>
+    /// <param name="until">Ends the drive early, successfully, as soon as it holds (checked before each frame).</param>
     public void DriveThrough(IReadOnlyList<Vector3> waypoints, float arrivalRadius, float timeoutSeconds,
-        Controls controls = Controls.Gamepad, float cruiseSpeed = 5f)
+        Controls controls = Controls.Gamepad, float cruiseSpeed = 5f, bool reverse = false, Func<bool>? until = null)
     {
         var machine = Machine;
         var body = machine.GetBehaviour<RigidBody>();
-        var pilot = new Autopilot(machine.Transform.Position, waypoints, arrivalRadius, cruiseSpeed);
+        var pilot = new Autopilot(machine.Transform.Position, waypoints, arrivalRadius, cruiseSpeed, reverse, machine.Tracked);
         var keys = new PulsedKeys();
         var frames = FramesIn(timeoutSeconds);
         try
         {
             for (var i = 0; i < frames; i++)
             {
+                if (until?.Invoke() == true) return;
                 var pose = machine.Transform;
                 var command = pilot.Drive(pose.Position, pose.Forward, machine.ForwardSpeed, body?.AngularVelocity.Y ?? 0);
                 if (pilot.IsDone) return;
@@ -64,6 +67,7 @@ public sealed partial class Play
                 Input.SetKey(Key.Space, command.Handbrake);
                 Frames(1);
             }
+            if (until is not null) Fail($"Drove for {timeoutSeconds:0.##} s and what the drive awaited never came.");
             var target = pilot.Target;
             var distance = Vector2.Distance(new(target.X, target.Z), new(machine.Transform.Position.X, machine.Transform.Position.Z));
             Fail(pilot.Next == pilot.Count

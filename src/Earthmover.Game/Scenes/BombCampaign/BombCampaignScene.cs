@@ -63,6 +63,7 @@ public static class BombCampaignScene
             Row("Home", "HOME", "home", c => c.home),
         ]);
         win.Panel.AddBehaviour<gameplayteo>();
+        BestTimeLines.Watch(BestTimeLines.Clock(controllerObject, BestTimes.Bomb, SavedKeys.Level, () => controls.ActiveInHierarchy), win);
 
         var vehicleCameras = BombVehicle.Cameras(vehicle);
         controller.trucks = [vehicle];

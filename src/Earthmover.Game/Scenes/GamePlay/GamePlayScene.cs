@@ -13,7 +13,13 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// </summary>
 public static class GamePlayScene
 {
-    public static void Build(Scene scene)
+    /// <summary>The depth of the cameras of the camera button's round and of the introduction.</summary>
+    private const int PickedDepth = 3;
+
+    public static void Build(Scene scene) => Build(scene, ConstructionCampaign.Standard);
+
+    /// <summary>The scene set up for the levels of <paramref name="campaign"/>.</summary>
+    public static void Build(Scene scene, ConstructionCampaign campaign)
     {
         var palette = new Palette(Look.Paints);
 
@@ -24,6 +30,7 @@ public static class GamePlayScene
         var table = controller.AddBehaviour<wk_LevelManager>();
         var machines = scene.CreateObject("GameMangerExtra").AddBehaviour<GameMangerExtra>();
         var results = scene.CreateObject("GameManager").AddBehaviour<GameManager>();
+        (table.Campaign, machines.Campaign, results.Campaign) = (campaign, campaign, campaign);
 
         var respawn = MissionObjects.CheckPoints(scene, palette);
         var land = Ground.Build(scene, palette[Look.Land]);
@@ -31,6 +38,7 @@ public static class GamePlayScene
         WorkSites.Build(scene, palette);
         WorkSites.StandingMachines(scene, palette);
         var (snow, forest) = Scenery.Build(scene, palette, land);
+        SiteLife.Build(scene, palette);
 
         var missions = scene.CreateObject("Mission objects");
         table.Positions = MissionObjects.Positions(scene);
@@ -47,18 +55,25 @@ public static class GamePlayScene
 
         var rig = scene.CreateObject("Camera rig");
         var camera = UiKit.MainCamera(scene, follow: true).Object;
+        PlayKeys.Bind(camera.GetBehaviour<FollowCamera>()!.Zoom);
         camera.Transform.SetParent(rig.Transform);
         camera.AddBehaviour<FollowDriven>();
         var orbit = camera.AddBehaviour<CameraRotation>();
         orbit.timeSpeed = 30;
         orbit.Enabled = false;
+        // The cameras, then the arrow and the goal marker that follow the drawn camera's place of the frame.
+        Cameras(scene, camera);
         var arrow = GuidanceArrow(rig, palette);
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
-        var screens = Hud.Screens(canvas, results);
+        var route = RouteLine(scene, campaign, palette);
+        var map = Hud.Map(canvas, hud, route);
+        var screens = Hud.Screens(canvas, results, campaign);
         // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
         canvas.AddBehaviour<PauseKey>().Buttons = [hud.Pause, screens.Resume];
+        canvas.AddBehaviour<ActionKeys>().Buttons =
+            [(PlayAction.NextCamera, hud.Camera), (PlayAction.ResetMachine, hud.Respawn.GetBehaviour<Button>())];
         ScriptedLevels.Build(scene, palette, hud);
 
         table.timer = hud.Timer;
@@ -92,34 +107,96 @@ public static class GamePlayScene
         results.victory = screens.Victory;
         results.failure = screens.Failure;
 
-        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette);
-        Cameras(scene, camera);
+        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette, campaign);
         Environment(scene, palette, camera, snow, forest);
+        Introduction(scene);
     }
 
-    /// <summary>The camera button's round: the main camera, then a high chase view, then a low one beside the machine.</summary>
+    /// <summary>
+    /// The camera button's round: the main camera, then the work view of the machine's tool, then a high chase view,
+    /// then a low one beside the machine. A view the player picks shows over the level's own cameras and the
+    /// introduction (as deep as the introduction, and made before it).
+    /// </summary>
     private static void Cameras(Scene scene, SceneObject main)
     {
         var views = scene.CreateObject("Cameras");
         var cycle = views.AddBehaviour<wk_SwitchCamera>();
         cycle.mainCamera = main;
-        cycle.Cameras = [.. new[] { ("High view", new Vector3(0, 28, 22)), ("Side view", new Vector3(9, 3, -4)) }.Select(v =>
+        var work = views.CreateChild("Work view");
+        work.AddBehaviour<Camera>().Depth = PickedDepth;
+        work.AddBehaviour<WorkView>();
+        work.SetActive(false);
+        cycle.Cameras = [work, .. new[] { ("High view", new Vector3(0, 28, 22)), ("Side view", new Vector3(9, 3, -4)) }.Select(v =>
         {
             var view = views.CreateChild(v.Item1);
-            view.AddBehaviour<Camera>().Depth = 1;
+            view.AddBehaviour<Camera>().Depth = PickedDepth;
             view.AddBehaviour<ChaseView>().Offset = v.Item2;
             view.SetActive(false);
             return view;
         })];
+    }
 
-        // The introduction circles the level's machine for its first seconds, over the briefing.
+    /// <summary>
+    /// The introduction circles the level's machine for its first seconds, over the briefing. Made after every
+    /// machine, so that its start finds the one under control, a scripted level's too.
+    /// </summary>
+    private static void Introduction(Scene scene)
+    {
         var pivot = scene.CreateObject("Intro pivot");
         pivot.Transform.Position = Ground.At(-530, -340);
         pivot.AddBehaviour<IntroPivot>();
         var intro = pivot.CreateChild("Intro camera");
         intro.Transform.LocalPosition = new Vector3(0, 14, 30);
-        intro.AddBehaviour<Camera>().Depth = 3;
+        intro.AddBehaviour<Camera>().Depth = PickedDepth;
         intro.AddBehaviour<StartCamera>();
+    }
+
+    /// <summary>
+    /// A flat arrow 1.2 m long pointing along -Z, 0.08 m thick: a shaft and a head drawn round their outline, the top
+    /// and bottom filled, the edges walled.
+    /// </summary>
+    private static MeshData FlatArrow()
+    {
+        Vector2[] outline = [new(0, -0.6f), new(0.42f, -0.05f), new(0.16f, -0.05f), new(0.16f, 0.6f), new(-0.16f, 0.6f),
+            new(-0.16f, -0.05f), new(-0.42f, -0.05f)];
+        const float half = 0.04f;
+        var vertices = outline.Select(p => new Vector3(p.X, half, p.Y)).Concat(outline.Select(p => new Vector3(p.X, -half, p.Y))).ToArray();
+        var n = outline.Length;
+        var indices = new List<int>();
+        void Face(int a, int b, int c, Vector3 outward)
+        {
+            var normal = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            indices.AddRange(Vector3.Dot(normal, outward) >= 0 ? [a, b, c] : [a, c, b]);
+        }
+        // The head (0, 1, 6) and the shaft (2, 3, 4, 5), top and bottom.
+        foreach (var (a, b, c) in new[] { (0, 1, 6), (2, 3, 4), (2, 4, 5) })
+        {
+            Face(a, b, c, Vector3.UnitY);
+            Face(a + n, b + n, c + n, -Vector3.UnitY);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            // The outline runs clockwise seen from above: its outside lies to the left of each edge.
+            var outward = Vector3.Cross(Vector3.UnitY, vertices[j] - vertices[i]);
+            Face(i, j, j + n, outward);
+            Face(i, j + n, i + n, outward);
+        }
+        return new MeshData(vertices, [.. indices]);
+    }
+
+    /// <summary>The route line on the road, hidden until its behaviour lays it.</summary>
+    private static RouteLine RouteLine(Scene scene, ConstructionCampaign campaign, Palette palette)
+    {
+        var line = scene.CreateObject("Route line");
+        var route = line.AddBehaviour<RouteLine>();
+        route.Campaign = campaign;
+        var ribbon = line.CreateChild("Line").AddBehaviour<MeshRenderer>();
+        ribbon.Shape = PrimitiveShape.Mesh;
+        ribbon.Material = palette[Look.RouteLine];
+        ribbon.Object.SetActive(false);
+        route.Line = ribbon;
+        return route;
     }
 
     private static void Environment(Scene scene, Palette palette, SceneObject camera, SceneObject snow, SceneObject forest)
@@ -139,14 +216,21 @@ public static class GamePlayScene
         manager.ForestEnvirementElements = forest;
     }
 
-    /// <summary>The guidance arrow tagged "Arrow", floating over the machine (the camera rig stays on it); the route checkpoints turn it.</summary>
+    /// <summary>
+    /// The guidance arrow tagged "Arrow", on the camera rig that stays on the machine, floating in front of whichever
+    /// camera is drawn; the route checkpoints turn it.
+    /// </summary>
     private static SceneObject GuidanceArrow(SceneObject rig, Palette palette)
     {
         var arrow = rig.CreateChild("Guidance arrow");
         arrow.Tag = "Arrow";
         arrow.Transform.LocalPosition = new Vector3(0, 5.5f, 0);
-        Props.Place(arrow, new Prop("Shaft", PrimitiveShape.Box, new(0, 0, 0.5f), new(0.35f, 0.15f, 1.4f), Look.Yellow), palette);
-        Props.Place(arrow, new Prop("Head", PrimitiveShape.Cone, new(0, 0, -0.6f), new(0.9f, 0.9f, 0.25f), Look.Yellow) { Euler = new(-90, 0, 0) }, palette);
+        var shape = arrow.CreateChild("Shape");
+        arrow.AddBehaviour<ArrowInView>().Shape = shape.Transform;
+        var body = shape.AddBehaviour<MeshRenderer>();
+        body.Shape = PrimitiveShape.Mesh;
+        body.Mesh = FlatArrow();
+        body.Material = palette[Look.Guide];
         return arrow;
     }
 }

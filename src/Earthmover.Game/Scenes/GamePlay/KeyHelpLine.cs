@@ -9,11 +9,16 @@ namespace Earthmover.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The key help along the bottom of the gameplay panel: the driving keys, then the keys of the tools on the machine
-/// under control (the drill's switch, each working joint's pair), so that a dozer names its blade and a truck no drill.
+/// under control (the drill's switch, each working joint's pair), so that a dozer names its blade and a truck no drill,
+/// and last the keys of the views and the map.
 /// </summary>
 public sealed partial class KeyHelpLine : Behaviour
 {
     public const string DrivingKeys = "Drive: arrows or WASD   Handbrake: Space   Pause: Escape";
+
+    /// <summary>The keys of the views, the map, the route line and the respawn.</summary>
+    public static readonly string ViewKeys =
+        PlayKeys.Help(PlayAction.NextCamera, PlayAction.ZoomIn, PlayAction.Map, PlayAction.RouteLine, PlayAction.ResetMachine);
 
     private TextLabel? label;
     private SceneObject? described;
@@ -43,6 +48,7 @@ public sealed partial class KeyHelpLine : Behaviour
         if (machine.GetBehaviourInChildren<Drill_Rotation>() is not null) parts.Add("Drill: S switches it, Down reverses");
         foreach (var joint in machine.SelfAndDescendants().SelectMany(o => o.GetBehaviours<JointDrive>()).Where(j => j.Enabled))
             parts.Add($"{Words(joint.Object.Name)}: {joint.RaiseKey} up, {joint.LowerKey} down");
+        parts.Add(ViewKeys);
         return string.Join("   ", parts);
     }
 

@@ -11,9 +11,6 @@ namespace Earthmover.Game.Scenes.TruckCampaign;
 /// </summary>
 public sealed class LevelSite(Palette palette, TruckLevel level, SceneObject group, SceneObject machine, TruckScreen screen)
 {
-    /// <summary>Behind and above the machine, looking down the road ahead.</summary>
-    public static readonly Vector3 ChaseOffset = new(0, 7, 13);
-
     public Palette Palette { get; } = palette;
     public TruckLevel Level { get; } = level;
     public SceneObject Group { get; } = group;
@@ -30,21 +27,41 @@ public sealed class LevelSite(Palette palette, TruckLevel level, SceneObject gro
         Props.Place(Group, new Prop(name, PrimitiveShape.Box, at, size, null) { Trigger = true }, Palette);
 
     /// <summary>
-    /// The level's driving camera, tagged "MainCamera": it starts at <see cref="ChaseOffset"/> from the machine and
-    /// follows it with that offset.
+    /// The level's driving camera, tagged "MainCamera": the vehicle kit's chase camera behind the machine, turning with
+    /// it (a right-button drag or the right stick looks around).
     /// </summary>
     public SceneObject DrivingCamera()
     {
         var rig = Group.CreateChild(UiKit.MainCameraName);
         rig.Tag = Tags.MainCamera;
         rig.AddBehaviour<Camera>();
-        var target = Machine.Transform;
-        rig.Transform.Position = target.Position + ChaseOffset;
-        rig.Transform.LookAt(target.Position);
-        var follow = rig.AddBehaviour<camerafollow>();
-        follow.Target = target;
-        follow.camTransform = rig.Transform;
+        var chase = rig.AddBehaviour<FollowCamera>();
+        chase.Target = Machine.Transform;
+        chase.Distance = 11;
+        chase.Height = 5;
         return rig;
+    }
+
+    /// <summary>
+    /// The level's route guide: the arrow over the machine, the beacon at the next stop and the hud's line under the
+    /// title, leading through <paramref name="stops"/> in order.
+    /// </summary>
+    public RouteGuide Guide(params RouteStop[] stops)
+    {
+        var guide = Group.CreateChild("Route guide").AddBehaviour<RouteGuide>();
+        guide.Machine = Machine.Transform;
+        guide.Stops = stops;
+        guide.Arrow = Props.Place(Group, new PropGroup("Route arrow", Vector3.Zero,
+            new Prop("Shaft", PrimitiveShape.Box, new(0, 0, 0.6f), new(0.45f, 0.2f, 1.6f), "Beacon"),
+            new Prop("Head", PrimitiveShape.Cone, new(0, 0, -0.7f), new(1.2f, 1.1f, 0.3f), "Beacon") { Euler = new(-90, 0, 0) }), Palette);
+        guide.Beacon = Props.Place(Group, new PropGroup("Route beacon", Vector3.Zero,
+            new Prop("Pole", PrimitiveShape.Cylinder, new(0, 7, 0), new(0.35f, 14, 0.35f), "Beacon"),
+            new Prop("Flag", PrimitiveShape.Box, new(0.9f, 13, 0), new(1.8f, 1.1f, 0.06f), "Warning"),
+            new Prop("Foot", PrimitiveShape.Cylinder, new(0, 0.03f, 0), new(3, 0.04f, 3), "Beacon")), Palette);
+        var plate = Widgets.Panel(Hud, "Route plate", new UiRect(290, 58, 700, 40), UiKit.Card, 0.4f);
+        plate.CatchesPointer = false;
+        guide.Line = Widgets.Label(plate.Object, "Route line", new UiRect(0, 0, 700, 40), "", 24, UiKit.Light);
+        return guide;
     }
 
     /// <summary>A fixed camera of the level, hidden until a zone hands the view to it; it outranks the driving camera.</summary>

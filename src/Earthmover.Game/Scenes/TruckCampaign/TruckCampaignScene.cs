@@ -22,6 +22,8 @@ public static class TruckCampaignScene
         var controller = host.AddBehaviour<gamecontroller>();
         var screen = new TruckScreen(scene, controller, TruckLevels.Table);
         screen.Canvas.AddBehaviour<BackKeyHome>().controller = controller;
+        var clock = BestTimeLines.Clock(host, BestTimes.Truck, SavedKeys.Level, () => !screen.Objective.ActiveSelf);
+        foreach (var card in screen.CompleteCards) BestTimeLines.Watch(clock, card);
 
         controller.levels = new SceneObject?[TruckLevels.Count];
         controller.trucks = new SceneObject?[TruckLevels.Count];
@@ -35,7 +37,7 @@ public static class TruckCampaignScene
         {
             var group = scene.CreateObject($"Level {level.Number}");
             group.SetActive(false);
-            var machine = level.Machine.Place(scene, palette, level.Start);
+            var machine = level.Machine.Place(scene, palette, level.Start, level.StartYaw);
             var site = new LevelSite(palette, level, group, machine, screen);
             site.DrivingCamera();
             group.CreateChild("Hud switch").AddBehaviour<pngonenable>().png = site.Hud;
