@@ -35,10 +35,11 @@ public sealed class SceneDrawer : IDisposable
     /// it with <see cref="ShowKept"/>). Returns the kept picture's version, or null when the world went onto the screen.
     /// </summary>
     /// <param name="debug">Drawn over the world, inside the 3D pass; while it is shown, no picture is kept.</param>
-    public int? Draw(GameRuntime runtime, DebugView debug)
+    /// <param name="view">A camera to draw from in place of the game's (a replay watched from another camera).</param>
+    public int? Draw(GameRuntime runtime, DebugView debug, Camera? view = null)
     {
         var sky = runtime.Scenes.Active.Sky;
-        var camera = ActiveCamera(runtime);
+        var camera = view ?? ActiveCamera(runtime);
         if (camera is null)
         {
             LastView = null;

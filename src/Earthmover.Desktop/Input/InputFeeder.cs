@@ -35,6 +35,8 @@ public sealed class InputFeeder
         input.SetPointerButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetPointerButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetScroll(Raylib.GetMouseWheelMove());
+        // Recorded with the rest of the frame's input, so that a replay knows when the player was away.
+        input.SetFocused(Raylib.IsWindowFocused());
 
         FeedGamepad(input);
     }

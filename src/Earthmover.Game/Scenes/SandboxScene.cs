@@ -87,7 +87,8 @@ public static class SandboxScene
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
-        DrivingControls.Build(canvas);
+        // Out of the way until the screen is clicked or touched (or always shown, by the player's setting).
+        canvas.AddBehaviour<TouchReveal>().Controls = DrivingControls.Build(canvas);
         var hint = canvas.CreateChild("Hint").AddBehaviour<TextLabel>();
         hint.Rect = new UiRect(0, 10, UiRect.ReferenceWidth, 36);
         hint.FontSize = 24;

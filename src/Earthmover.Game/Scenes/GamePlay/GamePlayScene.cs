@@ -67,11 +67,13 @@ public static class GamePlayScene
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
-        var route = RouteLine(scene, campaign, palette);
-        var map = Hud.Map(canvas, hud, route);
-        var screens = Hud.Screens(canvas, results, campaign);
         // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
-        canvas.AddBehaviour<PauseKey>().Buttons = [hud.Pause, screens.Resume];
+        // Made before the map, so that the Escape that puts the map away does not pause as well.
+        var pauseKey = canvas.AddBehaviour<PauseKey>();
+        var route = RouteLine(scene, campaign, palette);
+        Hud.Map(canvas, hud, route);
+        var screens = Hud.Screens(canvas, results, campaign);
+        pauseKey.Buttons = [hud.Pause, screens.Resume];
         canvas.AddBehaviour<ActionKeys>().Buttons =
             [(PlayAction.NextCamera, hud.Camera), (PlayAction.ResetMachine, hud.Respawn.GetBehaviour<Button>())];
         ScriptedLevels.Build(scene, palette, hud);

@@ -1,5 +1,6 @@
 using Earthmover.Game.Ads;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Replays;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -59,11 +60,12 @@ internal static class Hud
     {
         var panel = UiKit.Screen(canvas, "GamePlayPanel");
         var pause = UiKit.ActionButton(panel, "Pause", HudLayout.Pause, "pause", results.OnClickPause);
-        var timer = UiKit.PlateLabel(panel, "Timer plate", HudLayout.Timer, "", 34, UiKit.Yellow, "Timer");
+        var timer = UiKit.PlateLabel(panel, "Timer plate", HudLayout.Timer, "", 30, UiKit.Yellow, "Timer");
         var objective = UiKit.PlateLabel(panel, "Objective plate", HudLayout.Objective, "", 20, UiKit.Light, "LevelText");
 
         var health = UiKit.HealthBar(panel, "PlayerHeath", HudLayout.Health, "HEALTH", new Colour(0.2f, 0.85f, 0.3f));
         var progress = UiKit.Plate(panel, "Rock progress", HudLayout.Progress);
+        panel.AddBehaviour<RockProgress>().Plate = progress;
         Widgets.Label(progress, "Caption", new UiRect(6, 0, 84, HudLayout.Progress.Rect.Height), "ROCK", 16, UiKit.Light).CatchesPointer = false;
         var stones = UiKit.ProgressSlider(progress, "Stonehealth", new UiRect(96, 6, HudLayout.Progress.Rect.Width - 106, HudLayout.Progress.Rect.Height - 12));
         var stoneCount = UiKit.PlateLabel(panel, "Stone counter", HudLayout.Stones, "", 20, UiKit.Light);
@@ -141,12 +143,11 @@ internal static class Hud
 
     /// <summary>
     /// The site map over the gameplay panel: a card with the drawing, its key and the route line's and close buttons.
-    /// Hidden; the returned map opens it.
+    /// Hidden; its behaviour on the canvas opens it.
     /// </summary>
-    public static SiteMap Map(SceneObject canvas, HudParts hud, RouteLine route)
+    public static void Map(SceneObject canvas, HudParts hud, RouteLine route)
     {
         var panel = UiKit.Screen(canvas, "Site map", UiKit.Dim);
-        panel.GetBehaviour<Panel>()!.Anchors = UiEdges.All;
         var card = Widgets.Panel(panel, "Card", new UiRect(190, 30, 900, 660), UiKit.Card.WithAlpha(0.97f), 0.04f).Object;
         Widgets.Label(card, "Title", new UiRect(0, 8, 640, 44), "SITE MAP", 32, UiKit.Yellow);
         var drawing = card.CreateChild("Drawing").AddBehaviour<Sketch>();
@@ -175,7 +176,6 @@ internal static class Hud
         map.RouteButtonText = routeButton.Object.Transform.Find("Text")!.Object.GetBehaviour<TextLabel>();
         UiKit.TextButton(card, "Close", new UiRect(650, 560, 230, 70), "CLOSE (M)", "cross", UiKit.Yellow, map.Close, 22);
         hud.Map.OnClick(map.Switch);
-        return map;
     }
 
     /// <summary>A line of the hint slot on a plate of its own; the plate (named <paramref name="name"/>) shows or hides it.</summary>
@@ -229,6 +229,8 @@ internal static class Hud
             new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
         ]);
         failed.Panel.AddBehaviour<AddFailPause>();
+        foreach (var card in (ResultCard[])[complete, failed])
+            ReplayButtons.AddTo(card.Card, card.Card.GetBehaviour<Panel>()!.Rect.Width);
         var reasons = new[]
         {
             ("Text1", "Time is up!"),
