@@ -78,7 +78,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         // The scene clears the screen to its sky itself; a clear before it would only be paid twice.
         scene.Draw(runtime);
-        ui.Draw(runtime.Ui.DrawList(), view, runtime.Input);
+        ui.Draw(runtime.Ui.DrawList(), view, runtime.Input, runtime.Ui.Focus.Focused);
         DrawSavingNotice(view);
         ScreenCapture.SaveQueued(device, runtime.Log);
         Raylib.EndDrawing();
@@ -90,6 +90,7 @@ public sealed class DesktopHost : IDisposable
         textures.Dispose();
         fonts.Dispose();
         sounds.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
     }
 

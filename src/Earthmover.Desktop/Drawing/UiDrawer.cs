@@ -5,12 +5,20 @@ using Image = Earthmover.Platform.Image;
 
 namespace Earthmover.Desktop.Drawing;
 
-/// <summary>Draws the shown widgets back to front, from the reference space onto the window.</summary>
+/// <summary>
+/// Draws the shown widgets back to front, from the reference space onto the window, and last a ring round the button
+/// that has the keyboard and gamepad focus.
+/// </summary>
 public sealed class UiDrawer(Fonts fonts)
 {
     private const float ButtonRoundness = 0.3f;
 
-    public void Draw(IReadOnlyList<Widget> widgets, UiView view, InputState input)
+    /// <summary>Reference units: the white ring's width and how far outside the button it lies; a dark edge lies round it.</summary>
+    private const float FocusRingWidth = 4f;
+    private const float FocusRingGap = 3f;
+    private const float FocusEdgeWidth = 2f;
+
+    public void Draw(IReadOnlyList<Widget> widgets, UiView view, InputState input, Button? focused = null)
     {
         foreach (var widget in widgets)
         {
@@ -34,6 +42,18 @@ public sealed class UiDrawer(Fonts fonts)
                     break;
             }
         }
+        if (focused is not null) DrawFocus(view.ToWindow(focused.ScreenRect), view.Scale);
+    }
+
+    // White on dark, so that it shows on the yellow and orange faces and on a bright sky alike.
+    private static void DrawFocus(Rectangle button, float scale)
+    {
+        var gap = (FocusRingGap + FocusRingWidth) * scale;
+        var ring = new Rectangle(button.X - gap, button.Y - gap, button.Width + 2 * gap, button.Height + 2 * gap);
+        var edge = FocusEdgeWidth * scale;
+        var outer = new Rectangle(ring.X - edge, ring.Y - edge, ring.Width + 2 * edge, ring.Height + 2 * edge);
+        Raylib.DrawRectangleRoundedLinesEx(outer, ButtonRoundness, 10, FocusRingWidth * scale + 2 * edge, new Color(20, 20, 20, 230));
+        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, 10, FocusRingWidth * scale, Color.White);
     }
 
     private static void DrawPanel(Panel panel, Rectangle rect)

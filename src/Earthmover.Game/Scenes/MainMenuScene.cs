@@ -65,12 +65,12 @@ public static class MainMenuScene
         new("Sound off", UiKit.Steel, "sound-off"),
     ];
 
-    // Quit panel.
+    // Quit panel: NO is made first, so that the keyboard's focus starts on it.
     private static readonly UiRect QuitCardRect = new(390, 220, 500, 280);
     private static readonly (string Name, UiRect Rect, string Text, string Icon, bool IsOk)[] QuitButtons =
     [
-        ("OK", new(50, 170, 180, 70), "OK", "check", true),
         ("NO", new(270, 170, 180, 70), "NO", "cross", false),
+        ("OK", new(50, 170, 180, 70), "OK", "check", true),
     ];
 
     // Made once: the tune is the same on every visit to the menu.

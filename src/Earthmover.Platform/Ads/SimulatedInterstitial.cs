@@ -33,6 +33,7 @@ internal sealed class SimulatedInterstitial(SimulatedAdHost host) : IInterstitia
 
         var close = Widgets.CaptionButton(screen, "Close", new UiRect(UiRect.ReferenceWidth - 72, 16, 56, 56), "X", 32,
             new Colour(0.9f, 0.9f, 0.9f), Colour.Black, null);
+        close.Object.AddBehaviour<BackButton>();
         close.OnClick(() =>
         {
             screen.SetActive(false);

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<Key> pressedInFrame = [];
     private readonly bool[] pointerHeld = new bool[2];
     private readonly bool[] pointerHeldBefore = new bool[2];
+    private readonly bool[] pointerTapped = new bool[2];
     private readonly Dictionary<GamepadAxis, float> axes = [];
     private Vector2 pointerBefore;
 
@@ -24,6 +25,9 @@ public sealed class InputState
 
     public float Scroll { get; private set; }
 
+    /// <summary>Whether a gamepad is connected (its buttons are keys from <see cref="Key.GamepadStart"/> on).</summary>
+    public bool GamepadConnected { get; set; }
+
     public bool IsHeld(Key key) => held.Contains(key);
 
     /// <summary>True in the frame in which the key went down (also for a press and release within one frame).</summary>
@@ -31,13 +35,18 @@ public sealed class InputState
 
     public bool WentUp(Key key) => !held.Contains(key) && heldBefore.Contains(key);
 
+    /// <summary>Whether the back key went down in this frame: Escape, or the gamepad's B.</summary>
+    public bool BackWentDown() => WentDown(Key.Escape) || WentDown(Key.GamepadB);
+
     public bool IsPointerHeld(PointerButton button = PointerButton.Primary) => pointerHeld[(int)button];
 
+    /// <summary>True in the frame in which the button went down, also for a press and release within the frame.</summary>
     public bool PointerWentDown(PointerButton button = PointerButton.Primary) =>
-        pointerHeld[(int)button] && !pointerHeldBefore[(int)button];
+        pointerTapped[(int)button] || (pointerHeld[(int)button] && !pointerHeldBefore[(int)button]);
 
+    /// <summary>True in the frame in which the button came up, also for a press and release within the frame.</summary>
     public bool PointerWentUp(PointerButton button = PointerButton.Primary) =>
-        !pointerHeld[(int)button] && pointerHeldBefore[(int)button];
+        pointerTapped[(int)button] || (!pointerHeld[(int)button] && pointerHeldBefore[(int)button]);
 
     /// <summary>A gamepad axis: sticks -1 to 1, triggers 0 to 1; 0 with no gamepad.</summary>
     public float Axis(GamepadAxis axis) => axes.GetValueOrDefault(axis);
@@ -55,6 +64,9 @@ public sealed class InputState
 
     public void SetPointerButton(PointerButton button, bool isHeld) => pointerHeld[(int)button] = isHeld;
 
+    /// <summary>A click that is over before the frame runs (a quick tap): the button went down and up in this frame.</summary>
+    public void TapPointer(PointerButton button = PointerButton.Primary) => pointerTapped[(int)button] = true;
+
     public void SetScroll(float amount) => Scroll = amount;
 
     public void SetAxis(GamepadAxis axis, float value) => axes[axis] = value;
@@ -66,6 +78,7 @@ public sealed class InputState
         heldBefore.UnionWith(held);
         pressedInFrame.Clear();
         Array.Copy(pointerHeld, pointerHeldBefore, pointerHeld.Length);
+        Array.Clear(pointerTapped);
         pointerBefore = Pointer;
         Scroll = 0;
     }

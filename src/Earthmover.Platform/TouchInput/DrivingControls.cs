@@ -10,7 +10,9 @@ public static class DrivingControls
     public static SceneObject Build(SceneObject parent)
     {
         var panel = parent.CreateChild("DrivingControls");
-        panel.AddBehaviour<Panel>().CatchesPointer = false;
+        var holder = panel.AddBehaviour<Panel>();
+        holder.CatchesPointer = false;
+        holder.Focusable = false;
         var bottom = UiRect.ReferenceHeight - Margin - ButtonSize;
         AddKey(panel, "SteerLeft", "<", Key.Left, Margin);
         AddKey(panel, "SteerRight", ">", Key.Right, Margin * 2 + ButtonSize);

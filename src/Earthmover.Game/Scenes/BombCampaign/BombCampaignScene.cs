@@ -41,6 +41,7 @@ public static class BombCampaignScene
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = UiKit.Screen(canvas, "Gameplay", active: true);
+        hud.GetBehaviour<Panel>()!.Focusable = false;
         var controls = DrivingControls.Build(hud);
         controls.SetActive(false);
         var pauseButton = UiKit.ActionButton(hud, "Pause", new UiRect(24, 66, 90, 90), "pause", controller.pause);

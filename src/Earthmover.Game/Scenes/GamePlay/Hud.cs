@@ -71,6 +71,8 @@ internal static class Hud
     public static HudParts GamePlayPanel(SceneObject canvas, GameManager results, GameMangerExtra machines)
     {
         var panel = UiKit.Screen(canvas, "GamePlayPanel");
+        // The arrows drive here and Space brakes: the panel's buttons take no keyboard focus.
+        panel.GetBehaviour<Panel>()!.Focusable = false;
         // A dark plate under the objective (two or three lines) keeps it readable against a bright sky; the timer
         // is drawn over its top.
         Widgets.Panel(panel, "Objective plate", new UiRect(190, 44, 900, 96), UiKit.Card, 0.2f).CatchesPointer = false;
@@ -194,6 +196,7 @@ internal static class Hud
             new PanelButton<GameManager>("Watch", "WATCH", "play", m => m.OnClickResume),
             new PanelButton<GameManager>("No", "NO THANKS", "cross", m => m.OnClickHome),
         ]);
+        video.Card.Transform.Find("No")!.Object.AddBehaviour<BackButton>();
         var watch = video.Card.Transform.Find("Watch")!.Object;
         watch.AddBehaviour<RewardedAdsButton>().myButton = watch.GetBehaviour<Button>();
 

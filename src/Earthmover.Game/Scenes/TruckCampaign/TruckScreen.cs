@@ -39,6 +39,7 @@ public sealed class TruckScreen
         Canvas = Widgets.Canvas(scene, "Canvas");
 
         Gameplay = UiKit.Screen(Canvas, "Gameplay", active: true);
+        Gameplay.GetBehaviour<Panel>()!.Focusable = false;
         DrivingControls.Build(Gameplay);
         UiKit.ActionButton(Gameplay, "Pause", new UiRect(1180, 64, 80, 80), "pause", controller.pause);
 

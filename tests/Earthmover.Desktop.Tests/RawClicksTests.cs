@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+using Earthmover.Desktop.Input;
+
+namespace Earthmover.Desktop.Tests;
+
+public class RawClicksTests
+{
+    [Fact]
+    public void Clicks_pressed_and_released_at_once_are_counted_by_the_left_button_only()
+    {
+        using var screen = new VirtualScreen(640, 480);
+        using var clicks = RawClicks.Open(screen.Display);
+        Assert.NotNull(clicks);
+        using var mouse = new FakeMouse(screen.Display);
+
+        // Pressed and released in one go, as xdotool's click and a quick tap do: no frame could see the button held.
+        mouse.Click(1);
+        mouse.Click(1);
+        mouse.Click(3);
+        clicks.Sync();
+        Assert.Equal(2, clicks.TakePresses());
+
+        clicks.Sync();
+        Assert.Equal(0, clicks.TakePresses());
+    }
+
+    [Fact]
+    public void No_watcher_opens_on_a_display_that_is_not_there() => Assert.Null(RawClicks.Open(":98765"));
+
+    /// <summary>Presses and releases mouse buttons through the server's test extension, as xdotool does.</summary>
+    private sealed class FakeMouse(string display) : IDisposable
+    {
+        private readonly IntPtr connection = XOpenDisplay(display);
+
+        public void Click(uint button)
+        {
+            _ = XTestFakeButtonEvent(connection, button, true, 0);
+            _ = XTestFakeButtonEvent(connection, button, false, 0);
+            _ = XSync(connection, false);
+        }
+
+        public void Dispose() => _ = XCloseDisplay(connection);
+
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XOpenDisplay(string name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+        [DllImport("libXtst.so.6")]
+        private static extern int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
+    }
+}
