@@ -1,4 +1,6 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
+using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -8,7 +10,7 @@ namespace Earthmover.Game.Scenes;
 /// <summary>
 /// The machine yard: all six machines of the catalogue, a heap of loose stones, a 12 degree slope, a kerb, a rock to
 /// drill and a second dump truck parked where the excavator and the loader can fill it. Tab hands the controls to
-/// the next machine (the loaded dump truck "Truck" first); the help line names the machine's tool keys; the
+/// the next machine (the loaded dump truck "Truck" first); the help line names the machine's keys; the
 /// excavator's joints also have sliders. Escape goes back to the menu.
 /// </summary>
 public static class SandboxScene
@@ -23,21 +25,15 @@ public static class SandboxScene
 
     public static readonly Vector3 HeapCentre = new(0, 0, -22);
 
-    /// <summary>The machines in the order Tab visits them, with where they stand, their heading and their help line.</summary>
-    private static readonly (Func<Palette, Template> Make, Vector3 At, float Yaw, string Help)[] Machines =
+    /// <summary>The machines in the order Tab visits them, with where they stand and their heading.</summary>
+    private static readonly (Func<Palette, Template> Make, Vector3 At, float Yaw)[] Machines =
     [
-        (p => DumpTruck.Create(p), new(6, DumpTruck.WheelRadius, 8), 0,
-            "Dump truck: arrows/WASD drive, Space handbrake, R tips the bed and R again lowers it"),
-        (p => Excavator.Create(p), new(-9, Excavator.RollerRadius, -22), -90,
-            "Excavator: Q/E swing, I/K boom, J/L arm, U/O bucket (or the joint sliders), arrows drive"),
-        (p => WheelLoader.Create(p), new(0, WheelLoader.WheelRadius, -12), 0,
-            "Wheel loader: I/K lift arm, U racks the bucket back, O tips it, arrows drive"),
-        (p => Bulldozer.Create(p), new(10, Bulldozer.RollerRadius, -20), 90,
-            "Bulldozer: I/K raise and lower the blade, arrows drive"),
-        (p => DrillingMachine.Create(p), new(-14, DrillingMachine.RollerRadius, 4), 0,
-            "Drilling machine: F switches the drill on and off, I/K raise and lower the boom, arrows drive"),
-        (p => DetectorVehicle.Create(p), new(-22, DetectorVehicle.WheelRadius, 14), 0,
-            "Detector vehicle: I lowers the capture arm, K folds it, arrows drive"),
+        (p => DumpTruck.Create(p), new(6, DumpTruck.WheelRadius, 8), 0),
+        (p => Excavator.Create(p), new(-9, Excavator.RollerRadius, -22), -90),
+        (p => WheelLoader.Create(p), new(0, WheelLoader.WheelRadius, -12), 0),
+        (p => Bulldozer.Create(p), new(10, Bulldozer.RollerRadius, -20), 90),
+        (p => DrillingMachine.Create(p), new(-14, DrillingMachine.RollerRadius, 4), 0),
+        (p => DetectorVehicle.Create(p), new(-22, DetectorVehicle.WheelRadius, 14), 0),
     ];
 
     /// <summary>
@@ -55,17 +51,14 @@ public static class SandboxScene
         var runtime = scene.Runtime;
         Ground(scene, palette);
 
-        var machines = new List<(VehicleController Machine, string Help)>();
-        foreach (var (make, at, yaw, help) in Machines)
-        {
-            var machine = runtime.Instantiate(make(palette), at, Yaw(yaw), null);
-            machines.Add((machine.GetBehaviour<VehicleController>()!, help));
-        }
+        var machines = new List<VehicleController>();
+        foreach (var (make, at, yaw) in Machines)
+            machines.Add(runtime.Instantiate(make(palette), at, Yaw(yaw), null).GetBehaviour<VehicleController>()!);
         var parked = runtime.Instantiate(DumpTruck.Create(palette), ParkedTruck.At, Yaw(ParkedTruck.Yaw), null);
         parked.Name = "ParkedTruck";
-        machines.Insert(2, (parked.GetBehaviour<VehicleController>()!, "Parked dump truck: R tips the bed, arrows drive"));
+        machines.Insert(2, parked.GetBehaviour<VehicleController>()!);
 
-        Stones(scene, palette, machines[0].Machine.Transform);
+        Stones(scene, palette, machines[0].Transform);
 
         var follow = UiKit.MainCamera(scene, follow: true).GetBehaviour<FollowCamera>()!;
         follow.Distance = 12f;
@@ -74,21 +67,24 @@ public static class SandboxScene
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
         DrivingControls.Build(canvas);
+        // The machine's keys along the top, the yard's under them.
         var hint = canvas.CreateChild("Hint").AddBehaviour<TextLabel>();
         hint.Rect = new UiRect(0, 10, UiRect.ReferenceWidth, 36);
-        hint.FontSize = 24;
+        hint.FontSize = 20;
+        hint.Object.AddBehaviour<KeyHelpLine>().SceneKeys = [];
         var keys = canvas.CreateChild("Keys").AddBehaviour<TextLabel>();
         keys.Rect = new UiRect(0, 44, UiRect.ReferenceWidth, 30);
         keys.FontSize = 20;
-        keys.Text = "Tab next machine, right-drag look around, Escape menu";
+        var yardKeys = keys.Object.AddBehaviour<KeyHelpLine>();
+        yardKeys.NamesMachine = false;
+        yardKeys.SceneKeys = [KeyMap.NextMachine, KeyMap.Menu];
+        yardKeys.Extra = "Look around: right-drag";
 
         canvas.AddBehaviour<BackToMenu>();
         var switcher = canvas.AddBehaviour<MachineSwitcher>();
-        switcher.Machines = [.. machines.Select(m => m.Machine)];
-        switcher.Help = [.. machines.Select(m => m.Help)];
-        switcher.Hint = hint;
+        switcher.Machines = [.. machines];
         switcher.Camera = follow;
-        switcher.JointSliders = JointSliders(canvas, machines[1].Machine.Object);
+        switcher.JointSliders = JointSliders(canvas, machines[1].Object);
     }
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, Transform.Radians(degrees));
@@ -141,7 +137,10 @@ public static class SandboxScene
         }
     }
 
-    /// <summary>Three-position sliders for the excavator's joints (0 one way, 1 hold, 2 the other); each springs back to 1 when let go.</summary>
+    /// <summary>
+    /// Sliders for the excavator's joints, from 0 (one way at full rate) through 1 (hold) to 2 (the other way), in
+    /// proportion in between; each springs back to 1 when let go.
+    /// </summary>
     private static SceneObject JointSliders(SceneObject canvas, SceneObject excavator)
     {
         var panel = canvas.CreateChild("JointSliders");
@@ -154,9 +153,8 @@ public static class SandboxScene
             slider.Rect = new UiRect(UiRect.ReferenceWidth - 300, 120 + i * 70, 240, 40);
             slider.MinValue = 0;
             slider.MaxValue = 2;
-            slider.WholeNumbers = true;
-            slider.Value = 1;
-            slider.OnReleased(() => slider.Value = 1);
+            slider.Value = SliderLever.Neutral;
+            slider.OnReleased(() => slider.Value = SliderLever.Neutral);
             var caption = obj.CreateChild("Label").AddBehaviour<TextLabel>();
             caption.Rect = new UiRect(-110, 0, 100, 40);
             caption.FontSize = 20;
@@ -176,14 +174,12 @@ public static class SandboxScene
         return obj;
     }
 
-    /// <summary>Tab hands the controls, the follow camera and the help line to the next machine.</summary>
+    /// <summary>Tab (or the gamepad's select) hands the controls and the follow camera to the next machine.</summary>
     private sealed class MachineSwitcher : Behaviour
     {
         private int current;
 
         public VehicleController[] Machines { get; set; } = [];
-        public string[] Help { get; set; } = [];
-        public TextLabel? Hint { get; set; }
         public FollowCamera? Camera { get; set; }
 
         /// <summary>Shown only while the excavator (the second machine) is under control.</summary>
@@ -193,7 +189,8 @@ public static class SandboxScene
 
         protected override void EveryFrame()
         {
-            if (Runtime.Touch.WentDown(Key.Tab) && Machines.Length > 0) Select((current + 1) % Machines.Length);
+            var next = Runtime.Touch.WentDown(KeyMap.NextMachine.Key) || Input.WentDown(KeyMap.NextMachine.Button!.Value);
+            if (next && Machines.Length > 0) Select((current + 1) % Machines.Length);
         }
 
         private void Select(int index)
@@ -206,7 +203,6 @@ public static class SandboxScene
                 Machines[i].Handbrake = i != index;
             }
             if (Machines.Length == 0) return;
-            Hint?.Text = index < Help.Length ? Help[index] : "";
             JointSliders?.SetActive(Machines[index].Object.Name == Excavator.Name);
             if (Camera is null) return;
             Camera.Target = Machines[index].Transform;

@@ -36,7 +36,7 @@ public partial class PlayThroughTests : GameTest
             Machine: "Truck",
             Course: [new(0, 10), new(8, 24), new(16, 32)],
             CourseSeconds: 60,
-            Finish: (play, _) => play.Tap(Key.R),
+            Finish: (play, _) => play.Tap(Key.K),
             Goal: "the load to leave the bed",
             ArmGoal: LoadLeavesTheMachine,
             GoalSeconds: 10),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Earthmover.Game.Ads;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.BombCampaign;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -44,6 +45,7 @@ public static class BombCampaignScene
         hud.GetBehaviour<Panel>()!.Focusable = false;
         var controls = DrivingControls.Build(hud);
         controls.SetActive(false);
+        UiKit.KeyHelp(hud, [KeyMap.Pause]);
         var pauseButton = UiKit.ActionButton(hud, "Pause", new UiRect(24, 66, 90, 90), "pause", controller.pause);
         UiKit.ActionButton(hud, "Camera", new UiRect(134, 66, 90, 90), "arrow", controller.camerachange);
         var objective = UiKit.ResultPanel(canvas, "Objective", "MISSION", "", controller,

@@ -1,4 +1,5 @@
 using Earthmover.Game.Ads;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.Construction;
 using Earthmover.Platform;
 
@@ -78,10 +79,7 @@ internal static class Hud
         Widgets.Panel(panel, "Objective plate", new UiRect(190, 44, 900, 96), UiKit.Card, 0.2f).CatchesPointer = false;
         var timer = UiKit.Timer(panel);
         var objective = UiKit.ObjectiveText(panel, "", "LevelText");
-        // The key help sits over the road: a plate keeps it readable over the white road lines.
-        Widgets.Panel(panel, "Key help plate", new UiRect(190, 689, 900, 26), UiKit.Card.WithAlpha(0.6f), 0.4f).CatchesPointer = false;
-        Widgets.Label(panel, "Key help", new UiRect(140, 690, 1000, 24), KeyHelpLine.DrivingKeys, 18, UiKit.Light)
-            .Object.AddBehaviour<KeyHelpLine>();
+        UiKit.KeyHelp(panel, [KeyMap.Pause]);
 
         var pause = UiKit.ActionButton(panel, "Pause", new UiRect(20, 12, 72, 72), "pause", results.OnClickPause);
         var health = UiKit.HealthBar(panel, "PlayerHeath", new UiRect(110, 20, 260, 30), new Colour(0.2f, 0.85f, 0.3f)).Object.Transform.Parent!.Object;
@@ -100,6 +98,7 @@ internal static class Hud
         var drillHand = Widgets.Image(drill.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Drill hand", UiKit.Light, "hand")).Object;
         var dump = UiKit.ActionButton(panel, "Dump", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton);
         var dumpHand = Widgets.Image(dump.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Dump hand", UiKit.Light, "hand")).Object;
+        Shortcut(dump, DumpTruckKeys.TipBed);
         var truckHint = Widgets.Label(panel, "Truck hint", new UiRect(200, 150, 880, 30), "Follow the arrow", 22, UiKit.Yellow).Object;
 
         var arrows = DrivingControls.Build(panel);
@@ -125,8 +124,9 @@ internal static class Hud
             hint.SetActive(false);
             return hint;
         }).ToArray();
-        var drop = UiKit.ActionButton(panel, "Drop", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton).Object;
-        drop.SetActive(false);
+        var drop = UiKit.ActionButton(panel, "Drop", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton);
+        Shortcut(drop, DumpTruckKeys.TipBed);
+        drop.Object.SetActive(false);
         var dropTutorial = Widgets.Label(panel, "Drop tutorial", new UiRect(340, 180, 600, 40), "Press the button to tip the load", 30, UiKit.Yellow).Object;
         dropTutorial.SetActive(false);
 
@@ -134,7 +134,7 @@ internal static class Hud
             [new Picture("Arrow layout", UiKit.Ink, "arrow"), new Picture("Pedal layout", UiKit.Ink, "truck")], switchIcon,
             drill, drillHint, drillHand, truckHint, dump, dumpHand, respawn.Object,
             new CraneSliders(sliders[0], sliders[1], sliders[2], sliders[3]),
-            [.. sliders.Select(s => s.Object.Transform.Parent!.Object)], tutorial, drop, dropTutorial);
+            [.. sliders.Select(s => s.Object.Transform.Parent!.Object)], tutorial, drop.Object, dropTutorial);
     }
 
     public static MissionScreens Screens(SceneObject canvas, GameManager results)
@@ -204,6 +204,16 @@ internal static class Hud
         var failure = UiKit.Banner(canvas, "failure", "MISSION FAILED", UiKit.Orange);
         return new MissionScreens(description.Panel, pause, resume, complete.Panel, failed.Panel, loading, video.Panel, victory, failure,
             reasons, descriptions);
+    }
+
+    /// <summary>
+    /// The bed's tip key (and its gamepad button) press the dump button too, while it shows, so that a keyboard or a
+    /// gamepad alone does what the button does beyond tipping (the level's dump flag).
+    /// </summary>
+    private static void Shortcut(Button button, MachineAction action)
+    {
+        var bindings = KeyBindings.Of(button.Object.Runtime);
+        button.Object.AddBehaviour<KeyShortcut>().Keys = bindings.ButtonOf(action) is { } pad ? [bindings.KeyOf(action), pad] : [bindings.KeyOf(action)];
     }
 
     // The second layout: pedals at the bottom left, steering at the bottom right.

@@ -1,54 +1,55 @@
-using System.Text.RegularExpressions;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.Construction;
-using Earthmover.Game.Machines;
-using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The key help along the bottom of the gameplay panel: the driving keys, then the keys of the tools on the machine
-/// under control (the drill's switch, each working joint's pair), so that a dozer names its blade and a truck no drill.
+/// A key help line: the keys that work now on the machine under control (its driving, then each tool that runs on
+/// it, so that a dozer names its blade and a truck no drill), then the scene's own keys, with the gamepad's while one
+/// is connected. Written from the key map, so it names the keys the player chose. The machine is the campaign's
+/// <c>PlayerMain</c> where there is one, otherwise the one the player drives.
 /// </summary>
-public sealed partial class KeyHelpLine : Behaviour
+public sealed class KeyHelpLine : Behaviour
 {
-    public const string DrivingKeys = "Drive: arrows or WASD   Handbrake: Space   Pause: Escape";
-
     private TextLabel? label;
     private SceneObject? described;
+    private bool describedGamepad;
+
+    /// <summary>The scene's keys, named after the machine's.</summary>
+    public IReadOnlyList<SceneKey> SceneKeys { get; set; } = [KeyMap.Pause];
+
+    /// <summary>Off for a line of the scene's keys alone.</summary>
+    public bool NamesMachine { get; set; } = true;
+
+    /// <summary>Words at the end of the line (the pointer's part, say); none by default.</summary>
+    public string Extra { get; set; } = "";
 
     protected override void WhenCreated() => label = GetBehaviour<TextLabel>();
 
-    // Right as the panel shows, and again whenever another machine is taken over (level 1's crane, level 14's stages).
+    // Right as the panel shows, and again whenever another machine is taken over (level 1's crane, level 14's stages)
+    // or a gamepad comes or goes: after the frame's steps, so that a machine taken over in the frame is named in it.
     protected override void WhenEnabled() => Refresh(always: true);
 
-    protected override void EveryFrame() => Refresh(always: false);
+    protected override void AfterEveryFrame() => Refresh(always: false);
 
     private void Refresh(bool always)
     {
-        var driven = GameMangerExtra.instance?.PlayerMain ?? FindWithTag(Tags.Player);
-        if (driven is { IsDestroyed: true }) driven = null;
-        if (label is null || (!always && driven == described)) return;
+        var driven = NamesMachine ? Driven() : null;
+        var gamepad = Input.GamepadConnected;
+        if (label is null || (!always && driven == described && gamepad == describedGamepad)) return;
         described = driven;
-        label.Text = Describe(driven);
+        describedGamepad = gamepad;
+        var text = KeyHelp.Describe(driven, KeyBindings.Of(Runtime), gamepad, SceneKeys);
+        label.Text = Extra.Length == 0 ? text : text.Length == 0 ? Extra : text + KeyHelp.Gap + Extra;
     }
 
-    /// <summary>The help line for <paramref name="machine"/> (the driving keys alone without one).</summary>
-    public static string Describe(SceneObject? machine)
+    private SceneObject? Driven()
     {
-        if (machine is null) return DrivingKeys;
-        var parts = new List<string> { DrivingKeys };
-        // S is the drill's switch on the drilling machine, so there it does not reverse.
-        if (machine.GetBehaviourInChildren<Drill_Rotation>() is not null) parts.Add("Drill: S switches it, Down reverses");
-        foreach (var joint in machine.SelfAndDescendants().SelectMany(o => o.GetBehaviours<JointDrive>()).Where(j => j.Enabled))
-            parts.Add($"{Words(joint.Object.Name)}: {joint.RaiseKey} up, {joint.LowerKey} down");
-        return string.Join("   ", parts);
+        var driven = GameMangerExtra.instance?.PlayerMain
+            ?? Runtime.Running<VehicleController>().FirstOrDefault(v => v.IsPlayerControlled)?.Object
+            ?? FindWithTag(Tags.Player);
+        return driven is { IsDestroyed: true } ? null : driven;
     }
-
-    /// <summary>"BladeArm" as "Blade arm".</summary>
-    private static string Words(string name) => NextWord().Replace(name, m => " " + m.Value.ToLowerInvariant());
-
-    [GeneratedRegex("(?<=[a-z])[A-Z]")]
-    private static partial Regex NextWord();
 }
