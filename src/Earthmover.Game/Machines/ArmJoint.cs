@@ -10,7 +10,8 @@ namespace Earthmover.Game.Machines;
 /// the other, by up to a fixed step per 1/60 s of real time within the joint's limits, in proportion to how far the
 /// slider stands from 1, so that it turns as fast at any frame rate (and on while the game is paused). Letting go
 /// of the slider brings it back to 1 in a later frame. While its machine is under control, the joint's keys and
-/// the gamepad's sticks (in the chosen lever pattern) work it the same way. A missing slider leaves it to those.
+/// the gamepad's sticks (in the chosen lever pattern) work it the same way, in place of the slider while they are
+/// used. A missing slider leaves it to those.
 /// </summary>
 public abstract class ArmJoint : Behaviour
 {
@@ -55,7 +56,10 @@ public abstract class ArmJoint : Behaviour
 
     protected override void EveryFrame()
     {
-        lever = Math.Clamp(SliderLever.Of(JointSlider) + TwoEndWay * (machine?.Lever(Role) ?? 0), -1f, 1f);
+        // The player's keys and sticks take over from the slider while they work the joint (the boom's foot holds its
+        // slider at 0 from the start until the player moves it).
+        var player = machine?.Lever(Role) ?? 0;
+        lever = player != 0 ? TwoEndWay * player : SliderLever.Of(JointSlider);
         if (lever == 0) return;
         // A longer frame is cut into steps no longer than a whole one, each tested on the limits, so that the joint
         // stops as close to them as at 60 fps.

@@ -61,6 +61,7 @@ public static class KeyHelp
         return string.Join(", ", group.Select(a => $"{KeyNames.Of(bindings.KeyOf(a))} {a.Verb}"));
     }
 
+    // Sticks and triggers first, then buttons; the driving D-pad as one.
     private static string Pad(IReadOnlyList<MachineAction> group, KeyBindings bindings)
     {
         var names = new List<string>();
@@ -68,8 +69,10 @@ public static class KeyHelp
         {
             if (action.Role is { } role) names.Add(ArmLevers.StickOf(ArmLevers.Lever(bindings.Pattern, role).Axis));
             else if (action.PadAxis is { } axis) names.Add(axis);
-            if (bindings.ButtonOf(action) is { } button) names.Add(action.ButtonFixed && button >= Key.GamepadUp && button <= Key.GamepadRight ? "D-pad" : KeyNames.Of(button));
         }
+        foreach (var action in group)
+            if (bindings.ButtonOf(action) is { } button)
+                names.Add(action.ButtonFixed && button is >= Key.GamepadUp and <= Key.GamepadRight ? "D-pad" : KeyNames.Of(button));
         return names.Count == 0 ? "" : $" (pad {string.Join(", ", names.Distinct())})";
     }
 }

@@ -110,8 +110,9 @@ internal static class Hud
         {
             var row = Widgets.Panel(panel, name + " slider", new UiRect(20, 150 + i * 70, 300, 60), UiKit.Card, 0.2f).Object;
             Widgets.Label(row, "Name", new UiRect(8, 0, 90, 60), name.ToUpperInvariant(), 20, UiKit.Light);
-            var slider = Widgets.Slider(row, "Slider", new UiRect(100, 12, 190, 36), 0, 2, wholeNumbers: true);
-            slider.Value = 1;
+            // Part-way works the joint in proportion; let go it springs back to the middle.
+            var slider = Widgets.Slider(row, "Slider", new UiRect(100, 12, 190, 36), 0, 2);
+            slider.Value = SliderLever.Neutral;
             row.SetActive(false);
             return slider;
         }).ToArray();

@@ -14,8 +14,6 @@ namespace Earthmover.Game.Scenes.GamePlay;
 public sealed class KeyHelpLine : Behaviour
 {
     private TextLabel? label;
-    private SceneObject? described;
-    private bool describedGamepad;
 
     /// <summary>The scene's keys, named after the machine's.</summary>
     public IReadOnlyList<SceneKey> SceneKeys { get; set; } = [KeyMap.Pause];
@@ -28,20 +26,16 @@ public sealed class KeyHelpLine : Behaviour
 
     protected override void WhenCreated() => label = GetBehaviour<TextLabel>();
 
-    // Right as the panel shows, and again whenever another machine is taken over (level 1's crane, level 14's stages)
-    // or a gamepad comes or goes: after the frame's steps, so that a machine taken over in the frame is named in it.
-    protected override void WhenEnabled() => Refresh(always: true);
+    protected override void WhenEnabled() => Refresh();
 
-    protected override void AfterEveryFrame() => Refresh(always: false);
+    // After the frame's steps, so that a machine taken over in the frame (level 1's crane, level 14's stages), a tool
+    // shown (a level's hold button) or a gamepad plugged in is named in it.
+    protected override void AfterEveryFrame() => Refresh();
 
-    private void Refresh(bool always)
+    private void Refresh()
     {
-        var driven = NamesMachine ? Driven() : null;
-        var gamepad = Input.GamepadConnected;
-        if (label is null || (!always && driven == described && gamepad == describedGamepad)) return;
-        described = driven;
-        describedGamepad = gamepad;
-        var text = KeyHelp.Describe(driven, KeyBindings.Of(Runtime), gamepad, SceneKeys);
+        if (label is null) return;
+        var text = KeyHelp.Describe(NamesMachine ? Driven() : null, KeyBindings.Of(Runtime), Input.GamepadConnected, SceneKeys);
         label.Text = Extra.Length == 0 ? text : text.Length == 0 ? Extra : text + KeyHelp.Gap + Extra;
     }
 
