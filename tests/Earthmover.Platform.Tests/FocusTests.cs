@@ -6,8 +6,9 @@ public class FocusTests
 {
     /// <summary>
     /// Buttons "one", "two", "three" in a row (y 100), "four" under "one" and "five" under "three" (y 300), and
-    /// "close" at the bottom right with a back button; then buttons that never take the focus: "hud" in a panel that
-    /// is not focusable, "pedal" with an on-screen key, "locked" that is not pressable. A cover over "three", hidden.
+    /// "close" at the bottom right with a back button; "tab" above "one", a little to its right, as a panel's tabs lie
+    /// over its first column; then buttons that never take the focus: "hud" in a panel that is not focusable, "pedal"
+    /// with an on-screen key, "locked" that is not pressable. A cover over "three", hidden.
     /// </summary>
     private sealed class Screen
     {
@@ -20,6 +21,7 @@ public class FocusTests
                 foreach (var (name, x, y) in new[] { ("one", 100, 100), ("two", 400, 100), ("three", 700, 100), ("four", 100, 300), ("five", 700, 300) })
                     Add(canvas, name, x, y);
                 Add(canvas, "close", 1000, 600).Object.AddBehaviour<BackButton>();
+                Add(canvas, "tab", 120, 10);
 
                 var hud = Widgets.Panel(canvas, "hud panel", UiRect.FullScreen, Colour.Clear);
                 hud.CatchesPointer = false;
@@ -64,11 +66,15 @@ public class FocusTests
 
     [Theory]
     [InlineData("one", Key.Right, "two")]
+    [InlineData("one", Key.Up, "tab")]
+    [InlineData("tab", Key.Down, "one")]
+    [InlineData("tab", Key.Right, "two")]           // "two" lies right of "tab", if lower
     [InlineData("one", Key.Down, "four")]
     [InlineData("three", Key.Down, "five")]
     [InlineData("five", Key.Left, "four")]
     [InlineData("four", Key.Up, "one")]
-    [InlineData("two", Key.Up, "two")]              // nothing above: the focus stays
+    [InlineData("two", Key.Up, "tab")]              // the only button above, off to the side
+    [InlineData("close", Key.Right, "close")]       // nothing that way: the focus stays
     [InlineData("one", Key.Left, "one")]
     [InlineData("five", Key.Down, "close")]
     [InlineData("one", Key.GamepadRight, "two")]    // the D-pad moves as the arrows do
@@ -90,18 +96,18 @@ public class FocusTests
         var screen = new Screen();
         Assert.Equal("one", screen.Focused);
         // The panel that is not focusable, the on-screen key and the unpressable button are passed over.
-        Assert.Equal(["one", "two", "three", "four", "five", "close"], screen.Focus.Candidates.Select(b => b.Object.Name));
+        Assert.Equal(["one", "two", "three", "four", "five", "close", "tab"], screen.Focus.Candidates.Select(b => b.Object.Name));
 
         var visited = new List<string?>();
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 8; i++)
         {
             screen.Press(Key.Tab);
             visited.Add(screen.Focused);
         }
-        Assert.Equal(["two", "three", "four", "five", "close", "one", "two"], visited);
+        Assert.Equal(["two", "three", "four", "five", "close", "tab", "one", "two"], visited);
         screen.Press(Key.Tab, held: Key.LeftShift);
         screen.Press(Key.Tab, held: Key.RightShift);
-        Assert.Equal("close", screen.Focused);
+        Assert.Equal("tab", screen.Focused);
     }
 
     [Theory]

@@ -52,7 +52,7 @@ public static class MainMenuScene
     private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) BombGrid =
         (5, 130, 260, 180, 160, 30, 5);
 
-    // Settings panel: the two switches; their pictures are the menu's MusicSoundOnOff.
+    // Settings panel: the two switches (their pictures are the menu's MusicSoundOnOff) and the way to the controls.
     private static readonly UiRect SettingsCardRect = new(390, 150, 500, 440);
     private static readonly UiRect MusicButtonRect = new(60, 110, 170, 170);
     private static readonly UiRect SoundButtonRect = new(270, 110, 170, 170);
@@ -96,7 +96,8 @@ public static class MainMenuScene
             TruckGrid, menu.levelselection);
         menu.newLevelbomb = BuildNumberedPanel(canvas, menu, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
             BombGrid, menu.levelselectionbomb);
-        menu.SettingPanel = BuildSettingsPanel(canvas, menu);
+        var controls = ControlsScreen.Build(canvas, menu);
+        menu.SettingPanel = BuildSettingsPanel(canvas, menu, controls);
         menu.QuitPanel = BuildQuitPanel(canvas, menu);
         menu.LoadingPanel = UiKit.LoadingPanel(canvas, "LoadingPanel", "Hard hats on - the site is opening");
         menu.LoadingPanel.AddBehaviour<loadingadads>();
@@ -194,7 +195,7 @@ public static class MainMenuScene
         return panel;
     }
 
-    private static SceneObject BuildSettingsPanel(SceneObject canvas, MenuManager menu)
+    private static SceneObject BuildSettingsPanel(SceneObject canvas, MenuManager menu, ControlsPanel controls)
     {
         var panel = UiKit.Screen(canvas, "SettingPanel", UiKit.Dim);
         var card = Widgets.Panel(panel, "Card", SettingsCardRect, UiKit.Card, 0.08f).Object;
@@ -208,7 +209,8 @@ public static class MainMenuScene
         menu.Soundbtn = Widgets.Image(sound, "Picture", SwitchPictureRect, MusicSoundOnOff[2]);
         Widgets.Label(card, "Sound caption", new UiRect(SoundButtonRect.X, 290, SoundButtonRect.Width, 36), "SOUND", 28, UiKit.Light);
 
-        UiKit.TextButton(card, "Back", new UiRect(140, 350, 220, 70), "BACK", "back", UiKit.Orange, menu.Menu);
+        UiKit.TextButton(card, "Controls", new UiRect(20, 350, 225, 70), "CONTROLS", "settings", UiKit.Yellow, controls.Open, 26);
+        UiKit.TextButton(card, "Back", new UiRect(255, 350, 225, 70), "BACK", "back", UiKit.Orange, menu.Menu);
         return panel;
     }
 

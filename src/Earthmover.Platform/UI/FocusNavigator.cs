@@ -12,8 +12,11 @@ namespace Earthmover.Platform;
 /// </summary>
 public sealed class FocusNavigator
 {
-    /// <summary>How much further a button may lie across the way the focus moves than along it, and still be the nearest.</summary>
+    /// <summary>How much a button's distance across the way the focus moves counts against it, beside the gap along.</summary>
     private const float AcrossWeight = 2f;
+
+    /// <summary>Reference units two buttons may overlap and still count as one beyond the other (a ring, a rounding).</summary>
+    private const float EdgeSlack = 2f;
 
     private static readonly (Key Key, Vector2 Way)[] Moves =
     [
@@ -66,22 +69,34 @@ public sealed class FocusNavigator
         return UiSystem.ControlAt(button.ScreenRect.Centre, drawList) == button;
     }
 
-    /// <summary>The button nearest to <paramref name="from"/> that lies ahead along <paramref name="way"/>, weighing distance across more.</summary>
+    /// <summary>
+    /// The nearest button that lies wholly beyond <paramref name="from"/> along <paramref name="way"/> (past its edge
+    /// that way), by the gap between them plus the distance across, which weighs more: the next button in the same
+    /// row or column wins over a nearer one off to the side.
+    /// </summary>
     private Button? Nearest(Button from, Vector2 way)
     {
-        var origin = from.ScreenRect.Centre;
+        var origin = from.ScreenRect;
         Button? best = null;
         var bestScore = float.MaxValue;
         foreach (var button in candidates)
         {
-            var offset = button.ScreenRect.Centre - origin;
-            var along = Vector2.Dot(offset, way);
-            if (button == from || along <= 0) continue;
-            var score = along + AcrossWeight * MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            var rect = button.ScreenRect;
+            var gap = Gap(origin, rect, way);
+            if (button == from || gap < -EdgeSlack) continue;
+            var offset = rect.Centre - origin.Centre;
+            var score = MathF.Max(gap, 0) + AcrossWeight * MathF.Abs(offset.X * way.Y - offset.Y * way.X);
             if (score >= bestScore) continue;
             bestScore = score;
             best = button;
         }
         return best;
     }
+
+    /// <summary>How far <paramref name="to"/> begins past <paramref name="from"/>'s edge along <paramref name="way"/> (negative where they overlap).</summary>
+    private static float Gap(UiRect from, UiRect to, Vector2 way) =>
+        way.X > 0 ? to.X - from.Right
+        : way.X < 0 ? from.X - to.Right
+        : way.Y > 0 ? to.Y - from.Bottom
+        : from.Y - to.Bottom;
 }
