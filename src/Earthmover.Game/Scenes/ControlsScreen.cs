@@ -24,6 +24,9 @@ internal static class ControlsScreen
     private const float RowGap = 6;
     private const int RowsPerColumn = 7;
 
+    /// <summary>The grey of a key that cannot change.</summary>
+    private static readonly Colour Fixed = new(0.6f, 0.6f, 0.6f);
+
     public static ControlsPanel Build(SceneObject canvas, MenuManager menu)
     {
         var panel = UiKit.Screen(canvas, "ControlsPanel", new Colour(0.05f, 0.05f, 0.06f, 0.9f));
@@ -61,9 +64,11 @@ internal static class ControlsScreen
         var column = index / RowsPerColumn;
         var rect = new UiRect(40 + column * (RowWidth + 20), RowsTop + index % RowsPerColumn * (RowHeight + RowGap), RowWidth, RowHeight);
         var row = Widgets.Button(rows, action.Name, rect, UiKit.Socket, () => controls.Choose(action));
-        Widgets.Label(row.Object, "Name", new UiRect(16, 0, 220, RowHeight), action.Name, 22, UiKit.Light, TextAlign.Left);
-        var key = Widgets.Label(row.Object, "Key", new UiRect(236, 0, 150, RowHeight), "", 22, UiKit.Yellow, TextAlign.Left);
-        var pad = Widgets.Label(row.Object, "Pad", new UiRect(386, 0, 196, RowHeight), "", 18, UiKit.Light, TextAlign.Left);
+        Widgets.Label(row.Object, "Name", new UiRect(12, 0, 210, RowHeight), action.Name, 20, UiKit.Light, TextAlign.Left);
+        // A fixed key in grey, one the player may change in yellow.
+        var key = Widgets.Label(row.Object, "Key", new UiRect(222, 0, 120, RowHeight), "", 20, action.KeyFixed ? Fixed : UiKit.Yellow,
+            TextAlign.Left);
+        var pad = Widgets.Label(row.Object, "Pad", new UiRect(342, 0, RowWidth - 346, RowHeight), "", 16, UiKit.Light, TextAlign.Left);
         return (row, key, pad);
     }
 }

@@ -41,7 +41,7 @@ public sealed class ControlsPanel : Behaviour
     {
         menu?.SettingPanel?.SetActive(false);
         Object.SetActive(true);
-        Message?.Text = "Choose an action, then press its new key.";
+        Message?.Text = "Choose an action, then press its new key or button. Keys in grey stay as they are.";
     }
 
     public void Back()
@@ -131,7 +131,7 @@ public sealed class ControlsPanel : Behaviour
         var bindings = Bindings;
         foreach (var (action, (_, key, pad)) in Rows)
         {
-            key.Text = KeyNames.Of(bindings.KeyOf(action)) + (action.KeyFixed ? " (fixed)" : "");
+            key.Text = KeyNames.Of(bindings.KeyOf(action));
             pad.Text = PadText(action, bindings);
         }
         PatternText?.Text = $"ARM LEVERS: {Name(bindings.Pattern)}";

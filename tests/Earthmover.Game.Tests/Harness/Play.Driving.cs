@@ -6,7 +6,7 @@ namespace Earthmover.Game.Tests.Harness;
 /// <summary>Which of the player's controls the autopilot works.</summary>
 public enum Controls
 {
-    /// <summary>Right trigger ahead, left trigger brake and reverse, left stick across to steer, Space the handbrake.</summary>
+    /// <summary>Right trigger ahead, left trigger brake and reverse, left stick across to steer, X the handbrake.</summary>
     Gamepad,
 
     /// <summary>The arrow keys, pulsed over frames to give part throttle and part steering; Space the handbrake.</summary>
@@ -61,7 +61,7 @@ public sealed partial class Play
                 if (pilot.IsDone) return;
                 if (controls == Controls.Gamepad) SetGamepad(command);
                 else keys.Press(Input, command);
-                Input.SetKey(Key.Space, command.Handbrake);
+                Input.SetKey(controls == Controls.Gamepad ? Key.GamepadX : Key.Space, command.Handbrake);
                 Frames(1);
             }
             var target = pilot.Target;
@@ -106,7 +106,7 @@ public sealed partial class Play
     private void ReleaseDriving()
     {
         SetGamepad(default);
-        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space]) Input.SetKey(key, false);
+        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.GamepadX]) Input.SetKey(key, false);
     }
 
     /// <summary>
