@@ -17,6 +17,31 @@ public static class CampaignLevel
         [GameScenes.BombCampaignIndex] = (3, SavedKeys.Level, "Canvas/Objective/Card/Start"),
     };
 
+    /// <summary>Loads of the prepared scene so far.</summary>
+    public static int Loads { get; private set; }
+
+    /// <summary>The game's scenes with the sandbox (the machine yard) played by the bench's <see cref="Player"/>.</summary>
+    public static SceneCatalogue Sandbox()
+    {
+        var real = GameScenes.Catalogue();
+        var catalogue = new SceneCatalogue();
+        for (var i = 0; i < real.Count; i++)
+        {
+            var (name, build) = (real[i].Name, real[i].Build);
+            catalogue.Add(name, name != SandboxName ? build : scene =>
+            {
+                var bench = scene.CreateObject("BenchPlayer");
+                bench.AddBehaviour<Player>();
+                bench.AddBehaviour<Reloader>();
+                build(scene);
+                Loads++;
+            });
+        }
+        return catalogue;
+    }
+
+    public const string SandboxName = "Sandbox";
+
     /// <summary>Writes the chosen level's keys and returns the game's scenes with scene <paramref name="buildIndex"/> closing its objective.</summary>
     /// <param name="hidden">Names of objects whose renderers (and, for a canvas, whose widgets) stop once the objective is closed, to see what their drawing costs.</param>
     public static SceneCatalogue Prepare(int buildIndex, int level, IPreferenceStore preferences, string[] hidden)
@@ -32,7 +57,11 @@ public static class CampaignLevel
             var build = real[i].Build;
             catalogue.Add(real[i].Name, i != buildIndex ? build : scene =>
             {
+                var bench = scene.CreateObject("BenchPlayer");
+                bench.AddBehaviour<Player>();
+                bench.AddBehaviour<Reloader>();
                 build(scene);
+                Loads++;
                 var closer = scene.CreateObject("BenchObjectiveCloser").AddBehaviour<ObjectiveCloser>();
                 closer.Path = campaign.ObjectiveButton;
                 closer.Hidden = hidden;

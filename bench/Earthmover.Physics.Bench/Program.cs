@@ -9,6 +9,8 @@ using Earthmover.Physics.Bench;
 // machine load. Single-threaded, deterministic solving. Each phase gives the median and the 10th to 90th percentile.
 //   --stones N (300)  --machines N (2)  --ground box|terrain128|terrain256  --steps N (250 a phase)
 //   --churn: from a settled heap, frames that destroy (and drop) 20 stones, beside frames that do not.
+//   --asleep [--counts 300,1000,3000]: heaps of each size left until every stone sleeps, then stepped asleep, and how
+//   the step grows with the count of sleeping stones.
 var stones = Option("--stones", 300);
 var machineCount = Option("--machines", 2);
 var steps = Option("--steps", 250);
@@ -17,7 +19,56 @@ var churn = args.Contains("--churn");
 
 Console.WriteLine($"{stones} rock stones, {machineCount} machines, ground {ground.Name}, {steps} steps a phase, single-threaded, deterministic solving");
 if (churn) Churn();
+else if (args.Contains("--asleep")) Asleep();
 else Compare();
+
+void Asleep()
+{
+    var counts = Text("--counts", "300,1000,3000").Split(',').Select(int.Parse).ToArray();
+    var results = new List<(int Count, double Raw, double Layer)>();
+    foreach (var count in counts)
+    {
+        var raw = new RawRun(count, machineCount, ground);
+        var layer = new LayerRun(count, machineCount, ground);
+        // Up to a minute of game time for the heap to fall asleep.
+        var settling = 0;
+        for (; settling < 3000 && (layer.AwakeStones > 0 || raw.AwakeBodies > 0); settling++)
+        {
+            raw.Step();
+            layer.Step();
+        }
+        // Then as long again asleep, so the world has put away what waking left behind.
+        for (var i = 0; i < steps; i++)
+        {
+            raw.Step();
+            layer.Step();
+        }
+        var rawTimes = new double[steps];
+        var layerTimes = new double[steps];
+        var clock = new Stopwatch();
+        long allocated = 0;
+        for (var i = 0; i < steps; i++)
+        {
+            clock.Restart();
+            raw.Step();
+            rawTimes[i] = clock.Elapsed.TotalMilliseconds;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            layer.Step();
+            layerTimes[i] = clock.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        results.Add((count, Median(rawTimes), Median(layerTimes)));
+        Console.WriteLine($"{count,5} stones, all asleep after {settling * 0.02:F1} s, measured {steps * 0.02:F0} s later ({layer.AwakeStones} awake in the layer, {raw.AwakeBodies} in Jitter2 alone): " +
+            $"Jitter2 alone {Spread(rawTimes)}   our layer {Spread(layerTimes)} ms a step, layer allocates {allocated / (double)steps:F0} B a step");
+    }
+    if (results.Count < 2) return;
+    // The slope of log time against log count, from the smallest heap to the largest.
+    double Exponent(Func<(int Count, double Raw, double Layer), double> time) =>
+        Math.Log(time(results[^1]) / time(results[0])) / Math.Log(results[^1].Count / (double)results[0].Count);
+    Console.WriteLine($"growth with the sleeping count: Jitter2 alone n^{Exponent(r => r.Raw):F2}, our layer n^{Exponent(r => r.Layer):F2}");
+    Console.WriteLine("target: 3,000 sleeping stones at most 0.1 ms a step");
+}
 
 void Compare()
 {

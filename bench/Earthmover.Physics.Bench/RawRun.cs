@@ -56,6 +56,9 @@ internal sealed class RawRun
 
     public void Step() => world.Step(0.02f, multiThread: false);
 
+    /// <summary>Bodies awake now.</summary>
+    public int AwakeBodies => world.RigidBodies.ActiveCount;
+
     private void Static(System.Numerics.Vector3 at, JQuaternion turn, System.Numerics.Vector3 size)
     {
         var body = world.CreateRigidBody();

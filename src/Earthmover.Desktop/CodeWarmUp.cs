@@ -28,6 +28,8 @@ public static class CodeWarmUp
     public static Task Start(DebugLog log, params Assembly[] assemblies)
     {
         var done = new TaskCompletionSource();
+        // Compiling only: the thread calls none of the game's code, so the game's frames cannot hear it.
+#pragma warning disable RS0030
         var thread = new Thread(() =>
         {
             try
@@ -45,6 +47,7 @@ public static class CodeWarmUp
             IsBackground = true,
         };
         thread.Start();
+#pragma warning restore RS0030
         return done.Task;
     }
 

@@ -11,7 +11,7 @@ namespace Earthmover.Desktop;
 /// <summary>
 /// The window around the game: each frame it feeds the input, runs one frame of the game, plays its sounds,
 /// draws the scene and the UI and saves any screenshot asked for. It ends when the window is closed or the game quits.
-/// While progress cannot be saved it says so in a small notice over the game.
+/// While progress cannot be saved it says so in a small notice over the game, naming the data folder or file.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -27,7 +27,9 @@ public sealed class DesktopHost : IDisposable
     private readonly Fonts fonts = new();
     private readonly SceneDrawer scene;
     private readonly UiDrawer ui;
+    private readonly DebugView debug;
     private readonly FilePreferenceStore preferences;
+    private readonly List<Widget> widgets = [];
     private bool savingFailed;
     private long savedAgainAt;
 
@@ -38,8 +40,12 @@ public sealed class DesktopHost : IDisposable
         // The first level would otherwise wait for the JIT to compile its scene's code; the splash and the menu give time.
         CodeWarmUp.Start(log, CodeWarmUp.GameCode);
         device = new DesktopDevice(log);
-        // A new seed every start, so the game's random draws differ from one session to the next.
+        if (options.StartLevel is { } level) catalogue = level.Into(catalogue);
+        // A new seed every start, so the game's random draws differ from one session to the next; the seed is then
+        // an input like the player's keys, and a replay gives the one it was recorded with.
+#pragma warning disable RS0030
         runtime = new GameRuntime(catalogue, preferences, device, log, randomSeed: (int)DateTime.UtcNow.Ticks);
+#pragma warning restore RS0030
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -56,31 +62,45 @@ public sealed class DesktopHost : IDisposable
         textures = new TextureArt();
         scene = new SceneDrawer(textures, options.Shadows);
         ui = new UiDrawer(fonts);
+        debug = new DebugView(runtime, fonts);
         runtime.SceneUnloaded += _ => sounds.SceneChanged();
 
         if (options.StartScene is { } name) runtime.Scenes.Load(name);
         else runtime.Start();
     }
 
-    public void Run()
+    /// <summary>Runs frames until the window is closed, the game quits or <paramref name="closeAsked"/> says so.</summary>
+    public void Run(Func<bool>? closeAsked = null)
     {
-        while (!Raylib.WindowShouldClose() && !device.QuitRequested) Frame();
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested && closeAsked?.Invoke() != true) Frame();
     }
 
     /// <summary>One frame: input, the game's step, sound, drawing.</summary>
     public void Frame()
     {
+        // Timed for the debug view's reading only, never fed to the game.
+#pragma warning disable RS0030
+        var started = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         var view = UiView.Current();
+        runtime.Ui.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / view.Scale;
         input.Feed(runtime.Input, view);
+        // The frame timer is the one real clock the game hears: each frame's time is then an input like the keys.
         runtime.Tick(Raylib.GetFrameTime());
         sounds.Update(runtime.Audio.ActiveSources());
+        debug.Update(runtime);
 
         Raylib.BeginDrawing();
         // The scene clears the screen to its sky itself; a clear before it would only be paid twice.
-        scene.Draw(runtime);
-        ui.Draw(runtime.Ui.DrawList(), view, runtime.Input, runtime.Ui.Focus.Focused);
+        scene.Draw(runtime, debug);
+        runtime.Ui.DrawList(widgets);
+        ui.Draw(widgets, view, runtime.Input, runtime.Ui.Focus.Focused);
+        debug.DrawScreen(runtime, scene.LastView, view);
         DrawSavingNotice(view);
         ScreenCapture.SaveQueued(device, runtime.Log);
+#pragma warning disable RS0030
+        debug.FrameWorked(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+#pragma warning restore RS0030
         Raylib.EndDrawing();
     }
 
@@ -98,11 +118,15 @@ public sealed class DesktopHost : IDisposable
     private void DrawSavingNotice(UiView view)
     {
         var problem = preferences.SaveProblem;
+        // The host's own notice, over the game and outside it: shown for seconds of the player's time, paused or not.
+#pragma warning disable RS0030
         if (problem is null && savingFailed) savedAgainAt = Stopwatch.GetTimestamp();
         savingFailed = problem is not null;
-        var text = problem is not null ? $"Progress cannot be saved now: {problem}. The game goes on and tries again."
+        var text = problem is not null && preferences.SavingStopped ? $"Progress is no longer saved: {problem}."
+            : problem is not null ? $"Progress cannot be saved now: {problem}. The game goes on and tries again."
             : savedAgainAt != 0 && Stopwatch.GetElapsedTime(savedAgainAt) < SavedAgainShownFor ? "Progress is saved again."
             : null;
+#pragma warning restore RS0030
         if (text is null) return;
 
         var strip = view.ToWindow(new UiRect(200, 6, 880, 44));

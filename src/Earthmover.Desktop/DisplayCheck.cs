@@ -31,7 +31,10 @@ public static class DisplayCheck
         var display = environment("DISPLAY");
         if (string.IsNullOrEmpty(display)) return NoWindow("DISPLAY is not set");
 
+        // Before the game starts: a display that never answers must not hang the start, so it is asked on the side.
+#pragma warning disable RS0030
         var asking = Task.Run(() => askDisplay(display));
+#pragma warning restore RS0030
         try
         {
             if (asking.Wait(answerTime) && asking.Result is { } screen) return new Result(null, screen);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Earthmover.Game.Scenes;
 using Earthmover.Platform;
 
 namespace Earthmover.Desktop;
@@ -19,6 +21,9 @@ public sealed record HostOptions
     /// <summary>The option that asked for <see cref="StartScene"/>, for error messages.</summary>
     public string? StartSceneOption { get; init; }
 
+    /// <summary>The level to start in, picked in the menu as a player picks it.</summary>
+    public LevelChoice? StartLevel { get; init; }
+
     public bool ShowHelp { get; init; }
 
     private sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string, HostOptions> Apply);
@@ -33,13 +38,19 @@ public sealed record HostOptions
         new("--data-dir", "PATH", $"folder of the saved preferences (default {FilePreferenceStore.DefaultFolder()})", (o, v) => o with { DataFolder = Folder("--data-dir", v) }),
         new("--sandbox", null, "start in the scene \"Sandbox\"", (o, _) => o.StartingIn("Sandbox", "--sandbox")),
         new("--ad-test", null, "start in the scene \"AdTest\"", (o, _) => o.StartingIn("AdTest", "--ad-test")),
+        new("--level", "CAMPAIGN:N", "start in a level, picked in the menu: construction:5 (by the level's number, not its button), truck:3, bomb:2",
+            (o, v) => o with { StartLevel = Level(v) }),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
     ];
+
+    // Each picks where the game starts: two of them in one start are refused, not settled by their order.
+    private static readonly string[] StartModes = ["--sandbox", "--ad-test", "--level"];
 
     /// <summary>Reads the arguments; throws <see cref="OptionException"/> saying what is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
+        string? startMode = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = SplitInline(args[i]);
@@ -59,6 +70,15 @@ public sealed record HostOptions
             {
                 throw new OptionException($"{option.Name} takes no value");
             }
+            // One rule for every value: white space around it is a slip of quoting, refused rather than guessed at.
+            if (value != value.Trim())
+                throw new OptionException($"{option.Name} has white space around its value \"{value}\"");
+            if (StartModes.Contains(option.Name))
+            {
+                if (startMode is not null && startMode != option.Name)
+                    throw new OptionException($"{startMode} and {option.Name} each choose where the game starts: give only one");
+                startMode = option.Name;
+            }
             options = option.Apply(options, value);
         }
         return options;
@@ -72,6 +92,9 @@ public sealed record HostOptions
             var left = o.Value is null ? o.Name : $"{o.Name} {o.Value}";
             lines.Add($"  {left,-18} {o.Help}");
         }
+        lines.Add("");
+        lines.Add("In the game, F3 shows or hides the debug view: trigger volumes, route checkpoints, destinations and the");
+        lines.Add("route in the world; the machine's speed, the frame and physics milliseconds and the running behaviours.");
         lines.Add("");
         lines.Add("Without a display, run it under a virtual screen:");
         lines.Add($"  {DisplayCheck.XvfbCommand}");
@@ -90,9 +113,21 @@ public sealed record HostOptions
     private static string Folder(string option, string text) =>
         string.IsNullOrEmpty(text) ? throw new OptionException($"{option} needs a folder, not \"{text}\"") : Path.GetFullPath(text);
 
+    private static LevelChoice Level(string text)
+    {
+        try
+        {
+            return LevelChoice.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new OptionException($"--level {e.Message}");
+        }
+    }
+
     private static int Pixels(string option, string text)
     {
-        if (!int.TryParse(text, out var n) || n < 160 || n > 16384)
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 160 || n > 16384)
             throw new OptionException($"{option} must be a whole number of pixels from 160 to 16384, not \"{text}\"");
         return n;
     }

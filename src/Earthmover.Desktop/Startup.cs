@@ -12,6 +12,7 @@ internal static class Startup
     public const int NoDisplay = 1;
     public const int BadOptions = 2;
     public const int DataFolderInUse = 2;
+    public const int Unsaved = 3;
 
     /// <summary>The options to open the window with, or null when the run ends here with <paramref name="exitCode"/>.</summary>
     public static HostOptions? Prepare(IReadOnlyList<string> args, SceneCatalogue catalogue, Func<DisplayCheck.Result> checkDisplay,
@@ -88,5 +89,13 @@ internal static class Startup
             exitCode = BadOptions;
         }
         return null;
+    }
+
+    /// <summary>How a run that opened its window ends: 0, or <see cref="Unsaved"/> when its last save failed, said on <paramref name="error"/>.</summary>
+    public static int Closed(FilePreferenceStore preferences, TextWriter error)
+    {
+        if (preferences.AllSaved) return Success;
+        error.WriteLine($"Earthmover: the last changes of this run are not saved: {preferences.SaveProblem}.");
+        return Unsaved;
     }
 }

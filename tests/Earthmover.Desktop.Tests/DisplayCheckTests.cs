@@ -2,7 +2,8 @@ namespace Earthmover.Desktop.Tests;
 
 public class DisplayCheckTests
 {
-    private static readonly TimeSpan Quick = TimeSpan.FromMilliseconds(200);
+    // A display that answers at all is waited for: only the case of one that never does tests the answer time.
+    private static readonly TimeSpan AsLongAsItTakes = Timeout.InfiniteTimeSpan;
 
     [Theory]
     [InlineData(false, ":0", null, true)]
@@ -17,7 +18,7 @@ public class DisplayCheckTests
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        var result = DisplayCheck.Check(windowsOrMac, name => environment.GetValueOrDefault(name), _ => (1920, 1080), Quick);
+        var result = DisplayCheck.Check(windowsOrMac, name => environment.GetValueOrDefault(name), _ => (1920, 1080), AsLongAsItTakes);
 
         Assert.Equal(expected, result.Problem is null);
         if (!expected) Assert.Contains("DISPLAY is not set", result.Problem);
@@ -26,7 +27,6 @@ public class DisplayCheckTests
     public static TheoryData<string, Func<string, (int, int)?>, string> Unanswered => new()
     {
         { "nobody there", _ => null, "the display \":7\" named by DISPLAY does not answer" },
-        { "a server that never replies", _ => { Thread.Sleep(TimeSpan.FromSeconds(5)); return (1280, 720); }, "the display \":7\" named by DISPLAY does not answer" },
         { "no X library", _ => throw new DllNotFoundException("libX11.so.6"), "the X library (libX11.so.6) is not installed" },
     };
 
@@ -35,7 +35,7 @@ public class DisplayCheckTests
     public void A_display_that_does_not_answer_opens_no_window_and_says_how_to_run_under_a_virtual_screen(
         string what, Func<string, (int, int)?> askDisplay, string reason)
     {
-        var result = DisplayCheck.Check(false, _ => ":7", askDisplay, Quick);
+        var result = DisplayCheck.Check(false, _ => ":7", askDisplay, AsLongAsItTakes);
 
         Assert.True(result.Problem is not null, what);
         Assert.Contains(reason, result.Problem);
@@ -43,11 +43,31 @@ public class DisplayCheckTests
     }
 
     [Fact]
+    public void A_server_that_never_replies_is_given_up_on_after_the_answer_time()
+    {
+        var reply = new TaskCompletionSource();
+        try
+        {
+            var result = DisplayCheck.Check(false, _ => ":7", _ => { reply.Task.Wait(); return (1280, 720); }, TimeSpan.Zero);
+
+            Assert.Contains("the display \":7\" named by DISPLAY does not answer", result.Problem);
+        }
+        finally
+        {
+            reply.SetResult();
+        }
+    }
+
+    [DisplayFact]
     public void The_X_library_reads_the_screen_of_a_display_that_answers_and_nothing_from_one_that_does_not()
     {
-        using var screen = new VirtualScreen(1024, 600);
+        using var display = TestDisplay.Open(1024, 600);
 
-        Assert.Equal((1024, 600), DisplayCheck.AskX(screen.Display));
+        var screen = DisplayCheck.AskX(display.Name);
+
+        Assert.NotNull(screen);
+        if (display.OwnScreen is { } own) Assert.Equal(own, screen);
+        else Assert.True(screen.Value is ( > 0, > 0), $"the screen of {display.Name} reads {screen}");
         Assert.Null(DisplayCheck.AskX(":987"));
     }
 }

@@ -1,3 +1,4 @@
+using Earthmover.Game.Scenes;
 using Earthmover.Platform;
 
 namespace Earthmover.Desktop.Tests;
@@ -20,7 +21,11 @@ public class HostOptionsTests
         { ["--data-dir=--sandbox"], Defaults with { DataFolder = Path.GetFullPath("--sandbox") } },
         { ["--sandbox"], Defaults with { StartScene = "Sandbox", StartSceneOption = "--sandbox" } },
         { ["--ad-test"], Defaults with { StartScene = "AdTest", StartSceneOption = "--ad-test" } },
+        { ["--level", "construction:5"], Defaults with { StartLevel = new LevelChoice(1, 5) } },
+        { ["--level=truck:10"], Defaults with { StartLevel = new LevelChoice(2, 10) } },
+        { ["--level", "bomb:1"], Defaults with { StartLevel = new LevelChoice(3, 1) } },
         { ["--help"], Defaults with { ShowHelp = true } },
+        { ["--sandbox", "--sandbox"], Defaults with { StartScene = "Sandbox", StartSceneOption = "--sandbox" } },
         {
             ["--fullscreen", "--width", "1920", "--height=1080", "--sandbox"],
             Defaults with { Fullscreen = true, Width = 1920, Height = 1080, StartScene = "Sandbox", StartSceneOption = "--sandbox" }
@@ -51,6 +56,22 @@ public class HostOptionsTests
     [InlineData(new[] { "--help=" }, "--help takes no value")]
     [InlineData(new[] { "--sandbox=1" }, "--sandbox takes no value")]
     [InlineData(new[] { "--ad-test=on" }, "--ad-test takes no value")]
+    [InlineData(new[] { "--level", "construction:15" }, "--level \"construction:15\": the construction levels are numbered 1 to 14")]
+    [InlineData(new[] { "--level", "truck:0" }, "--level \"truck:0\": the truck levels are numbered 1 to 10")]
+    [InlineData(new[] { "--level", "bomb:+2" }, "--level \"bomb:+2\": the bomb levels are numbered 1 to 5")]
+    [InlineData(new[] { "--level", "bomb" }, "--level \"bomb\": the bomb levels are numbered 1 to 5")]
+    [InlineData(new[] { "--level", "Truck:3" }, "--level \"Truck:3\" names no campaign: write construction:N, truck:N, bomb:N")]
+    [InlineData(new[] { "--level" }, "--level needs a value (CAMPAIGN:N)")]
+    // One rule for white space around any value: refused, never trimmed for one option and kept for another.
+    [InlineData(new[] { "--width", " 800" }, "--width has white space around its value \" 800\"")]
+    [InlineData(new[] { "--height=720 " }, "--height has white space around its value \"720 \"")]
+    [InlineData(new[] { "--data-dir", " /tmp/saves" }, "--data-dir has white space around its value \" /tmp/saves\"")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir has white space around its value \" \"")]
+    [InlineData(new[] { "--width", "+800" }, "--width must be a whole number of pixels from 160 to 16384, not \"+800\"")]
+    // Start modes each choose the first scene: two are refused, whatever their order.
+    [InlineData(new[] { "--sandbox", "--ad-test" }, "--sandbox and --ad-test each choose where the game starts: give only one")]
+    [InlineData(new[] { "--ad-test", "--width", "800", "--sandbox" }, "--ad-test and --sandbox each choose where the game starts: give only one")]
+    [InlineData(new[] { "--level", "truck:3", "--sandbox" }, "--level and --sandbox each choose where the game starts: give only one")]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
     [InlineData(new[] { "--WIDTH", "800" }, "unknown option \"--WIDTH\"")]
     [InlineData(new[] { "-w", "800" }, "unknown option \"-w\"")]
@@ -70,7 +91,7 @@ public class HostOptionsTests
             .Select(l => l.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .ToList();
 
-        Assert.Equal(["--width", "--height", "--fullscreen", "--no-shadows", "--data-dir", "--sandbox", "--ad-test", "--help"], listed.Select(w => w[0]));
+        Assert.Equal(["--width", "--height", "--fullscreen", "--no-shadows", "--data-dir", "--sandbox", "--ad-test", "--level", "--help"], listed.Select(w => w[0]));
         foreach (var words in listed)
         {
             // The word after the name is a placeholder only for options that take a value.
@@ -78,6 +99,7 @@ public class HostOptionsTests
             {
                 "N" => [words[0], "640"],
                 "PATH" => [words[0], "/tmp/earthmover-prefs"],
+                "CAMPAIGN:N" => [words[0], "truck:3"],
                 _ => [words[0]],
             };
             Assert.NotEqual(Defaults, HostOptions.Parse(args));
@@ -90,6 +112,7 @@ public class HostOptionsTests
         Assert.Equal((1280, 720, false, true), (Defaults.Width, Defaults.Height, Defaults.Fullscreen, Defaults.Shadows));
         Assert.Equal(FilePreferenceStore.DefaultFolder(), Defaults.DataFolder);
         Assert.Null(Defaults.StartScene);
+        Assert.Null(Defaults.StartLevel);
         Assert.False(Defaults.ShowHelp);
     }
 }

@@ -20,7 +20,7 @@ public class InputFeederTests
 
     [Theory]
     [InlineData(GamepadButton.MiddleRight, Key.GamepadStart)]   // start (Xbox: menu, PlayStation: options)
-    [InlineData(GamepadButton.MiddleLeft, Key.GamepadSelect)]   // select (Xbox: view)
+    [InlineData(GamepadButton.MiddleLeft, Key.GamepadBack)]     // select (Xbox: view)
     [InlineData(GamepadButton.RightFaceDown, Key.GamepadA)]     // the bottom face button (PlayStation: cross)
     [InlineData(GamepadButton.RightFaceRight, Key.GamepadB)]
     [InlineData(GamepadButton.RightFaceLeft, Key.GamepadX)]

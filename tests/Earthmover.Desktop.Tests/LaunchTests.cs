@@ -1,4 +1,5 @@
 using Earthmover.Platform;
+using Earthmover.Platform.Tests;
 
 namespace Earthmover.Desktop.Tests;
 
@@ -25,23 +26,16 @@ public class LaunchTests
         Assert.False(Directory.Exists("--sandbox"));
     }
 
-    [Fact]
+    [DisplayFact]
     public void A_second_game_on_a_data_folder_in_use_exits_2_before_its_window_opens()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "earthmover-launch-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var screen = new VirtualScreen(1280, 720);
-            using var first = new FilePreferenceStore(folder, new DebugLog());
+        using var folder = new TempFolder();
+        using var display = TestDisplay.Open();
+        using var first = new FilePreferenceStore(folder.Path, new DebugLog());
 
-            var run = GameProcess.Run(["--data-dir", folder], screen.Display);
+        var run = GameProcess.Run(["--data-dir", folder.Path], display.Name);
 
-            Assert.Equal(2, run.ExitCode);
-            Assert.Contains($"the data folder \"{folder}\" is in use by another running Earthmover", run.Error);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"the data folder \"{folder.Path}\" is in use by another running Earthmover", run.Error);
     }
 }

@@ -5,13 +5,14 @@ namespace Earthmover.Desktop.Tests;
 
 public class RawClicksTests
 {
-    [Fact]
+    // The clicks go to a display of the test's own, never to the session's screen.
+    [OwnDisplayFact]
     public void Clicks_pressed_and_released_at_once_are_counted_by_the_left_button_only()
     {
-        using var screen = new VirtualScreen(640, 480);
-        using var clicks = RawClicks.Open(screen.Display);
+        using var screen = TestDisplay.OpenOwn(640, 480);
+        using var clicks = RawClicks.Open(screen.Name);
         Assert.NotNull(clicks);
-        using var mouse = new FakeMouse(screen.Display);
+        using var mouse = new FakeMouse(screen.Name);
 
         // Pressed and released in one go, as xdotool's click and a quick tap do: no frame could see the button held.
         mouse.Click(1);

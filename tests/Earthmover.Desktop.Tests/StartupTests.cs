@@ -39,6 +39,7 @@ public class StartupTests
     [InlineData(new[] { "--bogus" }, true, "Earthmover: unknown option \"--bogus\"")]
     [InlineData(new[] { "--width", "12" }, true, "Earthmover: --width must be a whole number of pixels from 160 to 16384, not \"12\"")]
     [InlineData(new[] { "--help", "--height" }, true, "Earthmover: --height needs a value (N)")]
+    [InlineData(new[] { "--sandbox", "--ad-test" }, true, "Earthmover: --sandbox and --ad-test each choose where the game starts: give only one")]
     [InlineData(new[] { "--data-dir", "--sandbox" }, true, "Earthmover: --data-dir needs a value (PATH), not the option \"--sandbox\" (write --data-dir=VALUE for a value that starts with --)")]
     // A bad option is reported before the missing display: the user can fix it anywhere.
     [InlineData(new[] { "--fullscreen=1" }, false, "Earthmover: --fullscreen takes no value")]

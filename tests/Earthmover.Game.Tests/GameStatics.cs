@@ -1,6 +1,5 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
-using Earthmover.Game.Shell;
+using Earthmover.Game.Replays;
 
 namespace Earthmover.Game.Tests;
 
@@ -12,22 +11,10 @@ namespace Earthmover.Game.Tests;
 /// </summary>
 public static class GameStatics
 {
-    private static readonly FieldInfo[] Fields = MutableFields(typeof(MenuManager).Assembly);
-
-    public static void Reset()
-    {
-        foreach (var field in Fields) field.SetValue(null, DefaultOf(field.FieldType));
-    }
+    public static void Reset() => StaticState.Reset();
 
     /// <summary>The static fields of the assembly's own types that are neither const nor readonly.</summary>
-    public static FieldInfo[] MutableFields(Assembly game) =>
-    [
-        .. from type in game.GetTypes()
-           where !type.IsGenericTypeDefinition && !type.IsDefined(typeof(CompilerGeneratedAttribute))
-           from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-           where !field.IsLiteral && !field.IsInitOnly
-           select field,
-    ];
+    public static FieldInfo[] MutableFields(Assembly game) => StaticState.MutableFields(game);
 
     public static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 }

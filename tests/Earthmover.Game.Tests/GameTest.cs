@@ -18,10 +18,11 @@ public abstract class GameTest : IDisposable
     protected HeadlessDevice Device { get; } = new() { IsInternetReachable = false };
     protected GameRuntime Runtime { get; private set; } = null!;
 
-    /// <summary>Starts the game as the player does, on the splash.</summary>
-    protected GameRuntime Launch()
+    /// <summary>Starts the game as the player does, on the splash; <paramref name="before"/> runs before its first frame.</summary>
+    protected GameRuntime Launch(Action<GameRuntime>? before = null)
     {
         Runtime = new GameRuntime(GameScenes.Catalogue(), Prefs, Device);
+        before?.Invoke(Runtime);
         Runtime.Start();
         Runtime.Tick(0);
         return Runtime;

@@ -24,7 +24,8 @@ internal sealed class FakeDisk
             return;
         }
         File.WriteAllBytes(path, content[..(content.Length / 2)]);
-        throw new IOException($"No space left on device : '{path}'");
+        // As .NET reports it on Linux: the C library's error number (ENOSPC) as the code.
+        throw new IOException($"No space left on device : '{path}'", 28);
     }
 
     private void Sync(string folder)

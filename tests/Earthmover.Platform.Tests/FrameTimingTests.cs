@@ -60,4 +60,30 @@ public class FrameTimingTests
         runtime.Tick(0.01f);
         Assert.Equal(["frame"], steps.Journal);
     }
+
+    [Fact]
+    public void Outside_reports_arrive_before_the_frame_runs_by_due_time_and_one_asked_for_during_delivery_waits_a_frame()
+    {
+        var (runtime, steps) = Setup();
+        var outside = runtime.Outside;
+        runtime.Clock.TimeScale = 0;
+        outside.After(0.05f, "late", () => steps.Journal.Add("late"));
+        outside.After(0.02f, "first", () =>
+        {
+            steps.Journal.Add("first");
+            outside.After(0, "answer", () => steps.Journal.Add("answer"));
+        });
+        outside.After(0.02f, "second", () => steps.Journal.Add("second"));
+        var delivered = new List<string>();
+        outside.Delivered += delivered.Add;
+
+        for (var i = 0; i < 4; i++)
+        {
+            runtime.Tick(0.02f);
+            steps.Journal.Add("|");
+        }
+
+        Assert.Equal(["first", "second", "frame", "|", "answer", "frame", "|", "late", "frame", "|", "frame", "|"], steps.Journal);
+        Assert.Equal(["first", "second", "answer", "late"], delivered);
+    }
 }

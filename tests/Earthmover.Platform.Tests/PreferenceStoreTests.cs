@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Earthmover.Platform.Tests;
 
 public class PreferenceStoreTests
@@ -13,24 +15,35 @@ public class PreferenceStoreTests
         { "cut before the closing brace", "{\"a\": 5, \"b\": 7\n"u8.ToArray(), "a=5,b=7", "the file ends early" },
         { "cut inside an object value", "{\"a\": 5, \"b\": {\"x\": 1"u8.ToArray(), "a=5", "\"b\" is not a 32-bit integer" },
         { "a byte-order mark and a cut", [.. ByteOrderMark, .. "{\"a\": 5, \"b\": 7, \"c"u8], "a=5,b=7", "the file ends early" },
-        { "garbage in the middle", "{\"a\": 5, \"b\": 7 ?? \"c\": 9}"u8.ToArray(), "a=5,b=7", "not valid JSON" },
+        { "garbage in the middle", "{\"a\": 5, \"b\": 7 ?? \"c\": 9}"u8.ToArray(), "a=5,b=7,c=9", "not valid JSON" },
+        { "zeros in the middle", [.. "{\"a\": 5,\n"u8, 0, 0, 0, 0, 0, 0, .. "\n\"c\": 9}"u8], "a=5,c=9", "not valid JSON" },
         { "garbage after the object", "{\"a\": 5, \"c\": 9} x"u8.ToArray(), "a=5,c=9", "not valid JSON" },
-        { "a key of bad UTF-8", [.. "{\"a\": 5, \""u8, 0xC3, .. "\": 1, \"c\": 9}"u8], "a=5", "not valid JSON" },
+        { "a flipped first byte", "z\"a\": 5, \"b\": 7, \"c\": 9}"u8.ToArray(), "a=5,b=7,c=9", "not valid JSON" },
+        { "a lost quote", "{\"a\": 5, \"b: 7, \"c\": 9}"u8.ToArray(), "a=5,c=9", "not valid JSON" },
+        { "a key of bad UTF-8", [.. "{\"a\": 5, \""u8, 0xC3, .. "\": 1, \"c\": 9}"u8], "a=5,c=9", "not valid JSON" },
+        { "a bare NaN", "{\"a\": NaN, \"b\": 7, \"c\": 9}"u8.ToArray(), "b=7,c=9", "not valid JSON" },
         { "a float", "{\"a\": 5, \"b\": 1.5, \"c\": 9}"u8.ToArray(), "a=5,c=9", "\"b\" is not a 32-bit integer" },
+        { "a leading zero", "{\"a\": 05, \"b\": 7}"u8.ToArray(), "b=7", "not valid JSON" },
         { "a string", "{\"a\": 5, \"b\": \"7\"}"u8.ToArray(), "a=5", "\"b\" is not a 32-bit integer" },
+        { "a key and value inside a string", "{\"a\": 5, \"b\": \"\\\"c\\\": 9\"}"u8.ToArray(), "a=5", "\"b\" is not a 32-bit integer" },
         { "2^40", "{\"b\": 1099511627776, \"a\": 5}"u8.ToArray(), "a=5", "\"b\" is not a 32-bit integer" },
         { "an object", "{\"a\": 5, \"b\": {\"x\": 1}, \"c\": 9}"u8.ToArray(), "a=5,c=9", "\"b\" is not a 32-bit integer" },
+        { "single quotes", "{'a': 5, 'b': 7, 'c': 9}"u8.ToArray(), "a=5,b=7,c=9", "not valid JSON" },
+        { "a trailing comma", "{\"a\": 5, \"b\": 7,}"u8.ToArray(), "a=5,b=7", "not valid JSON" },
+        { "UTF-16 with its byte-order mark", [0xFF, 0xFE, .. Encoding.Unicode.GetBytes("{\"a\": 5, \"b\": 7, \"c\": 9}")], "a=5,b=7,c=9", "UTF-16" },
+        { "big-endian UTF-16 with its byte-order mark", [0xFE, 0xFF, .. Encoding.BigEndianUnicode.GetBytes("{\"a\": 5, \"c\": 9}")], "a=5,c=9", "UTF-16" },
+        { "UTF-16 without a byte-order mark", Encoding.Unicode.GetBytes("{\n  \"a\": 5,\n  \"b\": 7\n}\n"), "a=5,b=7", "UTF-16" },
         { "empty", [], "", "the file is empty" },
         { "white space", "\n  \n"u8.ToArray(), "", "the file is empty" },
         { "not JSON", "level=3\n"u8.ToArray(), "", "not valid JSON" },
-        { "binary", [0xFF, 0xFE, 0x00, 0x7B], "", "not valid JSON" },
+        { "binary", [0x00, 0x9F, 0x92, 0x7B, 0xC0], "", "not valid JSON" },
         { "an array", "[1, 2, 3]"u8.ToArray(), "", "does not hold an object" },
         { "a number", "42"u8.ToArray(), "", "does not hold an object" },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_keeps_every_whole_value_before_the_damage_and_a_copy_aside(
+    public void A_damaged_file_keeps_every_whole_value_before_and_after_the_damage_and_a_copy_aside(
         string what, byte[] content, string kept, string fault)
     {
         using var folder = new TempFolder();

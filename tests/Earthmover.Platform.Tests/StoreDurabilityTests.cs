@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Earthmover.StoreWriter;
@@ -9,142 +8,185 @@ namespace Earthmover.Platform.Tests;
 public class StoreDurabilityTests(ITestOutputHelper output)
 {
     private const int Lanes = 4;
-    private const int WriteKillsPerLane = 30;
-    private const int RepairKillsPerLane = 25;
+    private const int KillsPerWriteStop = 4;
+    private const int KillsPerRepairStop = 4;
 
     // The damaged file of the repair runs: round DamagedStamp, cut inside key WholeKeys.
     private const int DamagedStamp = 1000;
     private const int WholeKeys = 120;
 
+    // Only against a writer that hangs: every kill lands at a step the writer has reported.
+    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(1);
+
+    private enum Stage { BeforeTheCopy, BetweenCopyAndReplacement, AfterTheReplacement, WritingAfterTheRepair }
+
+    /// <summary>Where a writer is killed: the number of its step in the run (from 0), the step, the round then live.</summary>
+    private sealed record WriteStop(int Step, string Name, int RoundsOn, bool TemporaryLeft);
+
+    // A writer's rounds each pass the same three steps; a kill lands in each of them, in its first three rounds.
+    private static readonly WriteStop[] WriteStops =
+    [
+        .. Enumerable.Range(0, 3).SelectMany(round => new WriteStop[]
+        {
+            new(3 * round, "writing live", round, TemporaryLeft: false),
+            new(3 * round + 1, "written live", round, TemporaryLeft: true),
+            // Renamed into place: the round is live, though the writer has not yet said it is saved.
+            new(3 * round + 2, "syncing", round + 1, TemporaryLeft: false),
+        }),
+    ];
+
+    /// <summary>Where a repairing writer is killed: its step, the stage of the repair, the round the next start finds.</summary>
+    private sealed record RepairStop(int Step, string Name, Stage Stage, int Round);
+
+    // A repair writes the copy aside, then the values kept over the live file; then the writer's rounds go on.
+    private static readonly RepairStop[] RepairStops =
+    [
+        new(0, "writing aside", Stage.BeforeTheCopy, DamagedStamp),
+        new(1, "written aside", Stage.BeforeTheCopy, DamagedStamp),
+        new(2, "writing live", Stage.BetweenCopyAndReplacement, DamagedStamp),
+        new(3, "written live", Stage.BetweenCopyAndReplacement, DamagedStamp),
+        new(4, "syncing", Stage.AfterTheReplacement, DamagedStamp),
+        // Round 1001 is saved, round 1002 about to be written.
+        new(8, "writing live", Stage.WritingAfterTheRepair, DamagedStamp + 1),
+    ];
+
     /// <summary>What the kills of one lane found; a fault names the kill and what was wrong.</summary>
     private sealed class Tally
     {
         public int WriteKills;
-        public int RepairKills;
-        public int KilledBeforeTheCopy;
-        public int KilledBetweenCopyAndReplacement;
-        public int KilledAfterTheReplacement;
-        public int KilledWritingAfterTheRepair;
+        public Dictionary<Stage, int> RepairKills { get; } = [];
         public int TemporaryFilesLeft;
         public int TornFiles;
         public int LostValues;
-        public int NoLiveFile;
         public List<string> Faults { get; } = [];
     }
 
     [Fact]
-    public async Task Writers_killed_during_writes_and_repairs_leave_a_whole_live_file_with_every_saved_value()
+    public async Task Writers_killed_at_every_step_of_writes_and_repairs_leave_a_whole_live_file_with_every_saved_value()
     {
-        var elapsed = Stopwatch.StartNew();
-        var lanes = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => RunLane(lane))));
-        elapsed.Stop();
+        var lanes = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(_ => Task.Run(RunLane)));
 
         int Sum(Func<Tally, int> figure) => lanes.Sum(figure);
-        var writeKills = Sum(t => t.WriteKills);
-        var repairKills = Sum(t => t.RepairKills);
-        var insideRepairs = Sum(t => t.KilledBetweenCopyAndReplacement) + Sum(t => t.KilledAfterTheReplacement);
-        output.WriteLine($"{writeKills + repairKills} kills in {elapsed.Elapsed.TotalSeconds:0.0} s: {writeKills} during writes, {repairKills} during repairs "
-            + $"(before the copy aside {Sum(t => t.KilledBeforeTheCopy)}, between copy and replacement {Sum(t => t.KilledBetweenCopyAndReplacement)}, "
-            + $"after the replacement {Sum(t => t.KilledAfterTheReplacement)}, in the writes after it {Sum(t => t.KilledWritingAfterTheRepair)}); "
+        int InStage(Stage stage) => Sum(t => t.RepairKills.GetValueOrDefault(stage));
+        var repairKills = Enum.GetValues<Stage>().Sum(InStage);
+        output.WriteLine($"{Sum(t => t.WriteKills) + repairKills} kills: {Sum(t => t.WriteKills)} during writes, {repairKills} during repairs "
+            + $"(before the copy aside {InStage(Stage.BeforeTheCopy)}, between copy and replacement {InStage(Stage.BetweenCopyAndReplacement)}, "
+            + $"after the replacement {InStage(Stage.AfterTheReplacement)}, in the writes after it {InStage(Stage.WritingAfterTheRepair)}); "
             + $"temporary files left by a kill {Sum(t => t.TemporaryFilesLeft)}, all removed at the next start");
-        output.WriteLine($"torn files {Sum(t => t.TornFiles)}, lost saved values {Sum(t => t.LostValues)}, runs without a live file {Sum(t => t.NoLiveFile)}");
+        output.WriteLine($"torn files {Sum(t => t.TornFiles)}, lost saved values {Sum(t => t.LostValues)}");
 
         Assert.Empty(lanes.SelectMany(t => t.Faults));
-        Assert.True(writeKills + repairKills >= 200);
-        // The kills must land inside repairs, not only before or after them.
-        Assert.True(insideRepairs >= 10, $"Only {insideRepairs} kills landed inside a repair.");
-        Assert.True(elapsed.Elapsed < TimeSpan.FromSeconds(45), $"The kill loop took {elapsed.Elapsed}.");
+        Assert.Equal(Lanes * WriteStops.Length * KillsPerWriteStop, Sum(t => t.WriteKills));
+        // Each kill of a repair left the files of the stage it was aimed at: the store takes its steps in that order.
+        foreach (var stage in Enum.GetValues<Stage>())
+            Assert.Equal(Lanes * KillsPerRepairStop * RepairStops.Count(s => s.Stage == stage), InStage(stage));
     }
 
-    private static async Task<Tally> RunLane(int lane)
+    private static async Task<Tally> RunLane()
     {
         using var folder = new TempFolder();
-        var random = new Random(lane);
         var tally = new Tally();
         var path = folder.File(FilePreferenceStore.FileName);
 
-        // Writes: each writer goes on from the round the last one left; the killer strikes while it writes.
-        var saved = 0;
-        for (var kill = 1; kill <= WriteKillsPerLane; kill++)
+        // Writes: each writer goes on from the round the last one left, from a whole round 0.
+        using (var first = new FilePreferenceStore(folder.Path, new DebugLog()))
         {
-            var run = await KillWriter(folder.Path, "saved", random.Next(0, 15));
+            for (var i = 0; i < StoreState.KeyCount; i++) first.SetInt(StoreState.Key(i), StoreState.Value(0, i));
+            first.SetInt(StoreState.Stamp, 0);
+        }
+        var round = 0;
+        for (var kill = 0; kill < WriteStops.Length * KillsPerWriteStop; kill++)
+        {
+            var stop = WriteStops[kill % WriteStops.Length];
+            var name = $"Write kill {kill} at {stop.Name} (step {stop.Step})";
+            var run = await KillWriter(folder.Path, stop.Step);
             tally.WriteKills++;
-            saved = Math.Max(saved, run.LastSaved);
-            if (run.Error.Length > 0) tally.Faults.Add($"Write kill {kill}: the writer said {run.Error}");
-            if (!CheckLiveFile(tally, path, $"Write kill {kill}", damaged: null)) continue;
-            CheckReopened(tally, folder, $"Write kill {kill}", saved, salvagedStamp: null);
+            if (run.Fault(stop.Name) is { } fault) tally.Faults.Add($"{name}: {fault}");
+            var temps = Directory.GetFiles(folder.Path, "*.tmp").Length;
+            tally.TemporaryFilesLeft += temps;
+            if (temps != (stop.TemporaryLeft ? 1 : 0)) tally.Faults.Add($"{name}: {temps} temporary files left.");
+            if (!CheckLiveFile(tally, path, name, damaged: null)) continue;
+            round += stop.RoundsOn;
+            CheckReopened(tally, folder, name, round, salvaged: false);
         }
 
-        // Repairs: a damaged file each time, the killer strikes while the writer opens the store.
+        // Repairs: a damaged file each time, killed at one step of the repair or of the writes after it.
         var damaged = DamagedFile();
-        for (var kill = 1; kill <= RepairKillsPerLane; kill++)
+        for (var kill = 0; kill < RepairStops.Length * KillsPerRepairStop; kill++)
         {
+            var stop = RepairStops[kill % RepairStops.Length];
+            var name = $"Repair kill {kill} at {stop.Name} (step {stop.Step})";
             foreach (var file in Directory.GetFiles(folder.Path)) File.Delete(file);
             File.WriteAllBytes(path, damaged);
-            var run = await KillWriter(folder.Path, "opening", random.Next(20, 80));
-            tally.RepairKills++;
+            var run = await KillWriter(folder.Path, stop.Step);
+            if (run.Fault(stop.Name) is { } fault) tally.Faults.Add($"{name}: {fault}");
             var copies = Directory.GetFiles(folder.Path, "*.bad-*").Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal)).ToList();
             foreach (var copy in copies)
-                if (!File.ReadAllBytes(copy).AsSpan().SequenceEqual(damaged)) Torn(tally, $"Repair kill {kill}: the copy {copy} is not the damaged file.");
-            if (!CheckLiveFile(tally, path, $"Repair kill {kill}", damaged)) continue;
+                if (!File.ReadAllBytes(copy).AsSpan().SequenceEqual(damaged)) Torn(tally, $"{name}: the copy {copy} is not the damaged file.");
+            if (!CheckLiveFile(tally, path, name, damaged)) continue;
 
             var stillDamaged = File.ReadAllBytes(path).AsSpan().SequenceEqual(damaged);
-            if (run.LastSaved > 0) tally.KilledWritingAfterTheRepair++;
-            else if (!stillDamaged) tally.KilledAfterTheReplacement++;
-            else if (copies.Count > 0) tally.KilledBetweenCopyAndReplacement++;
-            else tally.KilledBeforeTheCopy++;
-            CheckReopened(tally, folder, $"Repair kill {kill}", run.LastSaved, salvagedStamp: DamagedStamp);
+            var found = run.LastSaved > 0 ? Stage.WritingAfterTheRepair
+                : !stillDamaged ? Stage.AfterTheReplacement
+                : copies.Count > 0 ? Stage.BetweenCopyAndReplacement
+                : Stage.BeforeTheCopy;
+            if (found == stop.Stage) tally.RepairKills[found] = tally.RepairKills.GetValueOrDefault(found) + 1;
+            else tally.Faults.Add($"{name}: the files show a kill {found}, not {stop.Stage}.");
+            tally.TemporaryFilesLeft += Directory.GetFiles(folder.Path, "*.tmp").Length;
+            CheckReopened(tally, folder, name, stop.Round, salvaged: stop.Round == DamagedStamp);
         }
         return tally;
     }
 
-    private sealed record Run(int LastSaved, string Error);
-
-    /// <summary>Starts a writer, kills it <paramref name="delayMs"/> after its first line starting with <paramref name="after"/>.</summary>
-    private static async Task<Run> KillWriter(string folder, string after, int delayMs)
+    /// <summary>What a killed writer said: the last round it saved, the steps it reached, anything unexpected.</summary>
+    private sealed record Run(int LastSaved, IReadOnlyList<string> Steps, int KilledAt, string Error)
     {
-        using var writer = StoreWriterProcess.Start(folder);
-        var lines = new List<string>();
-        var reached = new TaskCompletionSource();
-        var reading = Task.Run(async () =>
-        {
-            while (await writer.StandardOutput.ReadLineAsync() is { } line)
-            {
-                lock (lines) lines.Add(line);
-                if (line.StartsWith(after, StringComparison.Ordinal)) reached.TrySetResult();
-            }
-            reached.TrySetResult();
-        });
+        public string? Fault(string expectedStep) =>
+            Steps.Count <= KilledAt ? $"the writer ended after {Steps.Count} steps ({string.Join(", ", Steps)}) {Error}"
+            : Steps[KilledAt] != expectedStep ? $"step {KilledAt} was {Steps[KilledAt]}, not {expectedStep} ({string.Join(", ", Steps)})"
+            : Error.Length > 0 ? $"the writer said {Error}"
+            : null;
+    }
+
+    /// <summary>Starts a writer step by step and kills it when it reaches its step number <paramref name="killAt"/>.</summary>
+    private static async Task<Run> KillWriter(string folder, int killAt)
+    {
+        using var writer = StoreWriterProcess.Start([folder, "--step-by-step"]);
         var errors = writer.StandardError.ReadToEndAsync();
+        var steps = new List<string>();
+        var saved = 0;
         try
         {
-            await reached.Task.WaitAsync(TimeSpan.FromSeconds(10));
-            await Task.Delay(delayMs);
+            while (await writer.StandardOutput.ReadLineAsync().WaitAsync(HangLimit) is { } line)
+            {
+                if (line.StartsWith("saved ", StringComparison.Ordinal)) saved = int.Parse(line["saved ".Length..]);
+                if (!line.StartsWith("step ", StringComparison.Ordinal)) continue;
+                steps.Add(StepName(line["step ".Length..]));
+                if (steps.Count > killAt) break;
+                await writer.StandardInput.WriteLineAsync("go");
+            }
         }
         finally
         {
             writer.Kill();
             await writer.WaitForExitAsync();
         }
-        await reading;
 
-        var error = await errors;
-        lock (lines)
-        {
-            if (!lines.Any(l => l.StartsWith(after, StringComparison.Ordinal))) error += $" (never said \"{after}\")";
-            var saved = lines.Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => int.Parse(l["saved ".Length..])).DefaultIfEmpty(0).Max();
-            // A repair is reported on the error stream; anything else there is a fault.
-            var unexpected = string.Join(" | ", error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("the damaged file is kept as")));
-            return new Run(saved, unexpected);
-        }
+        // A repair is reported on the error stream; anything else there is a fault.
+        var error = string.Join(" | ", (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !l.Contains("the damaged file is kept as")));
+        return new Run(saved, steps, killAt, error);
     }
+
+    /// <summary>"writing preferences.json.bad-...tmp" is the copy aside, any other file the live one.</summary>
+    private static string StepName(string step) =>
+        step.Split(' ') is [var verb, var file] ? $"{verb} {(file.Contains(".bad-", StringComparison.Ordinal) ? "aside" : "live")}" : step;
 
     /// <summary>A live file exists and is whole: the damaged file itself, or one the store would read with no repair.</summary>
     private static bool CheckLiveFile(Tally tally, string path, string kill, byte[]? damaged)
     {
         if (!File.Exists(path))
         {
-            tally.NoLiveFile++;
             tally.Faults.Add($"{kill}: there is no live file.");
             return false;
         }
@@ -163,22 +205,19 @@ public class StoreDurabilityTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The next start finds every value saved before the kill: a consistent round at least as new as the last one the
-    /// writer reported saved, or the values salvaged from the damaged file. It also removes what the kill left behind.
+    /// The next start finds the round the kill left live, every key of it whole (only the salvaged ones of the damaged
+    /// file), and removes what the kill left behind.
     /// </summary>
-    private static void CheckReopened(Tally tally, TempFolder folder, string kill, int saved, int? salvagedStamp)
+    private static void CheckReopened(Tally tally, TempFolder folder, string kill, int round, bool salvaged)
     {
-        var temps = Directory.GetFiles(folder.Path, "*.tmp");
-        tally.TemporaryFilesLeft += temps.Length;
         var log = new DebugLog();
         using var store = new FilePreferenceStore(folder.Path, log);
         var stamp = store.GetInt(StoreState.Stamp);
-        if (stamp < saved)
+        if (stamp != round)
         {
             tally.LostValues++;
-            tally.Faults.Add($"{kill}: the file holds round {stamp}, the writer had saved round {saved}.");
+            tally.Faults.Add($"{kill}: the file holds round {stamp}, the kill left round {round} live.");
         }
-        var salvaged = salvagedStamp == stamp;
         if (!salvaged && log.Lines.Count > 0) tally.Faults.Add($"{kill}: a file of round {stamp} needed a repair: {string.Join(" | ", log.Lines)}");
         var keys = salvaged ? WholeKeys : StoreState.KeyCount;
         for (var i = 0; i < StoreState.KeyCount; i++)
@@ -216,7 +255,7 @@ public class StoreDurabilityTests(ITestOutputHelper output)
     public void The_default_folder_follows_XDG_DATA_HOME_only_when_it_is_an_absolute_path(string? xdgDataHome, string expected)
     {
         // Run in a child so the test's own environment stays untouched.
-        using var child = StoreWriterProcess.Start("--default-folder", environment =>
+        using var child = StoreWriterProcess.Start(["--default-folder"], environment =>
         {
             environment["HOME"] = "/home/tester";
             environment["XDG_DATA_HOME"] = xdgDataHome;

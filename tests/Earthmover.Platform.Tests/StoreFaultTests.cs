@@ -39,7 +39,10 @@ public class StoreFaultTests
 
             var said = Assert.Single(log.Lines);
             Assert.Contains("progress cannot be saved now", said);
-            Assert.NotNull(store.SaveProblem);
+            // The notice on screen names the player's folder or file, never the writer's temporary file.
+            Assert.Contains(folder.Path, store.SaveProblem);
+            Assert.DoesNotContain(".tmp", store.SaveProblem);
+            Assert.False(store.AllSaved);
             Assert.Equal(4, runtime.Preferences.GetInt("UnlockLevel"));
             Assert.True(runtime.Preferences.HasKey("IsMusicAuio"));
             Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
@@ -81,7 +84,7 @@ public class StoreFaultTests
             Assert.Null(first.SaveProblem);
         }
 
-        using (var writer = StoreWriterProcess.Start(folder.Path))
+        using (var writer = StoreWriterProcess.Start([folder.Path]))
         {
             try
             {
@@ -98,6 +101,80 @@ public class StoreFaultTests
         // The lock dies with its holder, even a killed one.
         using var after = new FilePreferenceStore(folder.Path, new DebugLog());
         Assert.Equal(2, after.GetInt("level"));
+    }
+
+    public enum FolderChange { RemovedAndMadeAgain, MovedAwayAndMadeAgain, RemovedAndNotMadeAgain, LockFileRemoved }
+
+    [Theory]
+    [InlineData(FolderChange.RemovedAndMadeAgain)]
+    [InlineData(FolderChange.MovedAwayAndMadeAgain)]
+    [InlineData(FolderChange.RemovedAndNotMadeAgain)]
+    [InlineData(FolderChange.LockFileRemoved)]
+    public void The_lock_follows_the_folder_a_save_takes_it_again_where_the_folder_or_its_lock_was_made_again(FolderChange change)
+    {
+        using var folder = new TempFolder();
+        var movedAway = folder.Path + "-moved";
+        try
+        {
+            var log = new DebugLog();
+            using var store = new FilePreferenceStore(folder.Path, log);
+            store.SetInt("level", 1);
+            store.Flush();
+
+            switch (change)
+            {
+                case FolderChange.RemovedAndMadeAgain or FolderChange.RemovedAndNotMadeAgain:
+                    Directory.Delete(folder.Path, recursive: true);
+                    break;
+                case FolderChange.MovedAwayAndMadeAgain:
+                    Directory.Move(folder.Path, movedAway);
+                    break;
+                case FolderChange.LockFileRemoved:
+                    File.Delete(folder.File(FilePreferenceStore.LockFileName));
+                    break;
+            }
+            if (change != FolderChange.RemovedAndNotMadeAgain) Directory.CreateDirectory(folder.Path);
+            store.SetInt("level", 2);
+            store.Flush();
+
+            Assert.Null(store.SaveProblem);
+            Assert.Contains("removed or made again while the game ran", Assert.Single(log.Lines));
+            Assert.Contains("\"level\": 2", File.ReadAllText(store.FilePath));
+            Assert.Throws<DataFolderInUseException>(() => new FilePreferenceStore(folder.Path, new DebugLog()));
+        }
+        finally
+        {
+            if (Directory.Exists(movedAway)) Directory.Delete(movedAway, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_store_whose_folder_was_made_again_and_taken_by_another_game_stops_saving_says_so_and_never_writes_there()
+    {
+        using var folder = new TempFolder();
+        var log = new DebugLog();
+        var store = new FilePreferenceStore(folder.Path, log);
+        store.SetInt("level", 1);
+        store.Flush();
+        Directory.Delete(folder.Path, recursive: true);
+        Directory.CreateDirectory(folder.Path);
+        using var other = new FilePreferenceStore(folder.Path, new DebugLog());
+        other.SetInt("level", 9);
+        other.Flush();
+
+        store.SetInt("level", 2);
+        store.Flush();
+        store.SetInt("level", 3);
+        store.Flush();
+        store.Dispose();
+
+        Assert.True(store.SavingStopped);
+        Assert.Contains($"the data folder {folder.Path} was made again and another running Earthmover now uses it", store.SaveProblem);
+        Assert.Contains("saves no more", Assert.Single(log.Lines));
+        Assert.False(store.AllSaved);
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Contains("\"level\": 9", File.ReadAllText(other.FilePath));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     [Fact]

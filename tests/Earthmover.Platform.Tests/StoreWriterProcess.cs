@@ -6,17 +6,18 @@ namespace Earthmover.Platform.Tests;
 /// <summary>Runs the Earthmover.StoreWriter child process with the same dotnet host that runs the tests.</summary>
 internal static class StoreWriterProcess
 {
-    public static Process Start(string arguments, Action<IDictionary<string, string?>>? environment = null)
+    public static Process Start(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         // The writer is referenced by the tests, so its dll (with its runtime config) sits beside them.
         info.ArgumentList.Add(typeof(StoreState).Assembly.Location);
-        info.ArgumentList.Add(arguments);
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
         environment?.Invoke(info.Environment);
         return Process.Start(info) ?? throw new InvalidOperationException("The store writer did not start.");
     }

@@ -195,4 +195,61 @@ public class UiTests
         var slider = new Slider { MinValue = min, MaxValue = max, WholeNumbers = whole, Value = set };
         Assert.Equal(expected, slider.Value);
     }
+
+    /// <summary>Reference-space extent of a window (the middle 1280x720 scaled to fit), and where anchored rects land there.</summary>
+    [Theory]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1920, 1080, 0, 0)]
+    [InlineData(1024, 768, 0, 120)]
+    [InlineData(2560, 1080, 213.33f, 0)]
+    public void Anchored_widgets_keep_to_the_window_edges_others_stay_in_the_middle_and_the_pointer_finds_them(
+        int windowWidth, int windowHeight, float spareX, float spareY)
+    {
+        static Button AddButton(SceneObject canvas, string name, UiRect rect)
+        {
+            var button = canvas.CreateChild(name).AddBehaviour<Button>();
+            button.Rect = rect;
+            return button;
+        }
+
+        Button corner = null!, centre = null!;
+        Panel strip = null!;
+        Image badge = null!;
+        var runtime = RuntimeFixture.WithScene(scene =>
+        {
+            var canvas = scene.CreateObject("canvas");
+            canvas.AddBehaviour<Canvas>();
+            corner = AddButton(canvas, "corner", new UiRect(1170, 10, 100, 50));
+            corner.Anchors = UiEdges.TopRight;
+            badge = corner.Object.CreateChild("badge").AddBehaviour<Image>();
+            badge.Rect = new UiRect(5, 5, 20, 20);
+            centre = AddButton(canvas, "centre", new UiRect(590, 335, 100, 50));
+            strip = canvas.CreateChild("strip").AddBehaviour<Panel>();
+            strip.Rect = new UiRect(0, 690, 1280, 30);
+            strip.Anchors = UiEdges.Bottom | UiEdges.Left | UiEdges.Right;
+        });
+        var scale = MathF.Min(windowWidth / 1280f, windowHeight / 720f);
+        runtime.Ui.ScreenSize = new Vector2(windowWidth, windowHeight) / scale;
+
+        Assert.Equal(new Vector2(1280 + 2 * spareX, 720 + 2 * spareY), new Vector2(runtime.Ui.Screen.Width, runtime.Ui.Screen.Height), new NearVector(0.01f));
+        Assert.Equal(new UiRect(1170 + spareX, 10 - spareY, 100, 50), corner.ScreenRect, new NearRect(0.01f));
+        Assert.Equal(new UiRect(1175 + spareX, 15 - spareY, 20, 20), badge.ScreenRect, new NearRect(0.01f));
+        Assert.Equal(new UiRect(590, 335, 100, 50), centre.ScreenRect);
+        Assert.Equal(new UiRect(-spareX, 690 + spareY, 1280 + 2 * spareX, 30), strip.ScreenRect, new NearRect(0.01f));
+        Assert.Same(corner, runtime.Ui.HitTest(corner.ScreenRect.Centre));
+        Assert.Same(centre, runtime.Ui.HitTest(new Vector2(640, 360)));
+    }
+
+    private sealed class NearRect(float units) : IEqualityComparer<UiRect>
+    {
+        public bool Equals(UiRect a, UiRect b) => MathF.Abs(a.X - b.X) <= units && MathF.Abs(a.Y - b.Y) <= units
+            && MathF.Abs(a.Width - b.Width) <= units && MathF.Abs(a.Height - b.Height) <= units;
+        public int GetHashCode(UiRect r) => 0;
+    }
+
+    private sealed class NearVector(float units) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= units;
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }

@@ -12,6 +12,7 @@ public sealed class SoundPlayer : IDisposable
     private readonly Dictionary<AudioClip, Sound> sounds = [];
     private readonly Dictionary<AudioSource, Voice> voices = [];
     private readonly HashSet<AudioSource> seen = [];
+    private readonly List<AudioSource> gone = [];
     private bool forgetUnused;
 
     private sealed class Voice(AudioClip clip, Sound alias)
@@ -33,7 +34,7 @@ public sealed class SoundPlayer : IDisposable
     /// <summary>False when there is no audio device: then every call does nothing.</summary>
     public bool IsReady { get; }
 
-    public void Update(IReadOnlyList<AudioSource> sources)
+    public void Update(RunningBehaviours<AudioSource> sources)
     {
         if (!IsReady) return;
         seen.Clear();
@@ -42,7 +43,10 @@ public sealed class SoundPlayer : IDisposable
             seen.Add(source);
             Update(source);
         }
-        foreach (var gone in voices.Keys.Where(s => !seen.Contains(s)).ToArray()) Release(gone);
+        gone.Clear();
+        foreach (var source in voices.Keys)
+            if (!seen.Contains(source)) gone.Add(source);
+        foreach (var source in gone) Release(source);
         if (forgetUnused) ForgetUnusedSounds();
     }
 

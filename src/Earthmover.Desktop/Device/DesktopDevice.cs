@@ -19,10 +19,13 @@ public sealed class DesktopDevice(DebugLog log) : IDevice
     {
         get
         {
+            // The network's state is outside the game: how long an answer stands is real time, not frame time.
+#pragma warning disable RS0030
             if (!everChecked || Stopwatch.GetElapsedTime(checkedAt) > ReachabilityCacheTime)
             {
                 reachable = HasGatewayInterface();
                 checkedAt = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
                 everChecked = true;
             }
             return reachable;

@@ -92,9 +92,12 @@ public sealed class Fonts : IDisposable
         var key = (text, pixels, bold, (int)width);
         if (wrapped.TryGetValue(key, out var lines)) return lines;
         if (wrapped.Count > 1024) wrapped.Clear();
-
-        lines = TextWrap.Lines(text, width, line => Raylib.MeasureTextEx(font, line, pixels, spacing).X);
+        lines = Measured(text, font, pixels, spacing, width);
         wrapped[key] = lines;
         return lines;
     }
+
+    // Apart from the look-up, so that a text already wrapped does not pay for the measuring closure every frame.
+    private static string[] Measured(string text, Font font, int pixels, float spacing, float width) =>
+        TextWrap.Lines(text, width, line => Raylib.MeasureTextEx(font, line, pixels, spacing).X);
 }

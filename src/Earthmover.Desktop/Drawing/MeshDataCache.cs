@@ -12,6 +12,7 @@ public sealed class MeshDataCache : IDisposable
     private const int FramesKeptUnused = 120;
 
     private readonly Dictionary<MeshData, (MeshPiece[] Pieces, long LastFrame)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshData> unused = [];
     private long frame;
 
     public MeshPiece[] Get(MeshData data)
@@ -26,9 +27,12 @@ public sealed class MeshDataCache : IDisposable
     {
         frame++;
         if (frame % 60 != 0) return;
-        foreach (var (data, entry) in uploaded.Where(e => frame - e.Value.LastFrame > FramesKeptUnused).ToArray())
+        unused.Clear();
+        foreach (var (data, entry) in uploaded)
+            if (frame - entry.LastFrame > FramesKeptUnused) unused.Add(data);
+        foreach (var data in unused)
         {
-            Unload(entry.Pieces);
+            Unload(uploaded[data].Pieces);
             uploaded.Remove(data);
         }
     }

@@ -20,9 +20,18 @@ public sealed class MeshRendererDrawer : IDisposable
     private readonly Dictionary<MeshRenderer, StaticEntry> statics = new(ReferenceEqualityComparer.Instance);
     private readonly List<Placement> placements = [];
     private Scene? scene;
+    private readonly Comparison<Group> drawingOrder;
+    private Vector3 eye;
     private Matrix4x4[] casting = [];
     private Matrix4x4[] onShadowMap = [];
     private Matrix4x4[] offShadowMap = [];
+
+    public MeshRendererDrawer() => drawingOrder = (a, b) =>
+    {
+        var bySolidity = a.IsSeeThrough.CompareTo(b.IsSeeThrough);
+        if (bySolidity != 0) return bySolidity;
+        return a.IsSeeThrough ? b.DistanceTo(eye).CompareTo(a.DistanceTo(eye)) : a.FarReach(eye).CompareTo(b.FarReach(eye));
+    };
 
     /// <summary>A primitive shape, or the triangles of a mesh or a stone (<see cref="Data"/>), in one look.</summary>
     private readonly record struct GroupKey(PrimitiveShape Shape, MeshData? Data, Colour Colour, string? Texture);
@@ -97,10 +106,12 @@ public sealed class MeshRendererDrawer : IDisposable
             group.Centre = Vector3.Zero;
         }
 
-        // A loaded scene's renderers are all new: the last one's static placements are let go.
+        // A loaded scene's renderers are all new: the last one's groups and static placements are let go, or each
+        // load would keep its meshes (a level's ground alone is over a megabyte) in groups that never fill again.
         if (!ReferenceEquals(scene, runtime.Scenes.Active))
         {
             scene = runtime.Scenes.Active;
+            groups.Clear();
             statics.Clear();
         }
         var poses = runtime.DrawnPoses;
@@ -118,8 +129,12 @@ public sealed class MeshRendererDrawer : IDisposable
             foreach (var placement in placements) placement.Group.AddTransposed(placement.Transposed);
         }
         order.Clear();
-        order.AddRange(groups.Values.Where(g => g.Count > 0));
+        foreach (var group in groups.Values)
+            if (group.Count > 0) order.Add(group);
     }
+
+    /// <summary>Groups kept, filled or not: each holds its mesh.</summary>
+    internal int GroupCount => groups.Count;
 
     /// <summary>What <see cref="Gather"/> collected: each placement's shape, look and world (System.Numerics' convention).</summary>
     internal IEnumerable<(PrimitiveShape Shape, Colour Colour, string? Texture, Matrix4x4 World)> Gathered() =>
@@ -190,13 +205,8 @@ public sealed class MeshRendererDrawer : IDisposable
     {
         // Solid groups first, small and near ones before large and far ones (the ground last), so the depth test spares
         // the shading of what they hide; see-through ones afterwards, from far to near, without hiding what lies behind.
-        var eye = view.CameraPosition;
-        order.Sort((a, b) =>
-        {
-            var bySolidity = a.IsSeeThrough.CompareTo(b.IsSeeThrough);
-            if (bySolidity != 0) return bySolidity;
-            return a.IsSeeThrough ? b.DistanceTo(eye).CompareTo(a.DistanceTo(eye)) : a.FarReach(eye).CompareTo(b.FarReach(eye));
-        });
+        eye = view.CameraPosition;
+        order.Sort(drawingOrder);
         foreach (var group in order)
         {
             if (onShadowMap.Length < group.Count) onShadowMap = new Matrix4x4[group.Worlds.Length];
@@ -233,7 +243,7 @@ public sealed class MeshRendererDrawer : IDisposable
         meshData.Dispose();
     }
 
-    private MeshPiece[] PiecesOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : [(primitives ??= new())[key.Shape]];
+    private MeshPiece[] PiecesOf(GroupKey key) => key.Data is { } data ? meshData.Get(data) : (primitives ??= new())[key.Shape];
 
     /// <summary>A sphere of the mesh's own units placed by a (transposed) world: its centre and radius in metres.</summary>
     private static (Vector3 Centre, float Radius) Placed(Matrix4x4 transposed, Vector3 centre, float radius)

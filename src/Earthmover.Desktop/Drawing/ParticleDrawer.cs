@@ -27,8 +27,11 @@ public static class ParticleDrawer
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         foreach (var emitter in runtime.Running<ParticleEmitter>())
-            foreach (var p in emitter.Particles)
+        {
+            var particles = emitter.Particles;
+            for (var i = 0; i < particles.Count; i++)
             {
+                var p = particles[i];
                 var colour = p.Colour.ToRaylib();
                 Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
                 var (x, y) = (right * (p.Size / 2), up * (p.Size / 2));
@@ -37,6 +40,7 @@ public static class ParticleDrawer
                 Corner(p.Position + x - y, 1, 1);
                 Corner(p.Position + x + y, 1, 0);
             }
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();

@@ -10,22 +10,23 @@ public sealed class PrimitiveMeshes : IDisposable
     /// <summary>Half the diagonal of the unit cube, which holds every unit primitive mesh.</summary>
     public const float UnitShapeReach = 0.8661f;
 
-    private readonly Dictionary<PrimitiveShape, MeshPiece> meshes;
+    private readonly Dictionary<PrimitiveShape, MeshPiece[]> meshes;
 
     public PrimitiveMeshes()
     {
         // Round shapes with shared corners and no more facets than read as round: a software renderer pays per corner.
         meshes = new()
         {
-            [PrimitiveShape.Box] = new(Raylib.GenMeshCube(1, 1, 1), Vector3.Zero, UnitShapeReach),
-            [PrimitiveShape.Sphere] = Uploaded(MeshGeometry.Sphere(8, 14)),
-            [PrimitiveShape.Cylinder] = Uploaded(MeshGeometry.Cylinder(16)),
-            [PrimitiveShape.Cone] = Uploaded(MeshGeometry.Cone(16)),
-            [PrimitiveShape.Plane] = new(Raylib.GenMeshPlane(1, 1, 1, 1), Vector3.Zero, UnitShapeReach),
+            [PrimitiveShape.Box] = [new(Raylib.GenMeshCube(1, 1, 1), Vector3.Zero, UnitShapeReach)],
+            [PrimitiveShape.Sphere] = [Uploaded(MeshGeometry.Sphere(8, 14))],
+            [PrimitiveShape.Cylinder] = [Uploaded(MeshGeometry.Cylinder(16))],
+            [PrimitiveShape.Cone] = [Uploaded(MeshGeometry.Cone(16))],
+            [PrimitiveShape.Plane] = [new(Raylib.GenMeshPlane(1, 1, 1, 1), Vector3.Zero, UnitShapeReach)],
         };
     }
 
-    public MeshPiece this[PrimitiveShape shape] => meshes[shape];
+    /// <summary>The shape's mesh as a single piece.</summary>
+    public MeshPiece[] this[PrimitiveShape shape] => meshes[shape];
 
     /// <summary>The unit mesh's placement for a shape of <paramref name="size"/>: a scale in the shape's own units.</summary>
     public static Matrix4x4 Fit(PrimitiveShape shape, Vector3 size) => shape switch
@@ -38,7 +39,7 @@ public sealed class PrimitiveMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var piece in meshes.Values) Raylib.UnloadMesh(piece.Mesh);
+        foreach (var pieces in meshes.Values) Raylib.UnloadMesh(pieces[0].Mesh);
         meshes.Clear();
     }
 

@@ -26,10 +26,15 @@ public sealed class SceneDrawer : IDisposable
         lit = new LitShader(textures, this.shadows is not null);
     }
 
-    public void Draw(GameRuntime runtime)
+    /// <summary>The view the world was last drawn from; none while no camera runs.</summary>
+    public Camera3D? LastView { get; private set; }
+
+    /// <param name="debug">Drawn over the world, inside the 3D pass.</param>
+    public void Draw(GameRuntime runtime, DebugView debug)
     {
         var sky = runtime.Scenes.Active.Sky;
         var camera = ActiveCamera(runtime);
+        LastView = null;
         if (camera is null)
         {
             SkyDrawer.Draw(sky, 0, MathF.PI / 3);
@@ -60,7 +65,9 @@ public sealed class SceneDrawer : IDisposable
         var aspect = (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetRenderHeight(), 1);
         var frustum = new ViewFrustum(position, forward, view3D.Up, fieldOfView, aspect, MathF.Max(camera.Near, 0.001f), fogEnd);
         DrawWorld(new WorldView(runtime, position, forward, lit, view3D, frustum));
+        debug.DrawWorld();
         Raylib.EndMode3D();
+        LastView = view3D;
         // The world's last triangles fill their pixels while the UI is laid out.
         lit.FlushPixels();
     }

@@ -163,8 +163,9 @@ public sealed unsafe class ShadowMap : IDisposable
     {
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
-        foreach (var (centre, radius) in spheres)
+        for (var i = 0; i < spheres.Count; i++)
         {
+            var (centre, radius) = spheres[i];
             var clip = Vector3.Transform(centre, LightViewProjection);
             var middle = new Vector2(clip.X, clip.Y);
             var reach = new Vector2(radius / HalfWidth);

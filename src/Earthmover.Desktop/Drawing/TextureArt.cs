@@ -34,8 +34,10 @@ public sealed class TextureArt : IDisposable
     public TextureArt()
     {
         // Painting takes tens of milliseconds a texture and the recipes are pure: done while the splash shows, a
-        // scene's first frame only uploads.
+        // scene's first frame only uploads. Drawing only: nothing of the game reads a texture.
+#pragma warning disable RS0030
         painted = Recipes.ToDictionary(r => r.Key, r => Task.Run(() => Paint(r.Value.Paint)), StringComparer.OrdinalIgnoreCase);
+#pragma warning restore RS0030
         var image = Raylib.GenImageColor(1, 1, Color.White);
         Plain = new SurfaceTexture(Raylib.LoadTextureFromImage(image), 1f);
         Raylib.UnloadImage(image);

@@ -18,7 +18,7 @@ public sealed class UiDrawer(Fonts fonts)
     private const float FocusRingGap = 3f;
     private const float FocusEdgeWidth = 2f;
 
-    public void Draw(IReadOnlyList<Widget> widgets, UiView view, InputState input, Button? focused = null)
+    public void Draw(List<Widget> widgets, UiView view, InputState input, Button? focused = null)
     {
         foreach (var widget in widgets)
         {

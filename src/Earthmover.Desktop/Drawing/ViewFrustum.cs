@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Earthmover.Desktop.Drawing;
 
@@ -8,7 +9,14 @@ namespace Earthmover.Desktop.Drawing;
 /// </summary>
 public readonly struct ViewFrustum
 {
-    private readonly Vector4[] planes;
+    // Held in the struct itself: a frustum is made every frame.
+    private readonly Planes planes;
+
+    [InlineArray(6)]
+    private struct Planes
+    {
+        private Vector4 first;
+    }
 
     /// <param name="fieldOfView">Vertical, in degrees.</param>
     /// <param name="aspect">Width over height.</param>
@@ -23,9 +31,9 @@ public readonly struct ViewFrustum
         var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes = [w + x, w - x, w + y, w - y, z, w - z];
-        for (var i = 0; i < planes.Length; i++)
-            planes[i] /= new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
+        ReadOnlySpan<Vector4> sides = [w + x, w - x, w + y, w - y, z, w - z];
+        for (var i = 0; i < sides.Length; i++)
+            planes[i] = sides[i] / new Vector3(sides[i].X, sides[i].Y, sides[i].Z).Length();
     }
 
     /// <summary>Whether any part of the sphere may be in view.</summary>

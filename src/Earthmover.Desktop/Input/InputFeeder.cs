@@ -27,7 +27,7 @@ public sealed class InputFeeder : IDisposable
         (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder), (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
         (GamepadButton.LeftFaceUp, Key.GamepadUp), (GamepadButton.LeftFaceDown, Key.GamepadDown),
         (GamepadButton.LeftFaceLeft, Key.GamepadLeft), (GamepadButton.LeftFaceRight, Key.GamepadRight),
-        (GamepadButton.MiddleLeft, Key.GamepadSelect),
+        (GamepadButton.MiddleLeft, Key.GamepadBack),
         (GamepadButton.LeftThumb, Key.GamepadLeftStick), (GamepadButton.RightThumb, Key.GamepadRightStick),
     ];
 
@@ -78,8 +78,12 @@ public sealed class InputFeeder : IDisposable
         input.SetAxis(GamepadAxis.RightY, Stick(available, RaylibAxis.RightY, -1));
         input.SetAxis(GamepadAxis.LeftTrigger, Trigger(available, RaylibAxis.LeftTrigger));
         input.SetAxis(GamepadAxis.RightTrigger, Trigger(available, RaylibAxis.RightTrigger));
-        FeedButtons(input, button => available && Raylib.IsGamepadButtonDown(Gamepad, button));
+        FeedButtons(input, available);
     }
+
+    // Apart from the axes: the closure over the gamepad's presence would be made every frame, plugged in or not.
+    private static void FeedButtons(InputState input, bool available) =>
+        FeedButtons(input, button => available && Raylib.IsGamepadButtonDown(Gamepad, button));
 
     /// <summary>Sets each gamepad key held while its button is down (none once the gamepad has gone).</summary>
     internal static void FeedButtons(InputState input, Func<GamepadButton, bool> isDown)

@@ -8,8 +8,8 @@ namespace Earthmover.Game.Bindings;
 /// </summary>
 public static class DetectorVehicleKeys
 {
-    public static readonly MachineAction ArmUp = new(MachineType.DetectorVehicle, "ArmUp", "Capture arm", "up", Key.Y) { Button = Key.GamepadRightShoulder };
-    public static readonly MachineAction ArmDown = new(MachineType.DetectorVehicle, "ArmDown", "Capture arm", "down", Key.H) { Button = Key.GamepadLeftShoulder };
+    public static readonly MachineAction ArmUp = new(MachineType.DetectorVehicle, "ArmUp", "Capture arm", "up", Key.Y) { Stick = (GamepadAxis.RightY, -1) };
+    public static readonly MachineAction ArmDown = new(MachineType.DetectorVehicle, "ArmDown", "Capture arm", "down", Key.H) { Stick = (GamepadAxis.RightY, 1) };
     public static readonly MachineAction DropCrate = new(MachineType.DetectorVehicle, "DropCrate", "Crate", "drop", Key.G) { Button = Key.GamepadA };
 
     public static readonly MachineAction[] All = [.. DrivingKeys.For(MachineType.DetectorVehicle), ArmUp, ArmDown, DropCrate];

@@ -13,7 +13,7 @@ public static class KeyNames
         Key.LeftControl => "Left Ctrl",
         Key.RightControl => "Right Ctrl",
         Key.GamepadStart => "Start",
-        Key.GamepadSelect => "Select",
+        Key.GamepadBack => "Back",
         Key.GamepadA => "A",
         Key.GamepadB => "B",
         Key.GamepadX => "X",

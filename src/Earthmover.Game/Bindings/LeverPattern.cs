@@ -23,10 +23,18 @@ public static class ArmLevers
     public static string Describe(LeverPattern pattern, ArmRole role, int way)
     {
         var (axis, sign) = Lever(pattern, role);
-        var positive = sign * way > 0;
-        var across = axis is GamepadAxis.LeftX or GamepadAxis.RightX;
-        return $"{StickOf(axis)} {(across ? positive ? "right" : "left" : positive ? "forward" : "back")}";
+        return Describe(axis, sign * way);
     }
+
+    /// <summary>A push of the stick of <paramref name="axis"/> the way <paramref name="sign"/> reads positive: "right stick back".</summary>
+    public static string Describe(GamepadAxis axis, float sign)
+    {
+        var across = axis is GamepadAxis.LeftX or GamepadAxis.RightX;
+        return $"{StickOf(axis)} {(across ? sign > 0 ? "right" : "left" : sign > 0 ? "forward" : "back")}";
+    }
+
+    /// <summary>How far the stick is pushed the way of <paramref name="stick"/>, 0 to 1.</summary>
+    public static float Read((GamepadAxis Axis, float Sign) stick, InputState input) => Math.Clamp(stick.Sign * input.Axis(stick.Axis), 0f, 1f);
 
     /// <summary>The axis that works the role, and the sign that turns the stick's reading (up and right positive) into the role's way.</summary>
     public static (GamepadAxis Axis, float Sign) Lever(LeverPattern pattern, ArmRole role) => role switch

@@ -38,6 +38,14 @@ public sealed class MachineControls : Behaviour
 
     public bool IsHeld(MachineAction action) => IsControlled && Bindings.IsHeld(action, Runtime);
 
+    /// <summary>How far the player works <paramref name="action"/>, 0 to 1: its key (or button) held, or its stick pushed part-way.</summary>
+    public float Amount(MachineAction action)
+    {
+        if (!IsControlled) return 0;
+        if (Bindings.IsHeld(action, Runtime)) return 1;
+        return action.Stick is { } stick ? ArmLevers.Read(stick, Input) : 0;
+    }
+
     public bool WentDown(MachineAction action) => IsControlled && Bindings.WentDown(action, Runtime);
 
     /// <summary>

@@ -4,34 +4,11 @@ using Earthmover.Platform;
 namespace Earthmover.Game.BombCampaign;
 
 /// <summary>
-/// The switches the bomb campaign's behaviours throw on the designer's objects. A missing object (an empty slot, an
-/// element past the end of its array, no body or animator on it) makes the switch do nothing.
+/// The bomb campaign's own moves on the designer's objects, beside the shared <see cref="Switches"/>. A missing
+/// object (an empty slot, no animator or path on it) makes the move do nothing.
 /// </summary>
 internal static class Pieces
 {
-    /// <summary>Element <paramref name="index"/>, or none when the array is shorter or the slot empty.</summary>
-    public static SceneObject? At(SceneObject?[] objects, int index) =>
-        index >= 0 && index < objects.Length ? objects[index] : null;
-
-    public static void Show(SceneObject? obj) => obj?.SetActive(true);
-
-    public static void Hide(SceneObject? obj) => obj?.SetActive(false);
-
-    public static void Show(SceneObject?[] objects, int index) => Show(At(objects, index));
-
-    public static void Hide(SceneObject?[] objects, int index) => Hide(At(objects, index));
-
-    /// <summary>Kinematic holds the body still where it is; dynamic hands it back to the physics.</summary>
-    public static void SetKinematic(SceneObject? obj, bool kinematic)
-    {
-        if (obj?.GetBehaviour<RigidBody>() is { } body) body.IsKinematic = kinematic;
-    }
-
-    public static void EnableAnimator(SceneObject? obj)
-    {
-        if (obj?.GetBehaviour<Animator>() is { } animator) animator.Enabled = true;
-    }
-
     public static void SetAnimatorBool(SceneObject? obj, string parameter, bool value) =>
         obj?.GetBehaviour<Animator>()?.SetBool(parameter, value);
 

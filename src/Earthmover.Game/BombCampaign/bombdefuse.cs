@@ -1,6 +1,7 @@
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 using static Earthmover.Game.BombCampaign.Pieces;
+using static Earthmover.Platform.Switches;
 
 namespace Earthmover.Game.BombCampaign;
 

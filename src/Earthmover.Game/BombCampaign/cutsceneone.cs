@@ -1,6 +1,7 @@
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 using static Earthmover.Game.BombCampaign.Pieces;
+using static Earthmover.Platform.Switches;
 
 namespace Earthmover.Game.BombCampaign;
 
@@ -34,7 +35,7 @@ public sealed class cutsceneone : Behaviour
         Die(Entering(other));
         Die(worker);
 
-        for (var v = 0; v < 3; v++) EnableAnimator(At(vechicles, v));
+        for (var v = 0; v < 3; v++) StartAnimator(At(vechicles, v));
         StopDrawing(At(vechicles, 1));
 
         Show(dummyvechicles, 0);

@@ -3,6 +3,7 @@ using Earthmover.Game.Shell;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
 using static Earthmover.Game.BombCampaign.Pieces;
+using static Earthmover.Platform.Switches;
 
 namespace Earthmover.Game.BombCampaign;
 
@@ -64,7 +65,7 @@ public sealed class detectbomb : Behaviour
                 SetKinematic(Object, true);
                 Hide(cameras, 0);
                 Show(cameras, Level == 2 ? 6 : 1);
-                EnableAnimator(capturebombs);
+                StartAnimator(capturebombs);
                 // Each bomb is captured once.
                 Destroy(zone);
                 break;
@@ -104,7 +105,7 @@ public sealed class detectbomb : Behaviour
                 SwitchTo(2);
                 break;
             case Tags.Gate:
-                EnableAnimator(zone);
+                StartAnimator(zone);
                 break;
         }
     }

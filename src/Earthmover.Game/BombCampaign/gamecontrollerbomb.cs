@@ -3,6 +3,7 @@ using Earthmover.Game.Ads;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 using static Earthmover.Game.BombCampaign.Pieces;
+using static Earthmover.Platform.Switches;
 
 namespace Earthmover.Game.BombCampaign;
 
@@ -191,7 +192,7 @@ public sealed class gamecontrollerbomb : Behaviour
     public void truefive()
     {
         Show(levelfive, 1);
-        EnableAnimator(At(levelfive, 2));
+        StartAnimator(At(levelfive, 2));
         detectbomb.db?.levelfive();
         CallLater(completepanel, 5);
     }

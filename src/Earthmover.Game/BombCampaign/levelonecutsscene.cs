@@ -1,5 +1,6 @@
 using Earthmover.Platform;
 using static Earthmover.Game.BombCampaign.Pieces;
+using static Earthmover.Platform.Switches;
 
 namespace Earthmover.Game.BombCampaign;
 

@@ -1,6 +1,7 @@
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 using static Earthmover.Game.BombCampaign.Pieces;
+using static Earthmover.Platform.Switches;
 
 namespace Earthmover.Game.BombCampaign;
 
@@ -19,7 +20,7 @@ public sealed class levelthree : Behaviour
     protected override void TriggerEntered(Collider other)
     {
         if (other.Object.Tag != Tags.TrainBomb) return;
-        EnableAnimator(Entering(other));
+        StartAnimator(Entering(other));
         Hide(bomb);
     }
 

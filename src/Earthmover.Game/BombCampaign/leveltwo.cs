@@ -2,6 +2,7 @@ using Earthmover.Game.Shell;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
 using static Earthmover.Game.BombCampaign.Pieces;
+using static Earthmover.Platform.Switches;
 
 namespace Earthmover.Game.BombCampaign;
 
@@ -29,7 +30,7 @@ public sealed class leveltwo : Behaviour
         if (other.Object.Tag != Tags.TwoTank) return;
         Hide(assets, 1);
         Show(assets, 2);
-        EnableAnimator(At(assets, 2));
+        StartAnimator(At(assets, 2));
         Show(assets, 0);
     }
 

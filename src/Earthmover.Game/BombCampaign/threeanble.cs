@@ -1,6 +1,7 @@
 using System.Numerics;
 using Earthmover.Platform;
 using static Earthmover.Game.BombCampaign.Pieces;
+using static Earthmover.Platform.Switches;
 
 namespace Earthmover.Game.BombCampaign;
 

@@ -18,6 +18,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The controller of the loaded "GamePlay" scene; none once its scene is unloaded.</summary>
     public static GameManager? instance;
 
+    /// <summary>The campaign's levels: their play order gives the unlock rule, their kinds the failure reasons.</summary>
+    public ConstructionCampaign Campaign = ConstructionCampaign.Standard;
+
     /// <summary>The driving and machine controls shown while the mission runs.</summary>
     public SceneObject? GamePlayPanel;
     public SceneObject? PausePanel;
@@ -35,7 +38,7 @@ public sealed class GameManager : Behaviour
     public SceneObject? Text2;
     public SceneObject? Text3;
 
-    /// <summary>Objects switched on or off at start for levels 1, 9, 11, 12 and 14 (entries 0 to 8).</summary>
+    /// <summary>Objects switched on or off at start by the level (entries 0 to 8).</summary>
     public SceneObject?[] level9 = [];
 
     /// <summary>The banner shown for the second before the complete panel.</summary>
@@ -60,25 +63,10 @@ public sealed class GameManager : Behaviour
         if (levelDescriptionPanel is not null) SetActivePanel(false, false, true, false, false, false, false);
         else showGameplay();
 
-        switch (Prefs.GetInt(SavedKeys.CurrentLevel))
+        if (Campaign.Of(Prefs.GetInt(SavedKeys.CurrentLevel)) is { } level)
         {
-            case 1:
-                SwitchLevelObject(5, false);
-                break;
-            case 9 or 12:
-                SwitchLevelObject(0, false);
-                break;
-            case 11:
-                SwitchLevelObject(1, false);
-                SwitchLevelObject(2, false);
-                break;
-            case 14:
-                SwitchLevelObject(3, false);
-                SwitchLevelObject(4, false);
-                SwitchLevelObject(6, false);
-                SwitchLevelObject(7, true);
-                SwitchLevelObject(8, true);
-                break;
+            foreach (var index in level.StartHides) Switches.Hide(level9, index);
+            foreach (var index in level.StartShows) Switches.Show(level9, index);
         }
 
         Audio.Paused = false;
@@ -88,13 +76,13 @@ public sealed class GameManager : Behaviour
     public void SetActivePanel(bool isgamply, bool ispause, bool islevelDescription, bool islevelcomplete, bool islevelfailed,
         bool isloading, bool iswatchvideo)
     {
-        Show(GamePlayPanel, isgamply);
-        Show(PausePanel, ispause);
-        Show(levelDescriptionPanel, islevelDescription);
-        Show(levelCompletePanel, islevelcomplete);
-        Show(levelFailedPanel, islevelfailed);
-        Show(loadingPanel, isloading);
-        Show(WatchVideoPanel, iswatchvideo);
+        Switches.Show(GamePlayPanel, isgamply);
+        Switches.Show(PausePanel, ispause);
+        Switches.Show(levelDescriptionPanel, islevelDescription);
+        Switches.Show(levelCompletePanel, islevelcomplete);
+        Switches.Show(levelFailedPanel, islevelfailed);
+        Switches.Show(loadingPanel, isloading);
+        Switches.Show(WatchVideoPanel, iswatchvideo);
     }
 
     public void showGameplay()
@@ -110,7 +98,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Freezes the game on the pause panel unless it shows already; hides the top-right banner either way.</summary>
     public void showPause()
     {
-        if (!IsShown(PausePanel))
+        if (!Switches.IsShown(PausePanel))
         {
             SetActivePanel(false, true, false, false, false, false, false);
             Clock.TimeScale = 0;
@@ -128,8 +116,8 @@ public sealed class GameManager : Behaviour
 
     /// <summary>
     /// Shows the victory banner, brings the complete panel a second later and records the progress at once:
-    /// completing the level at play position p unlocks position p + 1 if p is the furthest unlocked; level 1, the
-    /// last, locks the counter for good.
+    /// completing the level at play position p unlocks position p + 1 if p is the furthest unlocked; the last level
+    /// of the play order locks the counter for good.
     /// </summary>
     public void showlevelComplete()
     {
@@ -137,20 +125,20 @@ public sealed class GameManager : Behaviour
         CallLater(victoryfull, 1);
 
         var level = Prefs.GetInt(SavedKeys.CurrentLevel);
-        if (level == 1)
+        if (Campaign.IsLast(level))
         {
             Prefs.SetInt(SavedKeys.LockNext, 1);
             return;
         }
         var unlocked = Prefs.GetInt(SavedKeys.UnlockLevel);
-        if (UnlockBound(level) is { } bound && Prefs.GetInt(SavedKeys.LockNext) == 0 && unlocked < bound)
+        if (Campaign.UnlockBound(level) is { } bound && Prefs.GetInt(SavedKeys.LockNext) == 0 && unlocked < bound)
             Prefs.SetInt(SavedKeys.UnlockLevel, unlocked + 1);
     }
 
     public void victoryfull()
     {
         victory?.SetActive(false);
-        if (IsShown(levelCompletePanel)) return;
+        if (Switches.IsShown(levelCompletePanel)) return;
         SetActivePanel(false, false, false, true, false, false, false);
         Clock.TimeScale = 0;
     }
@@ -167,12 +155,12 @@ public sealed class GameManager : Behaviour
         }
         else
         {
-            switch (Prefs.GetInt(SavedKeys.CurrentLevel))
+            switch (Campaign.Of(Prefs.GetInt(SavedKeys.CurrentLevel))?.Kind)
             {
-                case 6 or 9 or 12:
+                case LevelKind.CleanFirst:
                     Text2?.SetActive(true);
                     break;
-                case 7 or 10 or 13:
+                case LevelKind.Dumping:
                     Text3?.SetActive(true);
                     break;
             }
@@ -184,7 +172,7 @@ public sealed class GameManager : Behaviour
     public void failurefull()
     {
         failure?.SetActive(false);
-        if (IsShown(levelFailedPanel)) return;
+        if (Switches.IsShown(levelFailedPanel)) return;
         SetActivePanel(false, false, false, false, true, false, false);
         Clock.TimeScale = 0;
     }
@@ -267,29 +255,10 @@ public sealed class GameManager : Behaviour
         yield return Wait.Until(() => load.IsDone);
     }
 
-    // One more than the level's play position; none for level 1 (the last) and for levels outside the campaign.
-    private static int? UnlockBound(int level) => level switch
-    {
-        >= 5 and <= 14 => level - 4,
-        4 => 11,
-        3 => 12,
-        2 => 13,
-        _ => null,
-    };
-
-    private void SwitchLevelObject(int index, bool on)
-    {
-        if (index < level9.Length) level9[index]?.SetActive(on);
-    }
-
     private static void HideLevelBanners()
     {
         if (AdsManager.Live is not { } ads) return;
         ads.HideBannerSmart();
         ads.HideBannerBottomLeftLarge();
     }
-
-    private static bool IsShown(SceneObject? panel) => panel is { ActiveSelf: true };
-
-    private static void Show(SceneObject? panel, bool on) => panel?.SetActive(on);
 }

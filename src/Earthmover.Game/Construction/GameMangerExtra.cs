@@ -24,6 +24,9 @@ public sealed class GameMangerExtra : Behaviour
     /// <summary>Metres above the checkpoint that the main camera is put at a respawn.</summary>
     private const float CameraLift = 5f;
 
+    /// <summary>The campaign's levels: a level's set-up says which buttons it shows.</summary>
+    public ConstructionCampaign Campaign = ConstructionCampaign.Standard;
+
     /// <summary>Machine templates: entries 0, 1, 2, 4, 5 and 6 are machines 1 to 6 (entry 3 is never made).</summary>
     public Template?[] Players = [];
 
@@ -82,14 +85,14 @@ public sealed class GameMangerExtra : Behaviour
     {
         OnSwitchControlls();
 
-        var level = Prefs.GetInt(SavedKeys.CurrentLevel);
-        // Levels 5, 6, 7, 9 and 10 leave their action buttons to the mission table.
-        if (level is 1 or 2 or 3 or 4 or 8 or 11 or 12 or 13 or 14)
+        var level = Campaign.Of(Prefs.GetInt(SavedKeys.CurrentLevel));
+        // A level whose set-up switches the action buttons leaves them to the mission table.
+        if (level is { Buttons: null })
         {
-            Shown.Set(DrillButton, false);
-            Shown.Set(DumperButton, false);
+            Switches.Show(DrillButton, false);
+            Switches.Show(DumperButton, false);
         }
-        Shown.Set(btnrespawn, level is not (2 or 3));
+        Switches.Show(btnrespawn, level?.RespawnButton ?? true);
 
         AdsManager.Live?.ShowBannerTopRight();
     }
@@ -116,29 +119,29 @@ public sealed class GameMangerExtra : Behaviour
     {
         var first = SwitchControls.ElementAtOrDefault(0);
         var second = SwitchControls.ElementAtOrDefault(1);
-        if (Shown.IsShown(second))
+        if (Switches.IsShown(second))
         {
-            Shown.Set(first, true);
+            Switches.Show(first, true);
             SetSwitchIcon(1);
-            Shown.Set(second, false);
+            Switches.Show(second, false);
         }
-        else if (Shown.IsShown(first))
+        else if (Switches.IsShown(first))
         {
-            Shown.Set(first, false);
-            Shown.Set(second, true);
+            Switches.Show(first, false);
+            Switches.Show(second, true);
             SetSwitchIcon(0);
         }
         else
         {
-            Shown.Set(first, true);
+            Switches.Show(first, true);
             SetSwitchIcon(1);
         }
     }
 
     public void OnDrillController()
     {
-        Shown.Set(arrow, false);
-        Shown.Set(drillanims, 0, false);
+        Switches.Show(arrow, false);
+        Switches.Show(drillanims, 0, false);
         if (Drill_Rotation.instance is { } drill) drill.start_rotation = !drill.start_rotation;
         drillerhoi?.Pressable = false;
     }
@@ -147,7 +150,7 @@ public sealed class GameMangerExtra : Behaviour
     {
         FindWithTag(Tags.Dumper)?.GetBehaviour<Dump>()?.UnloadingGO();
         Level3Script.CheckFortruck = true;
-        Shown.Set(dumberhand, false);
+        Switches.Show(dumberhand, false);
     }
 
     /// <summary>Takes control of the active machine and moves on to the next camera.</summary>
@@ -192,7 +195,7 @@ public sealed class GameMangerExtra : Behaviour
         return best.Position;
     }
 
-    public void freezetrucks() => Shown.Set(drillanims, 1, false);
+    public void freezetrucks() => Switches.Show(drillanims, 1, false);
 
     private IEnumerator neardistance()
     {

@@ -33,7 +33,7 @@ public sealed class wk_EnvirementManager : Behaviour
 
     protected override void BeforeFirstFrame()
     {
-        Shown.Set(SnowFall, false);
+        Switches.Show(SnowFall, false);
         if (SnowSkyBox is not null) Object.Scene.Sky = SnowSkyBox;
     }
 
@@ -47,7 +47,7 @@ public sealed class wk_EnvirementManager : Behaviour
         else
         {
             SnowEnvirement();
-            Shown.Set(ForestEnvirementElements, false);
+            Switches.Show(ForestEnvirementElements, false);
         }
     }
 
@@ -55,23 +55,23 @@ public sealed class wk_EnvirementManager : Behaviour
 
     public void SnowEnvirement()
     {
-        Shown.Set(SnowFall, true);
+        Switches.Show(SnowFall, true);
         Paint(Road, SnowRoadTexture, SnowRoadTint);
         Paint(RoadSides, SnowTexture, null);
-        Shown.Set(SnowEnvirementEelemets, true);
+        Switches.Show(SnowEnvirementEelemets, true);
     }
 
     public void ForestEnvirement()
     {
         Paint(Road, ForestRoadTexture, ForestRoadTint);
         Paint(RoadSides, ForestSideTexture, null);
-        Shown.Set(ForestEnvirementElements, true);
+        Switches.Show(ForestEnvirementElements, true);
     }
 
     public void hideSnowEniverment()
     {
-        Shown.Set(SnowFall, false);
-        Shown.Set(SnowEnvirementEelemets, false);
+        Switches.Show(SnowFall, false);
+        Switches.Show(SnowEnvirementEelemets, false);
     }
 
     private static void Paint(Material? material, string? texture, Colour? tint)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Earthmover.Game.Construction.Levels;
 using Earthmover.Game.Objectives;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -21,6 +22,9 @@ public sealed class wk_LevelManager : Behaviour
 
     /// <summary>Fewer stones than this left in the load fail a dumping level.</summary>
     private const int FullLoad = 5;
+
+    /// <summary>The campaign's levels, whose rows this table sets up.</summary>
+    public ConstructionCampaign Campaign = ConstructionCampaign.Standard;
 
     public TextLabel? timer;
     public TextLabel? LevelText;
@@ -107,13 +111,7 @@ public sealed class wk_LevelManager : Behaviour
     protected override void BeforeFirstFrame()
     {
         var level = Prefs.GetInt(SavedKeys.CurrentLevel);
-        switch (level)
-        {
-            case 1: Shown.Set(Hurdles, 9, true); break;
-            case 2: Shown.Set(Hurdles, 10, true); break;
-            case 14: Shown.Set(Hurdles, 11, true); break;
-            case 13: Shown.Set(Hurdles, 12, true); break;
-        }
+        if (Campaign.Of(level)?.Hurdle is { } hurdle) Switches.Show(Hurdles, hurdle, true);
 
         time = (float)Clock.Time;
         if (GameMangerExtra.instance is { } extra) CheckPoints = [.. extra.checks];
@@ -145,69 +143,68 @@ public sealed class wk_LevelManager : Behaviour
 
     public void SwitchLevel(int levelNo)
     {
-        if (levelNo == 14)
+        if (Campaign.Of(levelNo) is not { } setup) return;
+        if (setup.Kind == LevelKind.Staged)
         {
             Level10Extras();
             return;
         }
-        if (MissionLevels.Of(levelNo) is not { } setup) return;
 
-        // Level 9's hurdle goes up before anything else of its set-up.
-        if (levelNo == 9) Shown.Set(levelfourhurdle, true);
+        setup.FirstObjects?.Invoke(this);
         if (setup.Route is { } route) Path(route);
         if (setup.Machine is { } machine)
         {
-            var start = setup.StartEntry is { } entry ? At(Positions, entry)?.Position : setup.StartPosition;
+            var start = setup.StartEntry is { } entry ? Switches.At(Positions, entry)?.Position : setup.StartPosition;
             var rotation = setup.StartRotation is { } angles ? Transform.FromEuler(angles) : (Quaternion?)null;
             PlaceMachine(machine, start, rotation);
         }
-        if (setup.Destination is { } destination) Shown.Set(At(DestinationPoints, destination)?.Object, true);
+        if (setup.Destination is { } destination) Switches.Show(Switches.At(DestinationPoints, destination)?.Object, true);
         GameTime = setup.TimeLimit;
         if (setup.Stones is { } stones)
         {
             StonesSwitch(stones.Holes, stones.Drill, stones.Scattered, stones.DumpChecks, stones.CleanTest);
-            if (stones.TesterChild is { } child) ActiveCleanChecker = Shown.Child(CleanTester, child);
+            if (stones.TesterChild is { } child) ActiveCleanChecker = Switches.Child(CleanTester, child);
         }
         if (setup.Buttons is { } buttons) ActionControllerButtons(buttons.Drill, buttons.Dump);
-        if (setup.HealthBar is { } healthBar) Shown.Set(GameMangerExtra.instance?.PlayerHeath, healthBar);
-        if (setup.Destination is { } reached) LevelDestination = At(DestinationPoints, reached);
-        OtherObjects(levelNo);
+        if (setup.HealthBar is { } healthBar) Switches.Show(GameMangerExtra.instance?.PlayerHeath, healthBar);
+        if (setup.Destination is { } reached) LevelDestination = Switches.At(DestinationPoints, reached);
+        setup.OtherObjects?.Invoke(this);
         ShowObjective(setup.Objective, GameTime);
-        AfterObjective(levelNo);
+        setup.AfterObjective?.Invoke(this);
     }
 
     /// <summary>Sets up the stage of level 14 that "Level10" names (1 at start; 2 and 3 once the destination advances it).</summary>
     public void Level10Extras()
     {
-        GameTime = MissionLevels.StagedLimit;
-        ShowObjective(MissionLevels.StagedObjective, GameTime);
+        GameTime = Level14.StagedLimit;
+        ShowObjective(Level14.StagedObjective, GameTime);
 
         switch (Prefs.GetInt(SavedKeys.Level10))
         {
             case 1:
-                GameTime = MissionLevels.StagedFirstLimit;
-                PlaceMachine(3, At(Positions, 5)?.Position, null);
+                GameTime = Level14.FirstStageLimit;
+                PlaceMachine(3, Switches.At(Positions, 5)?.Position, null);
                 LevelDestination = StageOneDestination;
-                ShowObjective(MissionLevels.DumperObjective, GameTime);
+                ShowObjective(Level03.DumperObjective, GameTime);
                 break;
             case 2:
                 NextStageMachine(2);
                 StonesSwitch(false, false, true, false, true);
-                ActiveCleanChecker = Shown.Child(CleanTester, 2);
+                ActiveCleanChecker = Switches.Child(CleanTester, 2);
                 ActionControllerButtons(false, false);
-                LevelDestination = At(DestinationPoints, 3);
-                Shown.Set(Shown.Child(ScatteredStones, 0), false);
-                Shown.Set(Shown.Child(CleanTester, 0), false);
-                Shown.Set(Shown.Child(ScatteredStones, 1), false);
-                Shown.Set(Shown.Child(CleanTester, 1), false);
+                LevelDestination = Switches.At(DestinationPoints, 3);
+                Switches.Show(Switches.Child(ScatteredStones, 0), false);
+                Switches.Show(Switches.Child(CleanTester, 0), false);
+                Switches.Show(Switches.Child(ScatteredStones, 1), false);
+                Switches.Show(Switches.Child(CleanTester, 1), false);
                 break;
             case 3:
                 NextStageMachine(3);
                 StonesSwitch(false, false, false, true, false);
                 ActionControllerButtons(false, false);
-                LevelDestination = At(DestinationPoints, 3);
-                Shown.Set(Shown.Child(DumpChecpoints, 0), false);
-                Shown.Set(Shown.Child(DumpChecpoints, 1), false);
+                LevelDestination = Switches.At(DestinationPoints, 3);
+                Switches.Show(Switches.Child(DumpChecpoints, 0), false);
+                Switches.Show(Switches.Child(DumpChecpoints, 1), false);
                 break;
         }
     }
@@ -215,7 +212,7 @@ public sealed class wk_LevelManager : Behaviour
     /// <summary>Shows the route's hurdles and activates its checkpoints; other route numbers do nothing.</summary>
     public void Path(int PathNo)
     {
-        if (MissionLevels.Route(PathNo) is not { } route) return;
+        if (MissionRoutes.Route(PathNo) is not { } route) return;
         var (hurdles, checkPoints) = route;
         HurdlesActivity(hurdles[0], hurdles[1], hurdles[2], hurdles[3], hurdles[4], hurdles[5], hurdles[6], hurdles[7], hurdles[8]);
         LevelCheckPoints = checkPoints;
@@ -225,7 +222,7 @@ public sealed class wk_LevelManager : Behaviour
     public void HurdlesActivity(bool H1, bool H2, bool H3, bool H4, bool H5, bool H6, bool H7, bool H8, bool H9)
     {
         bool[] shown = [H1, H2, H3, H4, H5, H6, H7, H8, H9];
-        for (var i = 0; i < shown.Length; i++) Shown.Set(Hurdles, i, shown[i]);
+        for (var i = 0; i < shown.Length; i++) Switches.Show(Hurdles, i, shown[i]);
     }
 
     /// <summary>Activates the route's checkpoints and lists them in <see cref="gm"/>; a number outside the list leaves its entry empty.</summary>
@@ -234,7 +231,7 @@ public sealed class wk_LevelManager : Behaviour
         gm = new SceneObject?[LevelCheckPoints.Length];
         for (var i = 0; i < LevelCheckPoints.Length; i++)
         {
-            if (At(CheckPoints, LevelCheckPoints[i] - 1) is not { } checkPoint) continue;
+            if (Switches.At(CheckPoints, LevelCheckPoints[i] - 1) is not { } checkPoint) continue;
             checkPoint.Object.SetActive(true);
             gm[i] = checkPoint.Object;
         }
@@ -242,17 +239,17 @@ public sealed class wk_LevelManager : Behaviour
 
     public void StonesSwitch(bool isHolls, bool isDrill, bool isLittleStones, bool isDumpChecks, bool isCleanTest)
     {
-        Shown.Set(Holes, isHolls);
-        Shown.Set(DrillStones, isDrill);
-        Shown.Set(ScatteredStones, isLittleStones);
-        Shown.Set(DumpChecpoints, isDumpChecks);
-        Shown.Set(CleanTester, isCleanTest);
+        Switches.Show(Holes, isHolls);
+        Switches.Show(DrillStones, isDrill);
+        Switches.Show(ScatteredStones, isLittleStones);
+        Switches.Show(DumpChecpoints, isDumpChecks);
+        Switches.Show(CleanTester, isCleanTest);
     }
 
     public void ActionControllerButtons(bool isDrill, bool isDump)
     {
-        Shown.Set(GameMangerExtra.instance?.DrillButton, isDrill);
-        Shown.Set(GameMangerExtra.instance?.DumperButton, isDump);
+        Switches.Show(GameMangerExtra.instance?.DrillButton, isDrill);
+        Switches.Show(GameMangerExtra.instance?.DumperButton, isDump);
     }
 
     /// <summary>Stones of the load still carried.</summary>
@@ -264,66 +261,6 @@ public sealed class wk_LevelManager : Behaviour
         var minutes = (int)MathF.Floor(ReminingTime / 60);
         var seconds = (int)MathF.Floor(ReminingTime - 60 * minutes);
         return minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + seconds.ToString("00", CultureInfo.InvariantCulture);
-    }
-
-    private void OtherObjects(int level)
-    {
-        switch (level)
-        {
-            case 5 or 6:
-                Shown.Set(chdisable, 0, false);
-                Shown.Set(chdisable, 1, false);
-                Shown.Set(chdisable, 2, false);
-                Shown.Set(levelonewin, true);
-                break;
-            case 7:
-                Shown.Set(Hurdles, 1, false);
-                Shown.Set(Hurdles, 2, false);
-                Shown.Set(levelthreewin, true);
-                Shown.Set(chdisable, 1, false);
-                Shown.Set(arrowdisable, 0, false);
-                Shown.Set(arrowdisable, 1, false);
-                break;
-            case 8:
-                Shown.Set(levelfourhurdle, true);
-                break;
-            case 9:
-                Shown.Set(levelfivtharrow, 0, true);
-                Shown.Set(levelfivtharrow, 1, true);
-                Shown.Set(finishfive, true);
-                break;
-            case 10:
-                Shown.Set(fivehurdle, 0, true);
-                break;
-            case 11:
-                Shown.Set(fivehurdle, 3, true);
-                break;
-            case 12:
-                Shown.Set(fivehurdle, 1, true);
-                break;
-        }
-    }
-
-    private void AfterObjective(int level)
-    {
-        switch (level)
-        {
-            // The tunnel is the one area to clear: the debris of the other two sites would count as clean too.
-            case 6:
-                for (var child = 1; child <= 2; child++)
-                {
-                    Shown.Set(Shown.Child(ScatteredStones, child), false);
-                    Shown.Set(Shown.Child(CleanTester, child), false);
-                }
-                break;
-            case 9:
-                Shown.Set(Shown.Child(ScatteredStones, 0), false);
-                Shown.Set(Shown.Child(CleanTester, 0), false);
-                break;
-            case 10:
-                Shown.Set(Shown.Child(DumpChecpoints, 0), false);
-                break;
-        }
     }
 
     /// <summary>Makes machine <paramref name="number"/> the level's and the player's; without a spot or angles it keeps the template's.</summary>
@@ -343,9 +280,9 @@ public sealed class wk_LevelManager : Behaviour
     private void NextStageMachine(int number)
     {
         if (Player is not null) Destroy(Player);
-        var spot = At(Positions, 0);
+        var spot = Switches.At(Positions, 0);
         PlaceMachine(number, spot?.Position, spot?.Rotation);
-        Shown.Set(At(DestinationPoints, 3)?.Object, true);
+        Switches.Show(Switches.At(DestinationPoints, 3)?.Object, true);
     }
 
     private void ShowObjective(string text, float limit)
@@ -353,10 +290,11 @@ public sealed class wk_LevelManager : Behaviour
         if (LevelText is not null) LevelText.Text = text + limit.ToString("0", CultureInfo.InvariantCulture) + " sec";
     }
 
-    private bool IsDumpingLevel() => Prefs.GetInt(SavedKeys.CurrentLevel) switch
+    // A staged level carries its load in the third stage.
+    private bool IsDumpingLevel() => Campaign.Of(Prefs.GetInt(SavedKeys.CurrentLevel))?.Kind switch
     {
-        7 or 10 or 13 => true,
-        14 => Prefs.GetInt(SavedKeys.Level10) == 3,
+        LevelKind.Dumping => true,
+        LevelKind.Staged => Prefs.GetInt(SavedKeys.Level10) == 3,
         _ => false,
     };
 
@@ -365,7 +303,4 @@ public sealed class wk_LevelManager : Behaviour
         GameManager.instance?.showLevelFailed();
         isFailed = true;
     }
-
-    private static Transform? At(Transform?[] transforms, int index) =>
-        index >= 0 && index < transforms.Length ? transforms[index] : null;
 }

@@ -21,17 +21,17 @@ public sealed class wk_SwitchCamera : Behaviour
     /// <summary>Moves on to the next camera; with none of them shown, nothing changes.</summary>
     public void SwitchCamera()
     {
-        if (Shown.IsShown(mainCamera))
+        if (Switches.IsShown(mainCamera))
         {
             mainCamera!.SetActive(false);
-            Shown.Set(Cameras, 0, true);
+            Switches.Show(Cameras, 0, true);
             return;
         }
 
-        var current = Array.FindIndex(Cameras, Shown.IsShown);
+        var current = Array.FindIndex(Cameras, Switches.IsShown);
         if (current < 0) return;
         Cameras[current]!.SetActive(false);
-        if (current == Cameras.Length - 1) Shown.Set(mainCamera, true);
-        else Shown.Set(Cameras, current + 1, true);
+        if (current == Cameras.Length - 1) Switches.Show(mainCamera, true);
+        else Switches.Show(Cameras, current + 1, true);
     }
 }

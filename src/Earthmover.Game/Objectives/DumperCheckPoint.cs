@@ -16,12 +16,15 @@ public sealed class DumperCheckPoint : Behaviour
     /// <summary>Loading effects; the first four are switched on.</summary>
     public SceneObject?[] particles = [];
 
+    /// <summary>The campaign's levels: a level says whether its loading point's effects go off.</summary>
+    public ConstructionCampaign Campaign = ConstructionCampaign.Standard;
+
     private SceneObject?[] Dumpsobject = [];
 
     protected override void TriggerEntered(Collider other)
     {
         if (MachineContact.IsPlayer(other)) Load();
-        if (Prefs.GetInt(SavedKeys.CurrentLevel) is not (2 or 7 or 10)) CelebrationEffects.SwitchOn(particles);
+        if (Campaign.Of(Prefs.GetInt(SavedKeys.CurrentLevel))?.LoadingEffects ?? true) CelebrationEffects.SwitchOn(particles);
     }
 
     private void Load()

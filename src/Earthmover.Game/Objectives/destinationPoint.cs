@@ -5,15 +5,18 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Objectives;
 
 /// <summary>
-/// The volume the level's machine has to reach. By level: arrival completes the level 3 s later (levels 6, 9 and 12
-/// only once the work area is clean), or, at levels 10 and 13, puts the dumper into dumping mode with the dump
-/// button shown; level 14 moves on a stage per arrival. Every arrival of the machine switches the celebration
-/// effects and sound on.
+/// The volume the level's machine has to reach. By the level's kind: arrival completes the level 3 s later (a
+/// clean-first level only once the work area is clean, a dumping level only with its load), or, where a dumping
+/// level tips at its destination, puts the dumper into dumping mode with the dump button shown; a staged level
+/// moves on a stage per arrival. Every arrival of the machine switches the celebration effects and sound on.
 /// </summary>
 public sealed class destinationPoint : Behaviour
 {
     private const float CompleteDelay = 3f;
     private const int FullLoad = 5;
+
+    /// <summary>The campaign's levels, whose kinds say what arrival means.</summary>
+    public ConstructionCampaign Campaign = ConstructionCampaign.Standard;
 
     /// <summary>The object carrying <see cref="GameManager"/>.</summary>
     public SceneObject? game_manager;
@@ -35,26 +38,27 @@ public sealed class destinationPoint : Behaviour
         stopkr = true;
         // A dump cannot have finished by the first frame, so this never decides; dump levels complete through the
         // dumper's own script when the dump button is pressed. Judging every frame would report those levels twice.
-        if (Prefs.GetInt(SavedKeys.CurrentLevel) is 7 or 10 or 13) DumpTruckDumping();
+        if (CurrentLevel()?.Kind == LevelKind.Dumping) DumpTruckDumping();
     }
 
     protected override void TriggerEntered(Collider other)
     {
         if (!MachineContact.IsPlayer(other)) return;
-        switch (Prefs.GetInt(SavedKeys.CurrentLevel))
+        var level = CurrentLevel();
+        switch (level?.Kind)
         {
-            // Level 9 is the drill's road clearing: without the test the drill could drive round to the parking area.
-            case 6 or 9 or 12:
+            // The drill's road clearing (9) is one too: without the test the drill could drive round to the parking area.
+            case LevelKind.CleanFirst:
                 if (wk_LevelManager.instance is { isClean: true }) Complete();
                 break;
-            case 7:
+            case LevelKind.Dumping when level.TipsAtDestination:
+                DumpingMode();
+                break;
+            case LevelKind.Dumping:
                 // The stone run is won by the load brought, not by the drive alone.
                 if (wk_LevelManager.instance is { isDumpingStoneExsit: true }) Complete();
                 break;
-            case 10 or 13:
-                DumpingMode();
-                break;
-            case 14:
+            case LevelKind.Staged:
                 NextStage();
                 break;
             default:
@@ -76,7 +80,7 @@ public sealed class destinationPoint : Behaviour
     }
 
     /// <summary>
-    /// Level 14 in three stages (saved key "Level10"): the first arrival sets up the second stage, the second
+    /// A staged level in three stages (saved key "Level10"): the first arrival sets up the second stage, the second
     /// arrival the third if the area is clean (otherwise the level fails), the third arrival is dumping mode.
     /// </summary>
     private void NextStage()
@@ -128,6 +132,8 @@ public sealed class destinationPoint : Behaviour
         }
         Object.SetActive(false);
     }
+
+    private ConstructionLevel? CurrentLevel() => Campaign.Of(Prefs.GetInt(SavedKeys.CurrentLevel));
 
     private void HoldTruck() => FindWithTag(Tags.DumpTruck)?.GetBehaviour<RigidBody>()?.IsKinematic = true;
 }

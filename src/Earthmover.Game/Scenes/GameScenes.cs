@@ -1,3 +1,4 @@
+using Earthmover.Game.Construction;
 using Earthmover.Game.Scenes.BombCampaign;
 using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Platform;
@@ -12,10 +13,13 @@ public static class GameScenes
     public const int TruckCampaignIndex = 3;
     public const int BombCampaignIndex = 4;
 
-    public static SceneCatalogue Catalogue() => new SceneCatalogue()
+    public static SceneCatalogue Catalogue() => Catalogue(ConstructionCampaign.Standard);
+
+    /// <summary>The scenes with the construction campaign's level list and levels taken from <paramref name="construction"/>.</summary>
+    public static SceneCatalogue Catalogue(ConstructionCampaign construction) => new SceneCatalogue()
         .Add("Splash", SplashScene.Build)
-        .Add(MainMenu, MainMenuScene.Build)
-        .Add(GamePlay, GamePlayScene.Build)
+        .Add(MainMenu, scene => MainMenuScene.Build(scene, construction))
+        .Add(GamePlay, scene => GamePlayScene.Build(scene, construction))
         .Add(TruckCampaign.TruckCampaignScene.Name, TruckCampaign.TruckCampaignScene.Build)
         .Add(BombCampaignScene.Name, BombCampaignScene.Build)
         .Add("Sandbox", SandboxScene.Build)

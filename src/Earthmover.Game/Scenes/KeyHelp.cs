@@ -50,7 +50,10 @@ public static class KeyHelp
             foreach (var group in Working(machine).GroupBy(a => a.Group))
                 parts.Add($"{group.Key}: {Keys(group.ToList(), bindings)}{(gamepad ? Pad(group.ToList(), bindings) : "")}");
         foreach (var key in sceneKeys)
-            parts.Add($"{key.Name}: {KeyNames.Of(key.Key)}{(gamepad && key.Button is { } button ? $" (pad {KeyNames.Of(button)})" : "")}");
+        {
+            var pad = gamepad && key.Buttons.Length > 0 ? $" (pad {string.Join(", ", key.Buttons.Select(KeyNames.Of))})" : "";
+            parts.Add($"{key.Name}: {key.Words ?? KeyNames.Of(key.Key!.Value)}{pad}");
+        }
         return string.Join(Gap, parts);
     }
 
@@ -68,6 +71,7 @@ public static class KeyHelp
         foreach (var action in group)
         {
             if (action.Role is { } role) names.Add(ArmLevers.StickOf(ArmLevers.Lever(bindings.Pattern, role).Axis));
+            else if (action.Stick is { } stick) names.Add(ArmLevers.StickOf(stick.Axis));
             else if (action.PadAxis is { } axis) names.Add(axis);
         }
         foreach (var action in group)

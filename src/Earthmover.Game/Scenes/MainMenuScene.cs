@@ -1,4 +1,5 @@
 using Earthmover.Game.Ads;
+using Earthmover.Game.Construction;
 using Earthmover.Game.Shell;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
@@ -36,16 +37,16 @@ public static class MainMenuScene
     ];
 
     // Mode panel: one card per campaign, each passing its mode to Onmodeclick.
-    private static readonly (string Name, int Mode, UiRect Rect, string Icon, string Text, string Detail)[] ModeButtons =
+    private static (string Name, int Mode, UiRect Rect, string Icon, string Text, string Detail)[] ModeButtons(ConstructionCampaign construction) =>
     [
-        ("Construction", 1, new(140, 190, 320, 340), "excavator", "CONSTRUCTION", "14 timed missions"),
+        ("Construction", 1, new(140, 190, 320, 340), "excavator", "CONSTRUCTION", $"{construction.Count} timed missions"),
         ("Trucks", 2, new(480, 190, 320, 340), "truck", "TRUCKS", "10 deliveries"),
         ("Bomb search", 3, new(820, 190, 320, 340), "bomb", "BOMB SEARCH", "5 areas to clear"),
     ];
 
-    // Construction levels in play order: the button at position p starts the level ConstructionPlayOrder[p].
-    internal static readonly int[] ConstructionPlayOrder = [5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 4, 3, 2, 1];
+    // Construction levels: one button per level in play order, its machine's icon in the corner.
     private static readonly (float X, float Y, float Size, float Gap, int Columns) ConstructionGrid = (95, 200, 130, 30, 7);
+    private static readonly UiRect LevelIconRect = new(6, 6, 34, 34);
 
     private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) TruckGrid =
         (10, 130, 200, 180, 130, 30, 5);
@@ -78,7 +79,13 @@ public static class MainMenuScene
 
     private static readonly Picture LockPicture = new("Locked", new Colour(0.16f, 0.15f, 0.1f), "lock");
 
-    public static void Build(Scene scene)
+    // Where the menu says what a click did not do: a locked level, a page that did not open.
+    private static readonly UiRect NoticeRect = new(300, 630, 680, 56);
+
+    public static void Build(Scene scene) => Build(scene, ConstructionCampaign.Standard);
+
+    /// <summary>The menu with the level list of <paramref name="construction"/>.</summary>
+    public static void Build(Scene scene, ConstructionCampaign construction)
     {
         MenuSite.Build(scene);
 
@@ -89,13 +96,16 @@ public static class MainMenuScene
         menu.MusicSoundOnOff = [.. MusicSoundOnOff];
 
         var canvas = Widgets.Canvas(scene, "Canvas");
+        // Made first, shown on a canvas of its own above the panels.
+        var notice = UiKit.Notice(Widgets.Canvas(scene, "Notice canvas", sortOrder: 1), "Notice", NoticeRect);
+        menu.LinkNotice = notice;
         menu.MenuPanel = BuildMenuPanel(canvas, menu);
-        menu.modepanel = BuildModePanel(canvas, menu);
-        menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu);
-        menu.newLevelSelectionPanel = BuildNumberedPanel(canvas, menu, "Truck levels", "TRUCKS - CHOOSE A LEVEL", "truck",
-            TruckGrid, menu.levelselection);
-        menu.newLevelbomb = BuildNumberedPanel(canvas, menu, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
-            BombGrid, menu.levelselectionbomb);
+        menu.modepanel = BuildModePanel(canvas, menu, construction);
+        menu.LevelSelectionPanel = BuildConstructionPanel(canvas, menu, construction, notice);
+        menu.newLevelSelectionPanel = BuildNumberedPanel(canvas, menu, notice, "Truck levels", "TRUCKS - CHOOSE A LEVEL", "truck",
+            TruckGrid, menu.levelselection, BestTimes.Truck);
+        menu.newLevelbomb = BuildNumberedPanel(canvas, menu, notice, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
+            BombGrid, menu.levelselectionbomb, BestTimes.Bomb);
         var controls = ControlsScreen.Build(canvas, menu);
         menu.SettingPanel = BuildSettingsPanel(canvas, menu, controls);
         menu.QuitPanel = BuildQuitPanel(canvas, menu);
@@ -126,11 +136,11 @@ public static class MainMenuScene
         return panel;
     }
 
-    private static SceneObject BuildModePanel(SceneObject canvas, MenuManager menu)
+    private static SceneObject BuildModePanel(SceneObject canvas, MenuManager menu, ConstructionCampaign construction)
     {
         var panel = UiKit.Screen(canvas, "modepanel", UiKit.Dim);
         Widgets.Label(panel, "Title", TitleRect, "CHOOSE A CAMPAIGN", 52, UiKit.Yellow);
-        foreach (var (name, mode, rect, icon, text, detail) in ModeButtons)
+        foreach (var (name, mode, rect, icon, text, detail) in ModeButtons(construction))
         {
             var button = Widgets.Button(panel, name, rect, UiKit.Yellow, () => menu.Onmodeclick(mode)).Object;
             Widgets.Image(button, "Icon", new UiRect(90, 40, 140, 140), new Picture(name + " icon", UiKit.Ink, icon));
@@ -143,35 +153,41 @@ public static class MainMenuScene
         return panel;
     }
 
-    private static SceneObject BuildConstructionPanel(SceneObject canvas, MenuManager menu)
+    private static SceneObject BuildConstructionPanel(SceneObject canvas, MenuManager menu, ConstructionCampaign construction, Notice notice)
     {
         var panel = UiKit.Screen(canvas, "LevelSelectionPanel", UiKit.Dim);
         var selection = panel.AddBehaviour<LevelSelection>();
+        selection.Campaign = construction;
         var lockLevels = panel.AddBehaviour<LockLevels>();
         Widgets.Label(panel, "Title", TitleRect, "CONSTRUCTION - CHOOSE A LEVEL", 48, UiKit.Yellow);
 
         var (x, y, size, gap, columns) = ConstructionGrid;
-        var locks = new SceneObject?[ConstructionPlayOrder.Length];
-        var rects = new UiRect[ConstructionPlayOrder.Length];
-        for (var p = 0; p < ConstructionPlayOrder.Length; p++)
+        var locks = new SceneObject?[construction.Count];
+        var rects = new UiRect[construction.Count];
+        for (var p = 0; p < construction.Count; p++)
         {
-            var level = ConstructionPlayOrder[p];
+            var level = construction.InPlayOrder[p];
             rects[p] = new UiRect(x + p % columns * (size + gap), y + p / columns * (size + 50), size, size);
-            var button = Widgets.Button(panel, "Level " + (p + 1), rects[p], UiKit.Yellow, () => selection.onClickLevel(level)).Object;
+            var button = Widgets.Button(panel, "Level " + (p + 1), rects[p], UiKit.Yellow, () => selection.onClickLevel(level.Number)).Object;
+            Widgets.Image(button, "Icon", LevelIconRect, new Picture(level.Title, UiKit.Ink, level.Picture));
             Widgets.Label(button, "Number", new UiRect(0, 18, size, 60), (p + 1).ToString(), 48, UiKit.Ink);
             Widgets.Label(button, "Caption", new UiRect(0, 82, size, 30), "LEVEL", 24, UiKit.Ink);
+            BestTimeLines.ListLine(panel, "Level " + (p + 1), rects[p], BestTimes.Construction, level.Number);
         }
         // Locks are drawn after (over) every button and catch the pointer, so a locked level cannot be clicked.
         for (var p = 0; p < locks.Length; p++) locks[p] = Widgets.Image(panel, "Lock " + (p + 1), rects[p], LockPicture).Object;
         selection.LockImage = locks;
         lockLevels.LockPics = locks;
+        var lockNotice = panel.AddBehaviour<LockedLevelNotice>();
+        lockNotice.Notice = notice;
+        lockNotice.Locks = [.. locks.Select((l, p) => (l!.GetBehaviour<Widget>(), LockedLevelNotice.Unlocks(p)))];
 
         UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);
         return panel;
     }
 
-    private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, string name, string title, string icon,
-        (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose)
+    private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, Notice notice, string name, string title, string icon,
+        (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose, string campaign)
     {
         var panel = UiKit.Screen(canvas, name, UiKit.Dim);
         var unlock = panel.AddBehaviour<levels>();
@@ -189,7 +205,11 @@ public static class MainMenuScene
             Widgets.Image(button.Object, "Icon", new UiRect(rect.Width / 2 - 30, 14, 60, 60), new Picture(name + " icon", UiKit.Ink, icon));
             Widgets.Label(button.Object, "Number", new UiRect(0, 76, rect.Width, 50), "LEVEL " + level, 30, UiKit.Ink);
             unlock.alllevel[a] = button.Object;
+            BestTimeLines.ListLine(panel, "Level " + level, rect, campaign, level);
         }
+        var lockNotice = panel.AddBehaviour<LockedLevelNotice>();
+        lockNotice.Notice = notice;
+        lockNotice.Locks = [.. unlock.alllevel.Select((b, a) => (b!.GetBehaviour<Widget>(), LockedLevelNotice.Unlocks(a)))];
 
         UiKit.TextButton(panel, "Back", BackRect, "BACK", "back", UiKit.Orange, menu.onClickBack);
         return panel;

@@ -15,14 +15,6 @@ public sealed class PauseKey : Behaviour
     {
         if (!Input.BackWentDown() && !Input.WentDown(Key.GamepadStart)) return;
         // One button a press: the pause button brings up the pause panel, whose resume button must wait for the next press.
-        Array.Find(Buttons, Reachable)?.Click();
-    }
-
-    private bool Reachable(Button? button)
-    {
-        if (button is not { IsActiveAndEnabled: true, Pressable: true }) return false;
-        for (var t = Runtime.Ui.HitTest(button.ScreenRect.Centre)?.Transform; t is not null; t = t.Parent)
-            if (t.Object.GetBehaviour<Button>() is { } hit) return hit == button;
-        return false;
+        Array.Find(Buttons, b => ActionKeys.Reachable(Runtime.Ui, b))?.Click();
     }
 }

@@ -83,6 +83,18 @@ public static partial class UiKit
         return panel.Object;
     }
 
+    /// <summary>A hidden notice plate across <paramref name="rect"/> that does not catch the pointer (see <see cref="Scenes.Notice"/>).</summary>
+    public static Notice Notice(SceneObject canvas, string name, UiRect rect)
+    {
+        var plate = Widgets.Panel(canvas, name, rect, Card, 0.3f);
+        plate.CatchesPointer = false;
+        var notice = plate.Object.AddBehaviour<Notice>();
+        notice.Text = Widgets.Label(plate.Object, "Text", new UiRect(12, 0, rect.Width - 24, rect.Height), "", 22, Light);
+        notice.Text.CatchesPointer = false;
+        plate.Object.SetActive(false);
+        return notice;
+    }
+
     private static void AddPanelButton<T>(SceneObject card, PanelButton<T> row, T target, UiRect rect, bool first) =>
         TextButton(card, row.Name, rect, row.Text, row.Icon, first ? Yellow : Orange, row.Click(target), 28);
 }

@@ -142,6 +142,7 @@ public sealed class ControlsPanel : Behaviour
     {
         var parts = new List<string>();
         if (action.Role is { } role) parts.Add(ArmLevers.Describe(bindings.Pattern, role, action.Way));
+        else if (action.Stick is { } stick) parts.Add(ArmLevers.Describe(stick.Axis, stick.Sign));
         else if (action.PadAxis is { } axis) parts.Add(axis);
         if (bindings.ButtonOf(action) is { } button) parts.Add(KeyNames.Of(button));
         return string.Join(" / ", parts);

@@ -1,3 +1,4 @@
+using Earthmover.Game.Construction;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Shell;
@@ -11,6 +12,9 @@ public sealed class LevelSelection : Behaviour
     /// <summary>Lock picture of each level position, position 0 first.</summary>
     public SceneObject?[] LockImage = [];
 
+    /// <summary>The campaign's levels, one position each.</summary>
+    public ConstructionCampaign Campaign = ConstructionCampaign.Standard;
+
     protected override void WhenCreated()
     {
         if (!Prefs.HasKey(SavedKeys.CurrentLevel)) Prefs.SetInt(SavedKeys.CurrentLevel, 1);
@@ -22,7 +26,7 @@ public sealed class LevelSelection : Behaviour
 
     protected override void BeforeFirstFrame()
     {
-        for (var i = 0; i < 14 && i < LockImage.Length; i++)
+        for (var i = 0; i < Campaign.Count && i < LockImage.Length; i++)
             LockImage[i]?.SetActive(i > Prefs.GetInt(SavedKeys.UnlockLevel));
     }
 

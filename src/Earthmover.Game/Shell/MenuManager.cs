@@ -38,6 +38,10 @@ public sealed class MenuManager : Behaviour
 
     public string PrivacyPolicyAddress = "";
 
+    /// <summary>Says on screen which page a link button opens, or that it could not be opened, with its address.</summary>
+    [MayBeEmpty("Without it the links say nothing on screen.")]
+    public Scenes.Notice? LinkNotice;
+
     /// <summary>The load of "GamePlay" started by <see cref="LoadGamePlay"/>; none before.</summary>
     public SceneLoad? asyncLoad;
 
@@ -222,11 +226,16 @@ public sealed class MenuManager : Behaviour
         else PanelActivity(true, false, false, false, false);
     }
 
-    public void OnClickShare() => Device.OpenPage(ShareAddress);
+    public void OnClickShare() => OpenPage(ShareAddress);
 
-    public void OnClickMoreGames() => Device.OpenPage(MoreGamesAddress);
+    public void OnClickMoreGames() => OpenPage(MoreGamesAddress);
 
-    public void OnClicPrivacyPolicy() => Device.OpenPage(PrivacyPolicyAddress);
+    public void OnClicPrivacyPolicy() => OpenPage(PrivacyPolicyAddress);
+
+    // A player with no browser (or none that starts) still learns where the page is.
+    private void OpenPage(string address) => LinkNotice?.Show(Device.OpenPage(address)
+        ? $"Opening {address} in your browser."
+        : $"Could not open the page {address}.");
 
     private static bool IsShown(SceneObject? panel) => panel is { ActiveSelf: true };
 

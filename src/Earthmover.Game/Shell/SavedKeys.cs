@@ -45,6 +45,13 @@ public static class SavedKeys
     public const string Sound = "Sound";
 
     /// <summary>
+    /// Our own keys, beside the ones above: a level's best winning time, in milliseconds of game time from taking
+    /// control to the complete panel, absent until the level is first won (<see cref="BestTimes"/>). The campaign is
+    /// "Construction" (numbered by "CurrentLevel"), "Truck" or "Bomb" (numbered by "level"), as in "BestTimeTruck3".
+    /// </summary>
+    public static string BestTime(string campaign, int level) => "BestTime" + campaign + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
     /// One of the ten flags "UnlockLevel1" to "UnlockLevel10" written on the first run; only the presence of
     /// "UnlockLevel2" is read, as the mark that the first run is done.
     /// </summary>

@@ -18,7 +18,7 @@ public sealed class completeke : Behaviour
     protected override void TriggerEntered(Collider other)
     {
         if (other.Object.Tag != Tags.Box) return;
-        Switches.Hold(player);
+        Switches.SetKinematic(player, true);
         Switches.Show(canvas, 0, false);
         Switches.Show(canvas, 1, false);
         CallLater(completekr, 2);

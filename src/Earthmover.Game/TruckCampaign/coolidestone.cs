@@ -8,5 +8,5 @@ public sealed class coolidestone : LevelZone
 {
     protected override string ZoneTag => Tags.Hole;
 
-    protected override void Entered(SceneObject visitor) => Switches.Hold(visitor);
+    protected override void Entered(SceneObject visitor) => Switches.SetKinematic(visitor, true);
 }

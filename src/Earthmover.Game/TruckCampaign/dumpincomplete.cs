@@ -11,6 +11,6 @@ public sealed class dumpincomplete : LevelZone
     protected override void Entered(SceneObject visitor)
     {
         Switches.Show(dumperbtn?.Object);
-        Switches.Hold(FindWithTag(Tags.DumpTruck));
+        Switches.SetKinematic(FindWithTag(Tags.DumpTruck), true);
     }
 }

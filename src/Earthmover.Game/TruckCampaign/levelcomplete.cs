@@ -15,7 +15,7 @@ public sealed class levelcomplete : Behaviour
     {
         if (other.Object.Tag != Tags.Player) return;
         // The tag sits on the machine's object that carries its rigid body.
-        Switches.Hold(other.Object);
+        Switches.SetKinematic(other.Object, true);
         CallLater(compwait, 2);
     }
 

@@ -17,7 +17,7 @@ public sealed class levelseven : LevelZone
     protected override void Entered(SceneObject visitor)
     {
         Switches.Show(controls, false);
-        Switches.Hold(FindWithTag(Tags.DumpTruck));
+        Switches.SetKinematic(FindWithTag(Tags.DumpTruck), true);
         Switches.StartAnimator(FindWithTag(Tags.Mud));
         Switches.StartAnimator(FindWithTag(Tags.DumperUp));
         Switches.Show(FindWithTag(Tags.MainCamera), false);

@@ -13,7 +13,7 @@ public sealed class levelsixfinal : LevelZone
     protected override void Entered(SceneObject visitor)
     {
         Switches.Show(controls, false);
-        Switches.Hold(FindWithTag(Tags.DumpTruck));
+        Switches.SetKinematic(FindWithTag(Tags.DumpTruck), true);
         Switches.Show(FindWithTag(Tags.MainCamera), false);
         Switches.Show(camera);
         Switches.Show(brake);

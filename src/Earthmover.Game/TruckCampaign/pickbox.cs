@@ -25,6 +25,6 @@ public sealed class pickbox : Behaviour
         Switches.Show(box, 2, false);
         Switches.Show(box, 3);
         Switches.Show(box, 4);
-        Switches.Release(player);
+        Switches.SetKinematic(player, false);
     }
 }

@@ -12,7 +12,7 @@ public sealed class stopmachine : LevelZone
 
     protected override void Entered(SceneObject visitor)
     {
-        Switches.Hold(visitor);
+        Switches.SetKinematic(visitor, true);
         Switches.Show(camera, 0, false);
         Switches.Show(camera, 1);
         Switches.Show(slider?.Object);

@@ -4,8 +4,8 @@ namespace Earthmover.Platform;
 public sealed record AdNetworks(IBannerAdNetwork Banner, IVideoAdNetwork Video)
 {
     /// <summary>
-    /// House ads drawn by the game itself after a random loading delay in real seconds; nothing is sent over any
-    /// network. Loads made while the device reports no internet fail.
+    /// House ads drawn by the game itself after a random loading delay in unscaled seconds of frame time; nothing is
+    /// sent over any network. Loads made while the device reports no internet fail.
     /// </summary>
     public static AdNetworks Simulated(GameRuntime runtime, float minLoadingSeconds = 0.3f, float maxLoadingSeconds = 1.5f)
     {

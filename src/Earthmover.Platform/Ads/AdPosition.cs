@@ -23,4 +23,16 @@ public static class AdPositionExtensions
             _ => throw new ArgumentOutOfRangeException(nameof(position), position, null),
         };
     }
+
+    /// <summary>The window edges a banner at this position keeps to on a window that is not 16:9.</summary>
+    public static UiEdges Edges(this AdPosition position) => position switch
+    {
+        AdPosition.Top => UiEdges.Top,
+        AdPosition.Bottom => UiEdges.Bottom,
+        AdPosition.TopLeft => UiEdges.TopLeft,
+        AdPosition.TopRight => UiEdges.TopRight,
+        AdPosition.BottomLeft => UiEdges.BottomLeft,
+        AdPosition.BottomRight => UiEdges.BottomRight,
+        _ => throw new ArgumentOutOfRangeException(nameof(position), position, null),
+    };
 }

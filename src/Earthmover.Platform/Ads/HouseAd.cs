@@ -1,6 +1,6 @@
 namespace Earthmover.Platform;
 
-/// <summary>An ad for one of the game's own campaigns, and the widgets that draw it.</summary>
+/// <summary>An ad for one of the game's own campaigns or levels, and the widgets that draw it.</summary>
 internal sealed record HouseAd(string Title, string Tagline, Colour Colour, Colour Accent)
 {
     public static IReadOnlyList<HouseAd> Campaigns { get; } =
@@ -11,6 +11,10 @@ internal sealed record HouseAd(string Title, string Tagline, Colour Colour, Colo
             new Colour(0.16f, 0.47f, 0.78f), new Colour(0.9f, 0.9f, 0.92f)),
         new("Bomb campaign", "Sweep the site and capture the bombs.",
             new Colour(0.72f, 0.16f, 0.14f), new Colour(0.15f, 0.15f, 0.15f)),
+        new("Tunnel project", "Drill the tunnel, clear it and tip the spoil.",
+            new Colour(0.35f, 0.55f, 0.25f), new Colour(0.12f, 0.2f, 0.1f)),
+        new("Quarry loading", "Load ten stones into the dumper with the crane's arm.",
+            new Colour(0.45f, 0.32f, 0.62f), new Colour(0.9f, 0.85f, 0.95f)),
     ];
 
     private const float LargeLayoutHeight = 120;

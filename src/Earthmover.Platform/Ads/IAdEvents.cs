@@ -1,8 +1,10 @@
 namespace Earthmover.Platform;
 
 /// <summary>
-/// The five events of a banner view or an interstitial. They may be raised on a worker thread: a handler that
-/// touches scene objects must hand the work to the main thread.
+/// The five events of a banner view or an interstitial. A handler is called as if from the network: a network may
+/// raise them on a thread of its own, so a handler that touches scene objects must hand the work to the main thread.
+/// The simulated networks raise them on the main thread at the start of a frame (<see cref="OutsideEvents"/>), so the
+/// same frame times and seed hear them in the same frames.
 /// </summary>
 public interface IAdEvents
 {

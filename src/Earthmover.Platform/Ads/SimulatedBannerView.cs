@@ -1,12 +1,12 @@
 namespace Earthmover.Platform;
 
-/// <summary>A house-ad banner: loaded on a worker thread, drawn by queued main-thread work.</summary>
-internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect) : IBannerView
+/// <summary>A house-ad banner: drawn at its slot when its ad arrives, at the start of a frame.</summary>
+internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect, UiEdges edges) : IBannerView
 {
     private SceneObject? shown;
     private bool hidden;
     private int requests;
-    private volatile bool destroyed;
+    private bool destroyed;
 
     public event Action? OnAdLoaded;
     public event Action<string>? OnAdFailedToLoad;
@@ -21,7 +21,7 @@ internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect) : I
         ArgumentNullException.ThrowIfNull(request);
         if (destroyed) return;
         var ticket = ++requests;
-        host.SimulateLoad(() => destroyed, () => Display(ticket),
+        host.SimulateLoad($"banner at {rect.X:0},{rect.Y:0} loading", () => destroyed, () => Display(ticket),
             () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
     }
 
@@ -29,6 +29,7 @@ internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect) : I
     {
         hidden = true;
         shown?.SetActive(false);
+        host.BannerGone(this);
     }
 
     public void Destroy()
@@ -42,10 +43,11 @@ internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect) : I
         // A newer request, a hide or a destroy since this ad was asked for wins.
         if (destroyed || hidden || ticket != requests) return;
         Remove();
-        shown = host.NextHouseAd().BuildBanner(host.BannerCanvas(), rect, Clicked);
+        shown = host.NextBannerAd(this).BuildBanner(host.BannerCanvas(), rect, Clicked);
+        shown.GetBehaviour<Widget>()!.Anchors = edges;
     }
 
-    private void Clicked() => host.RaiseOnWorker(() =>
+    private void Clicked() => host.Raise($"banner at {rect.X:0},{rect.Y:0} clicked", () =>
     {
         OnAdOpening?.Invoke();
         OnAdLeavingApplication?.Invoke();
@@ -55,6 +57,7 @@ internal sealed class SimulatedBannerView(SimulatedAdHost host, UiRect rect) : I
     private void Remove()
     {
         if (shown is null) return;
+        host.BannerGone(this);
         shown.SetActive(false);
         host.Runtime.Destroy(shown);
         shown = null;

@@ -5,7 +5,7 @@ internal sealed class SimulatedInterstitial(SimulatedAdHost host) : IInterstitia
 {
     private bool loaded;
     private int requests;
-    private volatile bool destroyed;
+    private bool destroyed;
 
     public event Action? OnAdLoaded;
     public event Action<string>? OnAdFailedToLoad;
@@ -18,7 +18,7 @@ internal sealed class SimulatedInterstitial(SimulatedAdHost host) : IInterstitia
         ArgumentNullException.ThrowIfNull(request);
         if (destroyed) return;
         var ticket = ++requests;
-        host.SimulateLoad(() => destroyed, () => loaded = !destroyed && ticket == requests,
+        host.SimulateLoad("interstitial loading", () => destroyed, () => loaded = !destroyed && ticket == requests,
             () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
     }
 
@@ -29,7 +29,7 @@ internal sealed class SimulatedInterstitial(SimulatedAdHost host) : IInterstitia
         if (!IsLoaded()) return;
         loaded = false;
         var screen = host.FullScreenCanvas("Interstitial ad");
-        host.NextHouseAd().BuildCard(screen, "Advertisement", () => host.RaiseOnWorker(() => OnAdLeavingApplication?.Invoke()));
+        host.NextHouseAd().BuildCard(screen, "Advertisement", () => host.Raise("interstitial clicked", () => OnAdLeavingApplication?.Invoke()));
 
         var close = Widgets.CaptionButton(screen, "Close", new UiRect(UiRect.ReferenceWidth - 72, 16, 56, 56), "X", 32,
             new Colour(0.9f, 0.9f, 0.9f), Colour.Black, null);
@@ -38,9 +38,9 @@ internal sealed class SimulatedInterstitial(SimulatedAdHost host) : IInterstitia
         {
             screen.SetActive(false);
             host.Runtime.Destroy(screen);
-            host.RaiseOnWorker(() => OnAdClosed?.Invoke());
+            host.Raise("interstitial closed", () => OnAdClosed?.Invoke());
         });
-        host.RaiseOnWorker(() => OnAdOpening?.Invoke());
+        host.Raise("interstitial opening", () => OnAdOpening?.Invoke());
     }
 
     public void Destroy()

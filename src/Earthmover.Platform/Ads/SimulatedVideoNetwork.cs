@@ -3,7 +3,7 @@ namespace Earthmover.Platform;
 /// <summary>
 /// A video network with two placements: the default "video", skippable after a few seconds, and the rewarded
 /// "rewardedVideo", which plays to the end. Initialising loads both; a shown placement loads its next ad.
-/// Listeners hear everything on the main thread.
+/// Listeners hear everything on the main thread: loads at the start of a frame, the rest at once.
 /// </summary>
 internal sealed class SimulatedVideoNetwork(SimulatedAdHost host) : IVideoAdNetwork
 {
@@ -36,9 +36,8 @@ internal sealed class SimulatedVideoNetwork(SimulatedAdHost host) : IVideoAdNetw
         }
         var placement = placementId == RewardedPlacement ? RewardedPlacement : IVideoAdNetwork.DefaultPlacement;
         if (ready.Contains(placement) || !loading.Add(placement)) return;
-        host.BannerCanvas();
         var online = host.Online;
-        host.AfterLoading(() => host.Post(() => Loaded(placement, online)));
+        host.AfterLoading($"video {placement} loading", () => Loaded(placement, online));
     }
 
     public bool IsReady() => IsReady(IVideoAdNetwork.DefaultPlacement);

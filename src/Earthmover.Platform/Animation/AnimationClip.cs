@@ -25,7 +25,7 @@ public sealed class AnimationClip
     public float Length { get; }
     public bool Loop { get; }
 
-    internal IReadOnlyList<AnimationTrack> Tracks => tracks;
+    internal List<AnimationTrack> Tracks => tracks;
 
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;

@@ -201,20 +201,25 @@ public sealed class Animator : Behaviour
     /// <summary>The transform at a child path below this object: names of direct children joined by '/'; "" is this object.</summary>
     private Transform? Resolve(string path)
     {
+        // Walked name by name without splitting: every animated part is resolved every frame.
         var target = Transform;
         if (path.Length == 0) return target;
-        foreach (var name in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var child in target.Children)
+            for (var i = 0; i < target.ChildCount; i++)
             {
-                if (child.Object.Name != name) continue;
-                next = child;
+                if (!name.SequenceEqual(target.GetChild(i).Object.Name)) continue;
+                next = target.GetChild(i);
                 break;
             }
             if (next is null) return null;
             target = next;
+            if (slash < 0) return target;
+            rest = rest[(slash + 1)..];
         }
-        return target;
     }
 }

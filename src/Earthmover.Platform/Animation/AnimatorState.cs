@@ -23,7 +23,7 @@ public sealed class AnimatorState
     /// </summary>
     public string? SpeedParameter { get; set; }
 
-    internal IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    internal List<AnimatorTransition> Transitions => transitions;
 
     /// <summary>Leaves for <paramref name="state"/>, from its start, as soon as the bool parameter reads <paramref name="when"/>.</summary>
     public AnimatorState TransitionTo(string state, string boolParameter, bool when = true)

@@ -11,5 +11,5 @@ public sealed class AudioSystem
     public bool Paused { get; set; }
 
     /// <summary>Every running audio source of the loaded scenes.</summary>
-    public IReadOnlyList<AudioSource> ActiveSources() => runtime.Running<AudioSource>().ToList();
+    public RunningBehaviours<AudioSource> ActiveSources() => runtime.Running<AudioSource>();
 }

@@ -23,6 +23,12 @@ public sealed class GameClock
     /// <summary>Real seconds of the current frame, unaffected by the time scale.</summary>
     public float RealFrameSeconds { get; private set; }
 
+    /// <summary>
+    /// Unscaled seconds since the runtime started: the sum of the frame times the host gave, so a pause does not hold
+    /// it, and a run fed the same frame times reads the same values.
+    /// </summary>
+    public double UnscaledTime { get; private set; }
+
     public long FrameCount { get; private set; }
 
     public float TimeScale
@@ -41,6 +47,22 @@ public sealed class GameClock
         RealFrameSeconds = MathF.Min(realSeconds, MaxFrameSeconds);
         FrameSeconds = RealFrameSeconds * timeScale;
         Time += FrameSeconds;
+        UnscaledTime += RealFrameSeconds;
         FrameCount++;
     }
+
+    /// <summary>Where the clock stands between two frames.</summary>
+    public ClockReading Reading => new(Time, UnscaledTime, FrameCount, timeScale);
+
+    /// <summary>Puts the clock where another run's clock stood, so that deadlines on it fall on the same frames.</summary>
+    internal void Restore(ClockReading reading)
+    {
+        Time = reading.Time;
+        UnscaledTime = reading.UnscaledTime;
+        FrameCount = reading.FrameCount;
+        TimeScale = reading.TimeScale;
+    }
 }
+
+/// <summary>Where a clock stood between two frames.</summary>
+public readonly record struct ClockReading(double Time, double UnscaledTime, long FrameCount, float TimeScale);

@@ -5,7 +5,7 @@ namespace Earthmover.Platform;
 /// <summary>
 /// Runs the game: scenes, behaviours, clock, physics steps, delayed calls and routines, UI and the services.
 /// The host calls <see cref="Tick"/> once per frame. One frame, in order:
-/// apply a due scene load; run "before the first frame" for what is new; route the pointer to the UI;
+/// deliver the outside reports due (<see cref="OutsideEvents"/>); apply a due scene load; run "before the first frame" for what is new; route the pointer to the UI;
 /// the physics steps due (fixed step on scaled time); every-frame steps; due delayed calls and routines;
 /// after-frame steps; destroy what was destroyed during the frame; end the input frame; flush the preferences.
 /// Creation ("when created", "when enabled") happens when an object becomes active: at once for objects made or
@@ -27,17 +27,24 @@ public sealed class GameRuntime
     private long nextOrder;
     private double physicsBacklog;
     private int destroyedSinceSweep;
+    private int sessionSeed;
+    private int scenesLoaded;
 
-    /// <param name="randomSeed">Seed of <see cref="Random"/>: fixed in tests, so draws repeat run after run.</param>
+    /// <param name="randomSeed">
+    /// Seed of <see cref="Random"/> and of the seeds each scene load draws for it: fixed in tests, so draws repeat run
+    /// after run.
+    /// </param>
     public GameRuntime(SceneCatalogue catalogue, IPreferenceStore preferences, IDevice device, DebugLog? log = null,
         int randomSeed = 0)
     {
         Random = new Random(randomSeed);
+        sessionSeed = randomSeed;
         Touch = new TouchInput(this);
         Preferences = preferences;
         Device = device;
         Log = log ?? new DebugLog();
         Scheduler = new Scheduler(Clock);
+        Outside = new OutsideEvents(Clock);
         Scenes = new SceneManager(this, catalogue);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
@@ -49,6 +56,9 @@ public sealed class GameRuntime
 
     public GameClock Clock { get; } = new();
     public Scheduler Scheduler { get; }
+
+    /// <summary>Reports from the ad networks, delivered at the start of a frame.</summary>
+    public OutsideEvents Outside { get; }
     public SceneManager Scenes { get; }
     public IPreferenceStore Preferences { get; }
     public IDevice Device { get; }
@@ -58,8 +68,17 @@ public sealed class GameRuntime
     /// <summary>Keys from the keyboard and the on-screen keys together.</summary>
     public TouchInput Touch { get; }
 
-    /// <summary>The game's random draws; seeded once per runtime (see the constructor).</summary>
-    public Random Random { get; }
+    /// <summary>
+    /// The game's random draws. Every scene load seeds it afresh with <see cref="SceneSeed"/>, so a replay of one
+    /// scene needs that seed only.
+    /// </summary>
+    public Random Random { get; private set; }
+
+    /// <summary>
+    /// The seeds of the scene being played: <see cref="Random"/> was seeded from the runtime's seed and the number of
+    /// scenes loaded before this one.
+    /// </summary>
+    public SceneSeed SceneSeed { get; private set; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
 
@@ -78,8 +97,20 @@ public sealed class GameRuntime
     /// <summary>Called after every physics step of the behaviours; the physics world steps here.</summary>
     public event Action<float>? PhysicsStepped;
 
+    /// <summary>Called before and after a frame's physics steps (also when none is due), for a host to time them.</summary>
+    public event Action? PhysicsStarting, PhysicsEnded;
+
     /// <summary>Called when a scene has been unloaded, before the next one is built.</summary>
     public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Called with a newly loaded scene, still empty, and its seed drawn, before its builder runs.</summary>
+    public event Action<Scene>? SceneStarting;
+
+    /// <summary>Called at the start of every frame with its real seconds, before the clock moves or any input is read.</summary>
+    public event Action<float>? FrameStarting;
+
+    /// <summary>Called at the end of every frame, after the preferences are flushed.</summary>
+    public event Action? FrameEnded;
 
     /// <summary>Requests scene 0 for the first frame.</summary>
     public void Start() => Scenes.Load(0);
@@ -87,7 +118,9 @@ public sealed class GameRuntime
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Tick(float realSeconds)
     {
+        FrameStarting?.Invoke(realSeconds);
         Clock.BeginFrame(realSeconds);
+        Outside.DeliverDue();
         if (Scenes.TakeDueLoad(Clock.FrameCount) is { } load) ApplyLoad(load);
 
         RunStarts();
@@ -99,6 +132,7 @@ public sealed class GameRuntime
         ApplyDestroys();
         Input.EndFrame();
         Preferences.Flush();
+        FrameEnded?.Invoke();
     }
 
     /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
@@ -154,18 +188,14 @@ public sealed class GameRuntime
     public SceneObject? Find(string name) => FirstActive(Scenes.Active.Named(name)) ?? FirstActive(survivors.Named(name));
 
     /// <summary>Every running behaviour of a type, in creation order.</summary>
-    public IEnumerable<T> Running<T>() where T : class
-    {
-        foreach (var (behaviour, match) in OfType<T>())
-            if (behaviour.IsRunning) yield return match;
-    }
+    public RunningBehaviours<T> Running<T>() where T : class => new(this);
 
     /// <summary>
     /// Every behaviour of a type in creation order, listed again only after behaviours came or went: the drawing asks
     /// for a few types every frame, and walking every behaviour of a dressed site for each cost more than the game's
     /// own logic.
     /// </summary>
-    private (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
+    internal (Behaviour Behaviour, T Match)[] OfType<T>() where T : class
     {
         if (byType.TryGetValue(typeof(T), out var listed)) return ((Behaviour, T)[])listed;
         var members = new List<(Behaviour, T)>();
@@ -273,9 +303,15 @@ public sealed class GameRuntime
         var scene = new Scene(this, entry.Name, load.BuildIndex);
         Scenes.Active = scene;
         physicsBacklog = 0;
+        SceneSeed = new SceneSeed(sessionSeed, scenesLoaded++);
+        Random = new Random(SceneSeed.Value);
+        SceneStarting?.Invoke(scene);
         Build(() => entry.Build(scene));
         load.IsDone = true;
     }
+
+    /// <summary>Seeds the next scene load, and those after it, as a recorded run's were: its scenes then draw alike.</summary>
+    internal void SeedNextScene(SceneSeed seed) => (sessionSeed, scenesLoaded) = (seed.Session, seed.ScenesBefore);
 
     private void Unload(Scene scene)
     {
@@ -304,6 +340,7 @@ public sealed class GameRuntime
 
     private void RunPhysics()
     {
+        PhysicsStarting?.Invoke();
         physicsBacklog += Clock.FrameSeconds;
         var steps = 0;
         while (physicsBacklog >= GameClock.FixedStep - 1e-7)
@@ -320,6 +357,7 @@ public sealed class GameRuntime
             PhysicsStepped?.Invoke(GameClock.FixedStep);
         }
         if (steps > 0) DrawnPoses.StepsEnded();
+        PhysicsEnded?.Invoke();
     }
 
     private void ForEachRunning(Action<Behaviour> step)

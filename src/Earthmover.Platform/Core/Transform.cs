@@ -10,6 +10,7 @@ public sealed class Transform
 {
     private readonly List<Transform> children = [];
     private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localPosition;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -19,13 +20,38 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            TellMoved();
+        }
+    }
+
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            TellMoved();
+        }
+    }
+
+    /// <summary>
+    /// Told when this transform's place in the world changes (its own position, rotation or parent, or an ancestor's):
+    /// how the physics hears that a sleeping body was moved.
+    /// </summary>
+    internal Action? Moved { get; set; }
+
+    private void TellMoved()
+    {
+        Moved?.Invoke();
+        foreach (var child in children) child.TellMoved();
     }
 
     public Vector3 LocalEulerAngles
@@ -92,6 +118,7 @@ public sealed class Transform
             Position = position;
             Rotation = rotation;
         }
+        TellMoved();
         Object.ParentChanged();
     }
 

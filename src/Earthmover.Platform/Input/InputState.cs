@@ -28,6 +28,9 @@ public sealed class InputState
     /// <summary>Whether a gamepad is connected (its buttons are keys from <see cref="Key.GamepadStart"/> on).</summary>
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Whether the game's window has the keyboard's focus (the host says; true without a window).</summary>
+    public bool Focused { get; private set; } = true;
+
     public bool IsHeld(Key key) => held.Contains(key);
 
     /// <summary>True in the frame in which the key went down (also for a press and release within one frame).</summary>
@@ -71,11 +74,49 @@ public sealed class InputState
 
     public void SetAxis(GamepadAxis axis, float value) => axes[axis] = value;
 
+    public void SetFocused(bool focused) => Focused = focused;
+
+    /// <summary>What the host fed for this frame, as a replay feeds it back.</summary>
+    public InputFrame Frame() => new(KeySet.Of(held), KeySet.Of(pressedInFrame), Pointer, pointerHeld[0], pointerHeld[1], Scroll,
+        GamepadAxes.Of(Axis), Focused, pointerTapped[0], GamepadConnected);
+
+    /// <summary>Sets everything the host feeds from a recorded frame, in place of what was fed.</summary>
+    public void Feed(InputFrame frame)
+    {
+        held.Clear();
+        held.UnionWith(frame.Held.Keys());
+        pressedInFrame.Clear();
+        pressedInFrame.UnionWith(frame.Tapped.Keys());
+        Pointer = frame.Pointer;
+        pointerHeld[0] = frame.PrimaryHeld;
+        pointerHeld[1] = frame.SecondaryHeld;
+        Scroll = frame.Scroll;
+        foreach (var axis in Enum.GetValues<GamepadAxis>()) SetAxis(axis, frame.Axes[axis]);
+        Focused = frame.Focused;
+        pointerTapped[0] = frame.PrimaryTapped;
+        GamepadConnected = frame.GamepadConnected;
+    }
+
+    /// <summary>The previous frame's state that this frame's edges are read against.</summary>
+    internal InputFrame Before => new(KeySet.Of(heldBefore), default, pointerBefore, pointerHeldBefore[0], pointerHeldBefore[1], 0,
+        default, Focused, false, GamepadConnected);
+
+    /// <summary>Puts back the previous frame's state that the next frame's edges are read against.</summary>
+    internal void FeedBefore(InputFrame before)
+    {
+        heldBefore.Clear();
+        heldBefore.UnionWith(before.Held.Keys());
+        pointerBefore = before.Pointer;
+        pointerHeldBefore[0] = before.PrimaryHeld;
+        pointerHeldBefore[1] = before.SecondaryHeld;
+    }
+
     /// <summary>Ends the frame: this frame's state becomes the previous one.</summary>
     internal void EndFrame()
     {
         heldBefore.Clear();
-        heldBefore.UnionWith(held);
+        // Key by key: a set's own union walks the other set through an allocated enumerator.
+        foreach (var key in held) heldBefore.Add(key);
         pressedInFrame.Clear();
         Array.Copy(pointerHeld, pointerHeldBefore, pointerHeld.Length);
         Array.Clear(pointerTapped);

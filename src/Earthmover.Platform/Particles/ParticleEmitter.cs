@@ -59,6 +59,24 @@ public sealed class ParticleEmitter : Behaviour
 
     public IReadOnlyList<Particle> Particles => particles;
 
+    /// <summary>Takes every field of the preset.</summary>
+    public ParticleEmitter Use(ParticlePreset preset)
+    {
+        Rate = preset.Rate;
+        Lifetime = preset.Lifetime;
+        StartSpeed = preset.StartSpeed;
+        Spread = preset.Spread;
+        StartSize = preset.StartSize;
+        EndSize = preset.EndSize;
+        StartColour = preset.StartColour;
+        EndColour = preset.EndColour;
+        Gravity = preset.Gravity;
+        Burst = preset.Burst;
+        MaxParticles = preset.MaxParticles;
+        Seed = preset.Seed;
+        return this;
+    }
+
     /// <summary>Emits the burst and starts emitting at <see cref="Rate"/>.</summary>
     public void Play()
     {

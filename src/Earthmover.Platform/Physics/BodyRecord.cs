@@ -26,7 +26,8 @@ internal sealed class ShapeEntry(Collider collider, RigidBodyShape? shape, BodyR
 /// </summary>
 internal sealed class BodyRecord
 {
-    public BodyRecord(JitterBody native, SceneObject anchor, RigidBody? rigid, long sequence)
+    /// <param name="touched">Told when code moves, stirs or steers the body, so that a sleeping one is looked at in the next step.</param>
+    public BodyRecord(JitterBody native, SceneObject anchor, RigidBody? rigid, long sequence, Action<BodyRecord> touched)
     {
         Native = native;
         Anchor = anchor;
@@ -35,7 +36,13 @@ internal sealed class BodyRecord
         native.Tag = this;
         sceneryFriction = native.Friction;
         sceneryRestitution = native.Restitution;
+        this.touched = touched;
+        moved = () => touched(this);
+        anchor.Transform.Moved = moved;
     }
+
+    private readonly Action<BodyRecord> touched;
+    private readonly Action moved;
 
     // Jitter2's own surface, kept for scenery whose collider sets none.
     private readonly float sceneryFriction;
@@ -82,8 +89,45 @@ internal sealed class BodyRecord
     public bool HeldAtEdge { get; private set; }
     public Vector3 SyncedPosition { get; set; }
     public Quaternion SyncedRotation { get; set; }
-    public Vector3? MoveTarget { get; set; }
-    public Quaternion? RotateTarget { get; set; }
+    public Vector3? MoveTarget
+    {
+        get => moveTarget;
+        set
+        {
+            moveTarget = value;
+            touched(this);
+        }
+    }
+
+    public Quaternion? RotateTarget
+    {
+        get => rotateTarget;
+        set
+        {
+            rotateTarget = value;
+            touched(this);
+        }
+    }
+
+    private Vector3? moveTarget;
+    private Quaternion? rotateTarget;
+
+    /// <summary>The last step in which the body was looked at before the world stepped, and after it.</summary>
+    public long VisitedAt { get; set; } = -1;
+    public long FollowedAt { get; set; } = -1;
+
+    /// <summary>Set while the body waits in the list of those code touched since the last step.</summary>
+    public bool Touched { get; set; }
+
+    /// <summary>Set while the world puts the body's object where the body went.</summary>
+    public bool PlacingObject { get; set; }
+
+    /// <summary>The body is out of the world: its object no longer tells it of moves.</summary>
+    public void Leave()
+    {
+        InWorld = false;
+        if (Anchor.Transform.Moved == moved) Anchor.Transform.Moved = null;
+    }
 
     /// <summary>Set while a kinematic move drives the body, so its own velocity comes back after the step.</summary>
     public bool RestoreVelocity { get; set; }
@@ -105,10 +149,20 @@ internal sealed class BodyRecord
     /// a pair of two such bodies keeps the contacts found then (Jitter2 carries them from step to step), so it need not
     /// be tested again.
     /// </summary>
-    public bool RestsAt(long step) => !stirred && movedUntil < step;
+    public bool RestsAt(long step) => !stirred && movedUntil < step && (step + Sequence) % RetestSteps != 0;
+
+    /// <summary>
+    /// Steps between tests of a resting body's pairs all the same, staggered by body: contacts kept untested for good
+    /// would hold a settled heap awake for ever, where fresh ones let it fall asleep.
+    /// </summary>
+    private const int RetestSteps = 16;
 
     /// <summary>Its pose, shapes or settings were changed by code: its pairs are tested again in this step and the next.</summary>
-    public void Stir() => stirred = true;
+    public void Stir()
+    {
+        stirred = true;
+        touched(this);
+    }
 
     /// <summary>After step <paramref name="step"/>: a body that has moved off its resting pose has its pairs tested in the next step.</summary>
     public void NoteMotion(long step)

@@ -24,7 +24,8 @@ public sealed partial class PhysicsWorld
 
     private void CollectCollisions()
     {
-        endedThisStep.UnionWith(ended);
+        // One by one: a set's own union walks a list through an allocated enumerator.
+        foreach (var arbiter in ended) endedThisStep.Add(arbiter);
         foreach (var arbiter in begun)
         {
             if (!EntriesOf(arbiter, out var a, out var b) || a.Collider == b.Collider) continue;
@@ -128,6 +129,12 @@ public sealed partial class PhysicsWorld
                 if (other.Record == trigger.Record || (other.Record.IsStatic && trigger.Record.IsStatic)) continue;
                 var pair = ColliderPair.Of(trigger.Collider, other.Collider);
                 if (overlappingNext.Contains(pair)) continue;
+                // Neither moved since the last step: they overlap as they did then.
+                if (!MayHaveMoved(trigger.Record) && !MayHaveMoved(other.Record))
+                {
+                    if (overlapping.Contains(pair)) overlappingNext.Add(pair);
+                    continue;
+                }
                 var tb = other.Record.Native;
                 var sa = trigger.Shape!;
                 if (!NarrowPhase.Overlap(sa, shape, ta.Orientation, tb.Orientation, ta.Position, tb.Position)) continue;

@@ -12,7 +12,6 @@ public sealed partial class PhysicsWorld
 
     private static void TakeUpMoves(BodyRecord record, float dt)
     {
-        record.Teleported = false;
         if (record.IsPart) FollowObject(record, dt);
         else TakeUpPose(record, dt);
         PlaceShapes(record);
@@ -132,7 +131,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void PassLoadsToMachines()
     {
-        foreach (var record in records) PassLoadToMachine(record);
+        foreach (var record in parts) PassLoadToMachine(record);
     }
 
     private void PassLoadToMachine(BodyRecord record)

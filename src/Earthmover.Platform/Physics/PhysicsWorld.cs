@@ -32,10 +32,21 @@ public sealed partial class PhysicsWorld
     private readonly List<HeightField> fields = [];
     private readonly List<Arbiter> doomedArbiters = [];
     private readonly List<HingeJoint> hinges = [];
+    // A step looks only at the bodies that can have changed: those awake, those whose objects code moved since the last
+    // step (or the objects they hang under), and those watched every step (machine parts, which follow their objects;
+    // bodies whose colliders lie on objects below them, whose poses are not told). A sleeping heap costs nothing.
+    private readonly List<BodyRecord> watched = [];
+    private readonly List<BodyRecord> parts = [];
+    private readonly List<BodyRecord> touched = [];
+    private readonly List<BodyRecord> visiting = [];
+    private readonly List<BodyRecord> following = [];
+    private readonly List<BodyRecord> followingBelow = [];
+    private readonly Action<BodyRecord> touch;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private RigidBody? rayIgnore;
     private bool rayHitsTriggers;
     private bool rayHitsDynamic;
+    private Predicate<Collider>? rayAccepts;
     private long nextSequence;
     private long stepIndex;
     private bool orderStale;
@@ -58,6 +69,7 @@ public sealed partial class PhysicsWorld
             if (arbiter.Body1 == world.NullBody) ended.Add(arbiter);
         };
         rayFilter = AcceptsRay;
+        touch = Touch;
         world.NarrowPhaseFilter = new SurfaceFilter(this, world.NarrowPhaseFilter);
         runtime.PhysicsStepped += Step;
         runtime.SceneUnloaded += Unloaded;
@@ -92,10 +104,11 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// The nearest collider along a ray from <paramref name="origin"/>, within <paramref name="maxDistance"/>.
     /// Trigger volumes are passed through unless <paramref name="hitTriggers"/>; <paramref name="ignore"/> skips one
-    /// body (the caster's own); without <paramref name="hitDynamic"/> only static scenery and kinematic bodies are hit.
+    /// body (the caster's own); without <paramref name="hitDynamic"/> only static scenery and kinematic bodies are hit;
+    /// with <paramref name="accepts"/> only the colliders it accepts are.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        RigidBody? ignore = null, bool hitTriggers = false, bool hitDynamic = true)
+        RigidBody? ignore = null, bool hitTriggers = false, bool hitDynamic = true, Predicate<Collider>? accepts = null)
     {
         hit = default;
         if (disposed || direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
@@ -104,9 +117,11 @@ public sealed partial class PhysicsWorld
         rayIgnore = ignore;
         rayHitsTriggers = hitTriggers;
         rayHitsDynamic = hitDynamic;
+        rayAccepts = accepts;
         var found = world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayFilter, null,
             out var proxy, out var normal, out var lambda);
         rayIgnore = null;
+        rayAccepts = null;
         if (!found || proxy is null || EntryOf(proxy) is not { } entry) return false;
         hit = new RaycastHit(entry.Collider, origin + dir * lambda, normal.ToNumerics(), lambda);
         return true;
@@ -138,17 +153,95 @@ public sealed partial class PhysicsWorld
         if (disposed) return;
         stepIndex++;
         Flush();
-        foreach (var record in records) TakeUpMoves(record, dt);
+        GatherVisits();
+        // Parts last, machines before their parts: a part follows where its machine will be.
+        foreach (var record in visiting)
+            if (!record.IsPart) TakeUpMoves(record, dt);
+        foreach (var record in parts) TakeUpMoves(record, dt);
         world.Step(dt, multiThread: false);
-        foreach (var record in records)
-        {
-            record.NoteMotion(stepIndex);
-            FollowBody(record);
-        }
+        GatherFollowers();
+        // Bodies under other objects after those at the top, parents before children: a child placed before its parent
+        // moves would be carried a second time.
+        foreach (var record in following) AfterStep(record);
+        followingBelow.Sort(ParentsFirst);
+        foreach (var record in followingBelow) AfterStep(record);
         CollectCollisions();
         CollectTriggers();
         SendEvents();
     }
+
+    private void AfterStep(BodyRecord record)
+    {
+        record.NoteMotion(stepIndex);
+        // Its object put where the body went is no news to the body (what hangs under the object is told).
+        record.PlacingObject = true;
+        FollowBody(record);
+        record.PlacingObject = false;
+        record.Teleported = false;
+    }
+
+    private static readonly Comparison<BodyRecord> ParentsFirst =
+        static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
+
+    /// <summary>Adds the bodies awake in the world.</summary>
+    internal void AddAwakeBodies(List<RigidBody> into)
+    {
+        if (disposed) return;
+        foreach (var native in world.RigidBodies.Active)
+            if (native.Tag is BodyRecord { Rigid: { } body }) into.Add(body);
+    }
+
+    private void Touch(BodyRecord record)
+    {
+        if (record.Touched || record.PlacingObject) return;
+        record.Touched = true;
+        touched.Add(record);
+    }
+
+    /// <summary>The bodies to look at before this step: watched, touched by code, or awake.</summary>
+    private void GatherVisits()
+    {
+        visiting.Clear();
+        foreach (var record in watched) Visit(record);
+        foreach (var record in touched)
+        {
+            record.Touched = false;
+            Visit(record);
+        }
+        touched.Clear();
+        foreach (var native in world.RigidBodies.Active)
+            if (native.Tag is BodyRecord record) Visit(record);
+    }
+
+    private void Visit(BodyRecord record)
+    {
+        if (!record.InWorld || record.VisitedAt == stepIndex) return;
+        record.VisitedAt = stepIndex;
+        visiting.Add(record);
+    }
+
+    /// <summary>The bodies to look at after this step: those looked at before it and those the step woke.</summary>
+    private void GatherFollowers()
+    {
+        following.Clear();
+        followingBelow.Clear();
+        foreach (var record in visiting) Follow(record);
+        foreach (var native in world.RigidBodies.Active)
+            if (native.Tag is BodyRecord record) Follow(record);
+    }
+
+    private void Follow(BodyRecord record)
+    {
+        if (!record.InWorld || record.FollowedAt == stepIndex) return;
+        record.FollowedAt = stepIndex;
+        (record.Anchor.Transform.Parent is null ? following : followingBelow).Add(record);
+    }
+
+    /// <summary>Whether the body or what it carries can move without the body being told (see <see cref="watched"/>).</summary>
+    private static bool NeedsWatching(BodyRecord record) => record.IsPart || record.Placed.Count > 0;
+
+    /// <summary>Whether the step may have moved the body, or code did since the last one.</summary>
+    private bool MayHaveMoved(BodyRecord record) => record.VisitedAt == stepIndex || record.FollowedAt == stepIndex;
 
     private void Unloaded(Scene unloaded)
     {
@@ -197,6 +290,13 @@ public sealed partial class PhysicsWorld
             record.Parent = record.Rigid is null ? null : OwningBody(record.Anchor.Transform.Parent)?.Record;
             // A free body under a machine (a load dropped into its bed) is no part of it: it meets the machine's colliders.
             record.Machine = record.Rigid is null ? null : record.Parent is { } parent && record.Rigid.IsKinematic ? parent.Machine : record;
+        }
+        watched.Clear();
+        parts.Clear();
+        foreach (var record in records)
+        {
+            if (NeedsWatching(record)) watched.Add(record);
+            if (record.IsPart) parts.Add(record);
         }
     }
 
@@ -256,7 +356,7 @@ public sealed partial class PhysicsWorld
     private BodyRecord CreateRecord(SceneObject anchor, RigidBody? body, Collider? staticCollider = null)
     {
         var native = world.CreateRigidBody();
-        var record = new BodyRecord(native, anchor, body, nextSequence++) { StaticCollider = staticCollider };
+        var record = new BodyRecord(native, anchor, body, nextSequence++, touch) { StaticCollider = staticCollider };
         if (body is null) native.MotionType = MotionType.Static;
         // Placed before any shape exists: moving a body later moves every one of its shapes in the tree.
         native.Position = anchor.Transform.Position.ToJitter();
@@ -279,7 +379,7 @@ public sealed partial class PhysicsWorld
     private void RemoveRecord(BodyRecord record)
     {
         if (!record.InWorld) return;
-        record.InWorld = false;
+        record.Leave();
         records.Remove(record);
         var colliders = DropShapes(record);
         world.Remove(record.Native);
@@ -303,7 +403,7 @@ public sealed partial class PhysicsWorld
             : CollidersOf(record.Rigid!);
         if (record.IsStatic && colliders.Count == 0)
         {
-            record.InWorld = false;
+            record.Leave();
             records.Remove(record);
             world.Remove(record.Native);
             foreach (var c in old)
@@ -494,7 +594,8 @@ public sealed partial class PhysicsWorld
         && entry.Collider.IsRunning
         && (rayHitsTriggers || !entry.Collider.IsTrigger)
         && (rayHitsDynamic || entry.Record.Rigid is null or { IsKinematic: true })
-        && (rayIgnore is null || entry.Record.Rigid != rayIgnore);
+        && (rayIgnore is null || entry.Record.Rigid != rayIgnore)
+        && (rayAccepts is null || rayAccepts(entry.Collider));
 
     /// <summary>
     /// Trigger shapes never make contacts (they only report overlaps), the bodies of one machine (the machine and its

@@ -16,6 +16,7 @@ public sealed class DrawnPoses
     private readonly GameRuntime runtime;
     private readonly Dictionary<Transform, StepPoses> poses = [];
     private readonly List<Transform> gone = [];
+    private readonly List<RigidBody> awake = [];
     private long step;
 
     internal DrawnPoses(GameRuntime runtime) => this.runtime = runtime;
@@ -64,11 +65,17 @@ public sealed class DrawnPoses
         return true;
     }
 
-    /// <summary>Before the world steps: where each body starts this step, after code and behaviours have moved it.</summary>
+    /// <summary>
+    /// Before the world steps: where each awake body starts this step, after code and behaviours have moved it. Only
+    /// the world moves bodies between the step's start and end, and only awake ones: a sleeping heap costs nothing here.
+    /// </summary>
     internal void StepStarting()
     {
         step++;
-        foreach (var body in runtime.Running<RigidBody>())
+        awake.Clear();
+        runtime.Scenes.Active.AddAwakeBodies(awake);
+        runtime.KeptAcrossLoads.AddAwakeBodies(awake);
+        foreach (var body in awake)
         {
             var t = body.Transform;
             if (!poses.TryGetValue(t, out var p)) poses[t] = p = new StepPoses();

@@ -28,6 +28,9 @@ public sealed class Scene
     /// <summary>The physics world of this scene, made the first time a body, collider or query asks for it.</summary>
     public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
+    /// <summary>Adds the bodies awake in this scene's physics, if it has any.</summary>
+    internal void AddAwakeBodies(List<RigidBody> into) => physics?.AddAwakeBodies(into);
+
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public IEnumerable<SceneObject> RootObjects => objects.Where(o => o.Transform.Parent is null);

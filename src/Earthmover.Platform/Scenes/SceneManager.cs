@@ -34,6 +34,12 @@ public sealed class SceneManager
 
     public SceneLoad LoadAsync(string name) => LoadAsync(IndexOfOrThrow(name));
 
+    /// <summary>The load that waits to be applied, if any, and the frame after which it is applied.</summary>
+    internal (SceneLoad Load, long AfterFrame)? Pending => pending is null ? null : (pending, pendingFrame);
+
+    /// <summary>Whether a load waits to be applied in the frame numbered <paramref name="frame"/>.</summary>
+    internal bool IsLoadDue(long frame) => pending is not null && frame > pendingFrame;
+
     internal SceneLoad? TakeDueLoad(long frame)
     {
         if (pending is null || frame <= pendingFrame) return null;
@@ -42,7 +48,7 @@ public sealed class SceneManager
         return due;
     }
 
-    private SceneLoad Request(int buildIndex, long notBeforeFrameAfter)
+    internal SceneLoad Request(int buildIndex, long notBeforeFrameAfter)
     {
         if (buildIndex < 0 || buildIndex >= Catalogue.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"The build order has {Catalogue.Count} scenes.");

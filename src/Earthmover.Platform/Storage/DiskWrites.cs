@@ -21,29 +21,15 @@ internal static class DiskWrites
     {
         if (OperatingSystem.IsWindows()) return;
         // .NET opens no handle on a folder, so this goes to the C library.
-        var descriptor = Open(folder, ReadOnly);
-        if (descriptor < 0) throw Failure("open", folder);
+        var descriptor = Posix.Open(folder, Posix.ReadOnly);
+        if (descriptor < 0) throw Posix.Failure("open the folder", folder, Marshal.GetLastPInvokeError());
         try
         {
-            if (Fsync(descriptor) != 0) throw Failure("sync", folder);
+            if (Posix.Fsync(descriptor) != 0) throw Posix.Failure("sync the folder", folder, Marshal.GetLastPInvokeError());
         }
         finally
         {
-            _ = Close(descriptor);
+            _ = Posix.Close(descriptor);
         }
     }
-
-    private const int ReadOnly = 0;
-
-    private static IOException Failure(string step, string folder) =>
-        new($"cannot {step} the folder {folder} ({Marshal.GetLastPInvokeErrorMessage()})", Marshal.GetLastPInvokeError());
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open(string path, int flags);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static extern int Fsync(int descriptor);
-
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static extern int Close(int descriptor);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Earthmover.Platform;
@@ -6,16 +7,20 @@ namespace Earthmover.Platform;
 /// Preferences in a JSON file of key-integer pairs, in a data folder that one running game holds at a time (a lock
 /// file kept open with an OS lock). Writes are atomic: a temporary file of this writer's own is written, flushed to
 /// disk and renamed over the old one, then the folder is synced; a kill leaves the old or the new file whole.
-/// A damaged file keeps every whole key before the damage; a copy of it is kept aside and the repair reported.
+/// The file is read without blocking and at most <see cref="ReadBound"/> bytes of it. A damaged file keeps every
+/// whole key and value before and after the damage; a copy of it is kept aside and the repair reported. What is no
+/// file of values at all (a named pipe, a device, a socket) is set aside the same way, by name.
 /// A write that fails never stops the game: the values stay in memory, <see cref="SaveProblem"/> says why, and the
-/// next change tries again.
+/// next change tries again. Before each write the store checks that the folder and its lock are still the ones it
+/// opened; it takes the lock of a folder made again, and stops saving if another game holds it.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "preferences.json";
     public const string LockFileName = "preferences.lock";
 
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+    /// <summary>More than any file of saved values holds: what lies past it is never read.</summary>
+    public const int ReadBound = 1 << 20;
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
@@ -25,8 +30,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     // Names this writer's temporary files, so two writers never write into one.
     private readonly string writerTag = $"{Environment.ProcessId}-{Guid.NewGuid():N}"[..16];
     private FileStream? folderLock;
+    // Which folder and which lock file the lock was taken on (Linux only), to find them replaced under the game.
+    private ((ulong, ulong) Folder, (ulong, ulong) Lock)? lockedFiles;
     // A damaged file read at load whose copy aside could not be written yet: no write may replace it before.
     private byte[]? damagedToKeep;
+    // Something at the file's name that is set aside by name at the next write (no copy of it is read).
+    private bool moveAsideFirst;
     private bool dirty;
     private bool unsaved;
 
@@ -72,8 +81,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>Why progress cannot be saved now, in words for the player; null while saving works.</summary>
+    /// <summary>Why progress cannot be saved now, in words for the player (it names the folder or the file, never a temporary file); null while saving works.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>Another game took the data folder after it was made again: this one writes no more, and says so.</summary>
+    public bool SavingStopped { get; private set; }
+
+    /// <summary>Whether every value set is on disk (false after a write that failed, until one succeeds).</summary>
+    public bool AllSaved => !dirty && !unsaved;
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/earthmover, else ~/.local/share/earthmover.</summary>
     public static string DefaultFolder()
@@ -86,6 +101,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 ".local", "share");
         return Path.Combine(root, "earthmover");
     }
+
+    public IReadOnlyDictionary<string, int> Values => values;
 
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key) => values.GetValueOrDefault(key);
@@ -102,10 +119,23 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         if (!dirty) return;
         dirty = false;
+        if (SavingStopped)
+        {
+            unsaved = true;
+            return;
+        }
         string? aside;
         try
         {
             aside = WriteAll();
+        }
+        catch (DataFolderInUseException e)
+        {
+            unsaved = true;
+            SavingStopped = true;
+            SaveProblem = null;
+            ReportFailure(e);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -132,15 +162,39 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private FileStream TakeLock()
     {
+        FileStream held;
         try
         {
             // FileShare.None holds an exclusive OS lock on the file (flock on Unix) for as long as it is open.
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (e.HResult == SharingViolation)
         {
             throw new DataFolderInUseException(Folder);
         }
+        if (OperatingSystem.IsLinux() && Posix.StatusOf(Folder) is { } folder)
+            lockedFiles = (folder.Identity, Posix.StatusOf((int)held.SafeFileHandle.DangerousGetHandle()).Identity);
+        return held;
+    }
+
+    /// <summary>
+    /// Holds the lock of the folder as it is now: a folder removed or made again under the game has lost the lock
+    /// (another game could take the new one), so it is taken again there, or refused if another game holds it.
+    /// </summary>
+    private void HoldTheFolder()
+    {
+        if (folderLock is not null && lockedFiles is (var folder, var held)
+            && (Posix.StatusOf(Folder)?.Identity != folder || Posix.StatusOf(lockPath)?.Identity != held))
+        {
+            folderLock.Dispose();
+            folderLock = null;
+            lockedFiles = null;
+            Directory.CreateDirectory(Folder);
+            folderLock = TakeLock();
+            log.Write($"Saved preferences {FilePath}: the data folder was removed or made again while the game ran; "
+                + "the game holds the new folder's lock and saves there.");
+        }
+        folderLock ??= TakeLock();
     }
 
     // What .NET reports when another open file holds the lock: EWOULDBLOCK on Linux and macOS, a sharing violation on Windows.
@@ -151,13 +205,19 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         if (SaveProblem is not null) return;
         SaveProblem = ForPlayer(e);
-        log.Write($"Saved preferences {FilePath}: progress cannot be saved now ({e.Message}); "
-            + "the game goes on with its values in memory and tries again at the next change.");
+        log.Write($"Saved preferences {FilePath}: progress cannot be saved now ({e.Message}); the game goes on with its values in memory "
+            + (SavingStopped ? "and saves no more." : "and tries again at the next change."));
     }
 
-    // .NET names the temporary file in a refusal; the player needs the folder.
-    private string ForPlayer(Exception e) =>
-        e is UnauthorizedAccessException ? $"the data folder {Folder} cannot be written" : e.Message;
+    // .NET names the temporary file in its messages; the player needs the folder or the file.
+    private string ForPlayer(Exception e) => e switch
+    {
+        DataFolderInUseException => $"the data folder {Folder} was made again and another running Earthmover now uses it, so this one saves no more",
+        _ when Directory.Exists(FilePath) => $"{FilePath} is a folder, not a file",
+        // On Unix, .NET passes the C library's error number on as the code of most of its IOExceptions.
+        IOException { HResult: > 0 and < 4096 } io => $"the data folder {Folder} cannot be written ({Marshal.GetPInvokeErrorMessage(io.HResult)})",
+        _ => $"the data folder {Folder} cannot be written",
+    };
 
     /// <summary>Temporary files left by a writer that was killed: only the holder of the lock can know they are dead.</summary>
     private void RemoveUnfinishedWrites()
@@ -213,56 +273,83 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
         // A file that cannot be read at all is a start-up failure: writing over it would lose what it holds.
-        var content = File.ReadAllBytes(FilePath);
-        if (ReadValues(content) is { } fault) Repair(content, fault);
+        var live = LiveFile.Read(FilePath, ReadBound);
+        switch (live.Kind)
+        {
+            // A folder in the file's place takes no write: saving fails and says so until it is gone.
+            case LiveFile.Kinds.Missing or LiveFile.Kinds.Folder:
+                return;
+            case LiveFile.Kinds.NotAFile:
+                moveAsideFirst = true;
+                Repair($"it is {live.What}, not a file of saved values", null);
+                return;
+            case LiveFile.Kinds.Regular when live.Oversized:
+                // Its first bytes are all that is read: they give what they hold, and the file is set aside by name.
+                moveAsideFirst = true;
+                ReadValues(live.Content);
+                Repair($"it is larger than {ReadBound} bytes, more than any file of saved values", null);
+                return;
+            default:
+                if (ReadValues(live.Content) is { } fault) Repair(fault, live.Content);
+                return;
+        }
     }
 
-    /// <summary>Keeps every whole key and value up to the first damage; returns what is wrong, or null for a sound file.</summary>
-    private string? ReadValues(ReadOnlySpan<byte> content)
+    /// <summary>Keeps every whole key and value the file holds; returns what is wrong with it, or null for a sound file.</summary>
+    private string? ReadValues(byte[] content)
     {
-        if (content.StartsWith(ByteOrderMark)) content = content[ByteOrderMark.Length..];
-        // Not the final block: a token cut off by the end of the file is never returned, so every value read is whole.
+        var (text, encoding) = Salvage.Decode(content);
+        var fault = encoding is null ? JsonFault(content) : $"the file is written in {encoding}, not UTF-8";
+        if (fault is null) return null;
+        values.Clear();
+        foreach (var (key, value) in Salvage.Pairs(text)) values[key] = value;
+        return fault;
+    }
+
+    /// <summary>Reads a sound file's values; what is wrong with the file, or null when it is a sound one.</summary>
+    private string? JsonFault(ReadOnlySpan<byte> content)
+    {
+        if (content.StartsWith("\uFEFF"u8)) content = content[3..];
+        // Not the final block: a file cut short makes Read return false instead of throwing, which tells a cut.
         var reader = new Utf8JsonReader(content, isFinalBlock: false, state: default);
-        string? fault = null;
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 return content.Trim(" \t\r\n"u8).IsEmpty ? "the file is empty" : "the file does not hold an object of keys";
             while (true)
             {
-                if (!reader.Read()) return fault ?? "the file ends early";
+                if (!reader.Read()) return "the file ends early";
                 if (reader.TokenType == JsonTokenType.EndObject) break;
                 var key = reader.GetString()!;
-                if (!reader.Read()) return fault ?? "the file ends early";
-                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value))
-                {
-                    values[key] = value;
-                    continue;
-                }
-                fault ??= $"the value of \"{key}\" is not a 32-bit integer";
-                if (!reader.TrySkip()) return fault;
+                if (!reader.Read()) return "the file ends early";
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
+                    return $"the value of \"{key}\" is not a 32-bit integer";
+                values[key] = value;
             }
             // Only white space may follow the object: anything else throws here.
             reader.Read();
+            return null;
         }
         // Bad UTF-8 in a key is only found when the key is read, as an InvalidOperationException.
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            fault ??= $"the file is not valid JSON ({e.Message})";
+            return $"the file is not valid JSON ({e.Message})";
         }
-        return fault;
     }
 
-    /// <summary>Reports a damaged file and writes the values kept over it, keeping a copy of it aside first.</summary>
-    private void Repair(byte[] damaged, string fault)
+    /// <summary>
+    /// Reports a damaged file and writes the values kept over it, keeping the file aside first: a copy of
+    /// <paramref name="damaged"/>, or the file itself moved by name when it is no file of values or too large to copy.
+    /// </summary>
+    private void Repair(string fault, byte[]? damaged)
     {
         var kept = $"Saved preferences {FilePath}: {fault}; kept {values.Count} readable values";
         damagedToKeep = damaged;
         try
         {
-            log.Write($"{kept}; the damaged file is kept as {WriteAll()}.");
+            var aside = WriteAll();
+            log.Write(damaged is null ? $"{kept}; it is set aside as {aside}." : $"{kept}; the damaged file is kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -276,15 +363,20 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// Writes every value over the live file. A damaged file still waiting for its copy aside is copied first: it
     /// stays live until its copy and its replacement are both whole, so at every moment one whole live file exists.
     /// </summary>
-    /// <returns>The copy of the damaged file this write kept aside, if it kept one.</returns>
+    /// <returns>The name the damaged file was kept aside under by this write, if it kept one.</returns>
     private string? WriteAll()
     {
-        folderLock ??= TakeLock();
+        HoldTheFolder();
         string? aside = null;
         if (damagedToKeep is { } damaged)
         {
             aside = CopyKeptAside(damaged) ?? KeepAside(damaged);
             damagedToKeep = null;
+        }
+        if (moveAsideFirst)
+        {
+            aside = MoveAside();
+            moveAsideFirst = false;
         }
         Replace(FilePath, Serialize());
         syncFolder(Folder);
@@ -294,15 +386,40 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>A copy of this damaged file kept by an earlier repair that was cut short, if there is one.</summary>
     private string? CopyKeptAside(byte[] damaged) =>
         Directory.EnumerateFiles(Folder, FileName + ".bad-*")
-            .Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal))
-            .FirstOrDefault(f => new FileInfo(f).Length == damaged.Length && File.ReadAllBytes(f).AsSpan().SequenceEqual(damaged));
+            .Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal) && new FileInfo(f).Length == damaged.Length)
+            // Read as the live file is: a named pipe among them must not hold the game.
+            .FirstOrDefault(f => LiveFile.Read(f, ReadBound) is { Kind: LiveFile.Kinds.Regular } copy && copy.Content.AsSpan().SequenceEqual(damaged));
 
     private string KeepAside(byte[] damaged)
     {
-        var stamp = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-        var aside = stamp;
-        for (var n = 1; File.Exists(aside); n++) aside = $"{stamp}-{n}";
+        var aside = AsideName();
         Replace(aside, damaged);
+        return aside;
+    }
+
+    /// <summary>Moves what stands at the file's name aside as it is; null if it has gone meanwhile.</summary>
+    private string? MoveAside()
+    {
+        var aside = AsideName();
+        try
+        {
+            File.Move(FilePath, aside);
+            return aside;
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private string AsideName()
+    {
+        // The copy is named for the player's calendar, not the game's clock; nothing of the game reads it.
+#pragma warning disable RS0030
+        var stamp = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+#pragma warning restore RS0030
+        var aside = stamp;
+        for (var n = 1; Path.Exists(aside); n++) aside = $"{stamp}-{n}";
         return aside;
     }
 }

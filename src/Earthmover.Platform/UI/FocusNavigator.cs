@@ -26,7 +26,7 @@ public sealed class FocusNavigator
 
     private static readonly Key[] PressKeys = [Key.Enter, Key.Space, Key.GamepadA];
 
-    private List<Button> candidates = [];
+    private readonly List<Button> candidates = [];
 
     internal FocusNavigator() { }
 
@@ -47,8 +47,11 @@ public sealed class FocusNavigator
 
     internal void Update(InputState input, IReadOnlyList<Widget> drawList)
     {
-        candidates = [.. drawList.OfType<Button>().Where(b => CanTakeFocus(b, drawList))];
-        if (Focused is null || !candidates.Contains(Focused)) Focused = candidates.FirstOrDefault();
+        // Every frame: kept to loops over lists that stay, so that a steady frame allocates nothing.
+        candidates.Clear();
+        for (var i = 0; i < drawList.Count; i++)
+            if (drawList[i] is Button button && CanTakeFocus(button, drawList)) candidates.Add(button);
+        if (Focused is null || !candidates.Contains(Focused)) Focused = candidates.Count > 0 ? candidates[0] : null;
         if (!Enabled || Focused is null) return;
 
         if (input.WentDown(Key.Tab))
@@ -58,7 +61,12 @@ public sealed class FocusNavigator
         }
         foreach (var (key, way) in Moves)
             if (input.WentDown(key)) Focused = Nearest(Focused, way) ?? Focused;
-        if (PressKeys.Any(input.WentDown)) Focused.Click();
+        foreach (var key in PressKeys)
+            if (input.WentDown(key))
+            {
+                Focused.Click();
+                return;
+            }
     }
 
     private static bool CanTakeFocus(Button button, IReadOnlyList<Widget> drawList)

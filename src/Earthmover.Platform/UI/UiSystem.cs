@@ -11,7 +11,10 @@ namespace Earthmover.Platform;
 public sealed class UiSystem
 {
     private readonly GameRuntime runtime;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Widget> frameWidgets = [];
     private Widget? pressed;
+    private Vector2 screenSize = new(UiRect.ReferenceWidth, UiRect.ReferenceHeight);
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -21,20 +24,70 @@ public sealed class UiSystem
 
     public FocusNavigator Focus { get; }
 
+    /// <summary>
+    /// How much of the reference space the window shows, in reference units: 1280x720 on a 16:9 window, wider or taller
+    /// (never less) on other shapes, the middle 1280x720 always in the middle. The host sets it each frame.
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set => screenSize = Vector2.Max(value, new Vector2(UiRect.ReferenceWidth, UiRect.ReferenceHeight));
+    }
+
+    /// <summary>The part of the reference space the window shows (see <see cref="ScreenSize"/>).</summary>
+    public UiRect Screen => UiRect.Centred(UiRect.ReferenceWidth / 2, UiRect.ReferenceHeight / 2, screenSize.X, screenSize.Y);
+
+    /// <summary><paramref name="rect"/> moved out (or stretched) to the window edges it keeps to.</summary>
+    public UiRect Anchored(UiRect rect, UiEdges edges)
+    {
+        var spare = (screenSize - new Vector2(UiRect.ReferenceWidth, UiRect.ReferenceHeight)) / 2;
+        var (x, width) = Along(rect.X, rect.Width, spare.X, edges.HasFlag(UiEdges.Left), edges.HasFlag(UiEdges.Right));
+        var (y, height) = Along(rect.Y, rect.Height, spare.Y, edges.HasFlag(UiEdges.Top), edges.HasFlag(UiEdges.Bottom));
+        return new UiRect(x, y, width, height);
+
+        static (float, float) Along(float start, float length, float spare, bool low, bool high) => (low, high) switch
+        {
+            (true, true) => (start - spare, length + 2 * spare),
+            (true, false) => (start - spare, length),
+            (false, true) => (start + spare, length),
+            _ => (start, length),
+        };
+    }
+
     /// <summary>Every running widget, back to front.</summary>
     public IReadOnlyList<Widget> DrawList()
     {
         var list = new List<Widget>();
-        var canvases = runtime.Running<Canvas>().OrderBy(c => c.SortOrder).ThenBy(c => c.Order);
-        foreach (var canvas in canvases)
-            foreach (var obj in canvas.Object.SelfAndDescendants())
-            {
-                if (!obj.ActiveInHierarchy) continue;
-                foreach (var b in obj.Behaviours)
-                    if (b is Widget { IsActiveAndEnabled: true } w) list.Add(w);
-            }
+        DrawList(list);
         return list;
     }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every running widget, back to front, allocating nothing once it is big enough.</summary>
+    public void DrawList(List<Widget> into)
+    {
+        into.Clear();
+        canvases.Clear();
+        foreach (var canvas in runtime.Running<Canvas>()) canvases.Add(canvas);
+        canvases.Sort(BackToFront);
+        foreach (var canvas in canvases) AddShown(canvas.Transform, into);
+    }
+
+    /// <summary>The shown widgets of an object and its descendants, depth first in child order.</summary>
+    private static void AddShown(Transform transform, List<Widget> into)
+    {
+        var obj = transform.Object;
+        if (obj.ActiveInHierarchy)
+        {
+            var behaviours = obj.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is Widget { IsActiveAndEnabled: true } w) into.Add(w);
+        }
+        for (var i = 0; i < transform.ChildCount; i++) AddShown(transform.GetChild(i), into);
+    }
+
+    // Creation order breaks ties, as a stable sort would.
+    private static readonly Comparison<Canvas> BackToFront = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order);
 
     /// <summary>The topmost widget under the point that catches the pointer.</summary>
     public Widget? HitTest(Vector2 point) => HitTest(point, DrawList());
@@ -51,7 +104,8 @@ public sealed class UiSystem
 
     internal void Update(InputState input)
     {
-        var drawList = DrawList();
+        var drawList = frameWidgets;
+        DrawList(drawList);
         if (input.PointerWentDown())
         {
             pressed = ControlAt(input.Pointer, drawList);
@@ -74,7 +128,7 @@ public sealed class UiSystem
                 case Button b when ControlAt(input.Pointer, drawList) == b:
                     b.Click();
                     // The click may have changed the screen: the focus looks at what shows now.
-                    drawList = DrawList();
+                    DrawList(drawList);
                     break;
                 case Slider slider:
                     slider.Release();

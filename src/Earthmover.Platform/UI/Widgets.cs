@@ -1,7 +1,7 @@
 namespace Earthmover.Platform;
 
 /// <summary>
-/// Builders for the plain widgets, each a new child object of <paramref name="parent"/> named as given. The game's
+/// Builders for the plain widgets, each a new child object of the given parent, named as given. The game's
 /// screens and the simulated ads are built from these, so a widget is set up the same way everywhere.
 /// </summary>
 public static class Widgets

@@ -5,9 +5,12 @@ namespace Earthmover.Platform;
 /// <summary>
 /// A chase camera for its object: it glides to a point behind and above <see cref="Target"/> (along the target's
 /// heading, as drawn between physics steps) and looks at it. Dragging with the secondary pointer button or pushing the
-/// right stick orbits it around the target; a few seconds after the orbit ends it swings back behind. Scenery between
-/// the target and the camera pulls the camera in front of it, so the machine stays in view. A new target starts
-/// afresh: behind it, no orbit. Other behaviours disable it to take the camera over and enable it to give it back.
+/// right stick orbits it around the target; a few seconds after the orbit ends it swings back behind; the mouse wheel
+/// and the gamepad's shoulder buttons zoom it in and out (<see cref="Zoom"/>). Scenery and other machines between the
+/// target and the camera pull the camera in front of them, so the machine stays in view, and the camera never comes
+/// inside the machine's own parts: where no point of its line of sight lies between the two, it rises towards
+/// overhead until one does. A new target starts afresh: behind it, no orbit. Other behaviours disable it to take the
+/// camera over and enable it to give it back.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
@@ -18,6 +21,16 @@ public sealed class FollowCamera : Behaviour
     private const float ClearanceMetres = 0.4f;
     private const float ReturnSeconds = 0.5f;
 
+    /// <summary>How far out beyond the camera the machine's own parts are looked for, metres: an excavator's reach.</summary>
+    private const float OwnReach = 14f;
+
+    /// <summary>The camera rises in steps of this many degrees, up to overhead, to find room.</summary>
+    private const float LiftStep = 15f;
+    private const float MaxLift = 75f;
+
+    /// <summary>The shallowest slant at which the clearance is kept square to a surface; below it, along the line.</summary>
+    private const float MinSlant = 0.3f;
+
     private Vector3 chase;
     private Vector3 smoothing;
     private bool placed;
@@ -25,6 +38,7 @@ public sealed class FollowCamera : Behaviour
     private float orbitPitch;
     private float idleSeconds;
     private float pulledIn;
+    private float lifted;
     private Transform? followed;
 
     public Transform? Target { get; set; }
@@ -49,6 +63,9 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Roughly the seconds the swing back behind takes.</summary>
     public float RecentreTime { get; set; } = 0.6f;
 
+    /// <summary>The share of <see cref="Distance"/> and <see cref="Height"/> the camera stands off at.</summary>
+    public ViewZoom Zoom { get; } = new();
+
     /// <summary>Jumps straight to the chase point at the next frame instead of gliding there.</summary>
     public void Snap() => placed = false;
 
@@ -65,18 +82,20 @@ public sealed class FollowCamera : Behaviour
         }
         var dt = Clock.RealFrameSeconds;
         Orbit(dt);
+        Zoom.Update(Input, dt);
 
         var drawn = Runtime.DrawnPoses.WorldMatrix(Target);
         var forward = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, drawn));
         var heading = MathF.Atan2(-forward.X, -forward.Z);
         var turn = Quaternion.CreateFromYawPitchRoll(heading + Transform.Radians(orbitYaw), Transform.Radians(orbitPitch), 0);
-        var wanted = drawn.Translation + Vector3.Transform(new Vector3(0, Height, Distance), turn);
+        var wanted = drawn.Translation + Vector3.Transform(new Vector3(0, Height, Distance) * Zoom.Factor, turn);
 
         if (!placed)
         {
             chase = wanted;
             smoothing = Vector3.Zero;
             pulledIn = 0;
+            lifted = 0;
             placed = true;
         }
         else
@@ -111,8 +130,10 @@ public sealed class FollowCamera : Behaviour
     }
 
     /// <summary>
-    /// The camera point on the line from the look point to <paramref name="chase"/>, pulled in at once in front of
-    /// scenery on that line and easing back out once it is clear (<see cref="pulledIn"/> metres short of the chase point).
+    /// The camera point on the line from the look point towards <paramref name="chase"/>: outside the machine's own
+    /// parts, pulled in at once in front of scenery on that line and easing back out once it is clear
+    /// (<see cref="pulledIn"/> metres short of the chase point). Where the line has no room between the two, it is
+    /// lifted towards overhead (<see cref="lifted"/> degrees) at once, and eases back down as far as room allows.
     /// </summary>
     private Vector3 InFrontOfScenery(Vector3 look, Vector3 chase, float dt)
     {
@@ -120,36 +141,83 @@ public sealed class FollowCamera : Behaviour
         var length = line.Length();
         if (length < 1e-4f) return chase;
         var direction = line / length;
-        var clear = ClearDistance(look, direction, length + ClearanceMetres);
-        var needed = length - Math.Clamp(clear - ClearanceMetres, MathF.Min(0.5f, length), length);
-        pulledIn = needed > pulledIn ? needed : pulledIn + (needed - pulledIn) * (1 - MathF.Exp(-dt / ReturnSeconds));
-        return look + direction * (length - pulledIn);
-    }
 
-    /// <summary>Metres along the ray to the first collider that blocks the view, or <paramref name="range"/> if none.</summary>
-    private float ClearDistance(Vector3 origin, Vector3 direction, float range)
-    {
-        var world = Object.Scene.Physics;
-        var own = OwnBody();
-        var travelled = 0f;
-        // Hits that do not count are stepped over; a handful covers a heap of stones.
-        for (var i = 0; i < 8; i++)
+        var needed = 0f;
+        while (needed < MaxLift && !HasRoom(look, Lifted(direction, needed), length)) needed += LiftStep;
+        if (needed >= lifted) lifted = needed;
+        else
         {
-            if (!world.RayCast(origin + direction * travelled, direction, range - travelled, out var hit, own)) return range;
-            travelled += hit.Distance;
-            if (BlocksView(hit)) return travelled;
-            travelled += 0.01f;
+            var eased = lifted + (needed - lifted) * (1 - MathF.Exp(-dt / ReturnSeconds));
+            if (HasRoom(look, Lifted(direction, eased), length)) lifted = eased;
         }
-        return range;
+
+        var along = Lifted(direction, lifted);
+        var (nearest, farthest) = Room(look, along, length);
+        var pull = length - Math.Clamp(farthest, MathF.Min(0.5f, length), length);
+        pulledIn = pull > pulledIn ? pull : pulledIn + (pull - pulledIn) * (1 - MathF.Exp(-dt / ReturnSeconds));
+        return look + along * MathF.Max(length - pulledIn, MathF.Min(nearest, farthest));
     }
 
-    private bool BlocksView(RaycastHit hit)
+    private bool HasRoom(Vector3 look, Vector3 direction, float length)
     {
-        if (hit.Body is { IsKinematic: false } body && body.Mass < LooseBodyMass) return false;
+        var (nearest, farthest) = Room(look, direction, length);
+        return nearest <= farthest;
+    }
+
+    /// <summary>
+    /// Where along the line from the look point the camera may stand: beyond the machine's own parts, short of the
+    /// first scenery, each with the clearance kept (metres from the look point).
+    /// </summary>
+    private (float Nearest, float Farthest) Room(Vector3 look, Vector3 direction, float length)
+    {
+        var nearest = OutsideOwnParts(look, direction, length + OwnReach);
+        return (nearest, ShortOfScenery(look, direction, MathF.Max(length, nearest)));
+    }
+
+    /// <summary>Metres to keep along the line from a surface it meets: more where it meets the surface at a slant.</summary>
+    private static float Clearance(Vector3 direction, RaycastHit hit) =>
+        ClearanceMetres / MathF.Max(MathF.Abs(Vector3.Dot(direction, hit.Normal)), MinSlant);
+
+    /// <summary><paramref name="direction"/> turned up towards overhead by <paramref name="degrees"/>, keeping its heading.</summary>
+    private static Vector3 Lifted(Vector3 direction, float degrees)
+    {
+        if (degrees <= 0) return direction;
+        var flat = new Vector2(direction.X, direction.Z);
+        var heading = flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.UnitY;
+        var pitch = MathF.Min(MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) + Transform.Radians(degrees), Transform.Radians(89f));
+        return new Vector3(heading.X * MathF.Cos(pitch), MathF.Sin(pitch), heading.Y * MathF.Cos(pitch));
+    }
+
+    /// <summary>
+    /// Metres from the look point beyond which the line is clear of the machine's own parts by the clearance: a ray
+    /// cast back from <paramref name="range"/> metres out meets their outermost surface first. 0 if none lies on it.
+    /// </summary>
+    private float OutsideOwnParts(Vector3 look, Vector3 direction, float range) =>
+        Object.Scene.Physics.RayCast(look + direction * range, -direction, range, out var hit, accepts: IsOwn)
+            ? MathF.Max(0, range - hit.Distance) + Clearance(direction, hit)
+            : 0;
+
+    /// <summary>
+    /// Metres from the look point the camera may go out to and keep the clearance from the first collider that blocks
+    /// the view; without limit when none does within <paramref name="length"/> and the clearance, or when the look
+    /// point itself lies inside scenery (a ray from inside meets the surface at once), where no place shows it.
+    /// </summary>
+    private float ShortOfScenery(Vector3 look, Vector3 direction, float length) =>
+        Object.Scene.Physics.RayCast(look, direction, length + ClearanceMetres / MinSlant, out var hit, OwnBody(), accepts: BlocksView)
+            && hit.Distance > 0
+            ? hit.Distance - Clearance(direction, hit)
+            : float.PositiveInfinity;
+
+    private bool BlocksView(Collider collider) =>
+        !(collider.AttachedRigidBody is { IsKinematic: false } body && body.Mass < LooseBodyMass) && !IsOwn(collider);
+
+    /// <summary>Whether the collider is a part of the followed machine.</summary>
+    private bool IsOwn(Collider collider)
+    {
         var machine = Root(Target!);
-        for (var t = hit.Collider.Transform; t is not null; t = t.Parent)
-            if (t == machine) return false;
-        return true;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (t == machine) return true;
+        return false;
     }
 
     private RigidBody? OwnBody()

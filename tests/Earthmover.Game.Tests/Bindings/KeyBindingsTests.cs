@@ -49,10 +49,12 @@ public class KeyBindingsTests
         { ExcavatorKeys.BoomUp, Key.O, "O is kept for Open the gates." },
         { ExcavatorKeys.BoomUp, Key.GamepadA, "Boom up has no gamepad button." },
         { DrillingMachineKeys.Drill, Key.F, "Drill on/off stays on S: it cannot change." },
-        { DrillingMachineKeys.Drill, Key.GamepadB, "B is kept for Menu." },
+        { DrillingMachineKeys.Drill, Key.GamepadB, "B is kept for Pause." },
         { DrillingMachineKeys.Drill, Key.GamepadX, "X is taken by Handbrake." },
         { DrillingMachineKeys.Drill, Key.GamepadLeftStick, null },
         { DumpTruckKeys.TipBed, Key.GamepadStart, "Start is kept for Pause." },
+        { DumpTruckKeys.TipBed, Key.GamepadLeftShoulder, "LB is kept for Zoom." },
+        { ExcavatorKeys.ArmIn, Key.C, "C is kept for Camera." },
         { DumpTruckKeys.TipBed, Key.GamepadUp, "D-pad up is taken by Drive forward." },
         { WheelLoaderKeys.BucketTip, Key.Digit7, null },
         // What another machine has on a key of its own does not keep it from this one.
@@ -87,12 +89,12 @@ public class KeyBindingsTests
     {
         var bindings = KeyBindings.Load(store, log);
         Assert.Null(bindings.Rebind(ExcavatorKeys.BoomUp, Key.B));
-        Assert.Null(bindings.Rebind(DumpTruckKeys.TipBed, Key.GamepadLeftShoulder));
+        Assert.Null(bindings.Rebind(DumpTruckKeys.TipBed, Key.GamepadRightStick));
         bindings.SetPattern(LeverPattern.Sae);
 
         var again = KeyBindings.Load(store, log);
         Assert.Equal(Key.B, again.KeyOf(ExcavatorKeys.BoomUp));
-        Assert.Equal(Key.GamepadLeftShoulder, again.ButtonOf(DumpTruckKeys.TipBed));
+        Assert.Equal(Key.GamepadRightStick, again.ButtonOf(DumpTruckKeys.TipBed));
         Assert.Equal(LeverPattern.Sae, again.Pattern);
         Assert.Equal(Key.H, again.KeyOf(ExcavatorKeys.BoomDown));
 
@@ -112,9 +114,9 @@ public class KeyBindingsTests
         { "Keys.Excavator.BoomUp", 9999, ExcavatorKeys.BoomUp, "the saved key of Excavator \"Boom up\" (9999) is no usable key; it is Y again." },
         { "Keys.Excavator.ArmIn", -3, ExcavatorKeys.ArmIn, "\"Arm in\" (-3) is no usable key; it is J again." },
         { "Keys.Excavator.ArmOut", (int)Key.GamepadA, ExcavatorKeys.ArmOut, "\"Arm out\"" },
-        { "Pad.WheelLoader.LiftUp", (int)Key.Q, WheelLoaderKeys.LiftUp, "the saved button of Wheel loader \"Lift arm up\" (16) is no usable gamepad button; it is RB again." },
+        { "Pad.DrillingMachine.Drill", (int)Key.Q, DrillingMachineKeys.Drill, "the saved button of Drilling machine \"Drill on/off\" (16) is no usable gamepad button; it is Y again." },
         { "Keys.Bulldozer.BladeUp", (int)Key.K, BulldozerKeys.BladeUp, "\"Blade up\" (10) is no usable key; it is Y again." },
-        { "Pad.Bulldozer.BladeUp", (int)Key.GamepadStart, BulldozerKeys.BladeUp, "\"Blade up\"" },
+        { "Pad.DetectorVehicle.DropCrate", (int)Key.GamepadLeftShoulder, DetectorVehicleKeys.DropCrate, "\"Crate drop\"" },
         // Swing left saved on the arm's key: one of the two would be lost, so the whole machine is the defaults again.
         { "Keys.Excavator.SwingLeft", (int)Key.J, ExcavatorKeys.SwingLeft, "two actions of the excavator share a saved key; its keys are the defaults again." },
         { KeyBindings.LeverPatternKey, 7, null, "the saved lever pattern (7) is none; ISO again." },

@@ -139,6 +139,8 @@ public class KeyMapWalkTests : GameTest
             var (axis, sign) = ArmLevers.Lever(bindings.Pattern, role);
             inputs.Add(new(null, axis, sign * action.Way));
         }
+        else if (action.Stick is { } stick)
+            inputs.Add(new(null, stick.Axis, stick.Sign));
         else if (action.PadAxis is { } padAxis)
             inputs.Add(padAxis switch
             {

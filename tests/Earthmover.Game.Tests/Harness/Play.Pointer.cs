@@ -25,6 +25,19 @@ public sealed partial class Play
     }
 
     /// <summary>
+    /// Clicks at the centre of a widget, which must show there, whether or not it answers: as a player tries a locked
+    /// level's lock picture or its unpressable button.
+    /// </summary>
+    public void TryClick(string path)
+    {
+        var widget = At(path).GetBehaviour<Widget>() ?? Fail<Widget>($"{path} is not a widget.");
+        var centre = widget.ScreenRect.Centre;
+        PointAt(widget, centre);
+        Press(centre);
+        Release(centre);
+    }
+
+    /// <summary>
     /// Grabs the slider's handle with the pointer, drags it along the track over several frames to where
     /// <paramref name="value"/> sits, holds it there for <paramref name="holdSeconds"/> and lets go.
     /// </summary>

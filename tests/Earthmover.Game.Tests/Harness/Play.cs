@@ -18,6 +18,8 @@ public sealed partial class Play(GameRuntime runtime)
 
     private const int LogLinesShown = 8;
 
+    private readonly List<Action> watchers = [];
+
     public GameRuntime Runtime { get; } = runtime;
 
     private InputState Input => Runtime.Input;
@@ -29,8 +31,11 @@ public sealed partial class Play(GameRuntime runtime)
     /// <summary>Runs whole frames.</summary>
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Runtime.Tick(Frame);
+        for (var i = 0; i < count; i++) Step();
     }
+
+    /// <summary>Runs <paramref name="look"/> after every frame from now on, as an observer of what the player sees.</summary>
+    public void Watch(Action look) => watchers.Add(look);
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> have passed.</summary>
     public void Wait(float seconds) => Frames(FramesIn(seconds));
@@ -71,7 +76,7 @@ public sealed partial class Play(GameRuntime runtime)
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return;
-            Runtime.Tick(Frame);
+            Step();
         }
         if (!condition()) Fail($"Waited {timeoutSeconds:0.##} s for {awaited}, in vain.");
     }
@@ -141,6 +146,12 @@ public sealed partial class Play(GameRuntime runtime)
         for (var above = t.Parent; above is not null; above = above.Parent)
             if (above.Object.GetBehaviour<Panel>() is not null) return true;
         return false;
+    }
+
+    private void Step()
+    {
+        Runtime.Tick(Frame);
+        foreach (var look in watchers) look();
     }
 
     private static int FramesIn(float seconds) => (int)MathF.Ceiling(seconds / Frame - 1e-4f);

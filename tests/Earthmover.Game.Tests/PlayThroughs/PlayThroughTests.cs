@@ -136,10 +136,12 @@ public partial class PlayThroughTests : GameTest
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void The_autopilot_wins_the_level(string name, Controls controls)
+    public void The_autopilot_wins_the_level(string name, Controls controls) => Win(new Play(Launch()), name, controls);
+
+    /// <summary>Plays the level of that row from the splash to its goal.</summary>
+    internal static void Win(Play play, string name, Controls controls)
     {
         var level = Levels[name];
-        var play = new Play(Launch());
         level.Start(play);
         play.TakeMachine(level.Machine);
         var goal = level.ArmGoal(play);

@@ -3,6 +3,7 @@ using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Shell;
 using Earthmover.Game.Scenes.Templates;
+using Earthmover.Game.Tests.Harness;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Scenes;
@@ -49,12 +50,90 @@ public class YardTests : GameTest
         Assert.Contains("Bed: K tip, R lower", seen[0].Help);
         Assert.Contains("Boom: Y up, H down", seen[1].Help);
         Assert.Contains("Drill: S on/off", seen[5].Help);
-        Assert.Equal("Next machine: Tab   Menu: Escape   Look around: right-drag", At("Canvas/Keys").GetBehaviour<TextLabel>()!.Text);
+        Assert.Equal("Next machine: Tab   Camera: C   Zoom: wheel   Reset: Backspace   Pause: Escape   Look around: right-drag",
+            At("Canvas/Keys").GetBehaviour<TextLabel>()!.Text);
         Assert.True(machines["Truck"].IsPlayerControlled);
+    }
+
+    [Fact]
+    public void Escape_pauses_the_yard_and_on_the_pause_panel_resumes_and_its_menu_button_leads_back_to_the_menu()
+    {
+        StartOn("Sandbox");
+        var play = new Play(Runtime);
+        PressKey(Key.Escape);
+        Assert.True(play.IsShown("PausePanel"));
+        Assert.Equal(0, Runtime.Clock.TimeScale);
+        PressKey(Key.Escape);
+        Assert.False(play.IsShown("PausePanel"));
+        Assert.Equal(1, Runtime.Clock.TimeScale);
 
         PressKey(Key.Escape);
-        Runtime.Tick(Frame);
+        play.Click("Canvas/PausePanel/Card/Menu");
+        play.Frames(2);
         Assert.Equal(GameScenes.MainMenu, Runtime.Scenes.Active.Name);
+        Assert.Equal(1, Runtime.Clock.TimeScale);
+    }
+
+    /// <summary>Driven away, and then tipped on its side against the kerb, the truck is put back where it started by either way.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_reset_key_or_the_pause_panels_reset_puts_the_machine_back_where_it_started_standing_still(bool byKey)
+    {
+        StartOn("Sandbox");
+        var play = new Play(Runtime);
+        var truck = play.Machine;
+        var (start, heading) = (truck.Transform.Position, truck.Transform.Rotation);
+        play.Hold(Key.Up, 3);
+        Assert.True(Vector3.Distance(start, truck.Transform.Position) > 5, "the truck did not move");
+
+        if (byKey) play.Tap(Key.Backspace);
+        else
+        {
+            PressKey(Key.Escape);
+            play.Click("Canvas/PausePanel/Card/Reset");
+            Assert.False(play.IsShown("PausePanel"));
+        }
+        Assert.Equal(start, truck.Transform.Position, new VectorClose(0.05f));
+        Assert.True(Quaternion.Dot(heading, truck.Transform.Rotation) > 0.9999f);
+        play.Wait(1);
+        Assert.Equal(start, truck.Transform.Position, new VectorClose(0.2f));
+        Assert.True(truck.GetBehaviour<RigidBody>()!.Velocity.Length() < 0.3f);
+    }
+
+    /// <summary>The truck reversed flat out at the bank for as long as it takes to cross the yard twice: the bank holds it in.</summary>
+    [Fact]
+    public void The_bank_round_the_yard_stops_a_machine_driven_at_its_edge()
+    {
+        StartOn("Sandbox");
+        var play = new Play(Runtime);
+        var truck = play.Machine;
+        play.Hold(Key.Down, 30);
+        var at = truck.Transform.Position;
+        Assert.InRange(at.Z, 60, SandboxScene.YardHalfWidth);
+        Assert.True(at.Y > -0.5f && !truck.GetBehaviour<RigidBody>()!.IsHeldAtEdge, $"the truck left the yard: {at}");
+    }
+
+    /// <summary>Driven to the slope's foot and on up it, the truck climbs to the platform and stays on it.</summary>
+    [Fact]
+    public void The_slope_is_driven_on_from_its_foot_up_to_its_platform()
+    {
+        StartOn("Sandbox");
+        var play = new Play(Runtime);
+        var foot = SandboxScene.SlopeFoot;
+        // A wide turn round to the south of the machines (the truck turns on a 9 m circle), then straight at the foot.
+        Vector3[] round =
+        [
+            new(9.5f, 0, -0.5f), new(18, 0, -4), new(26.5f, 0, -0.5f), new(30, 0, 8), new(30, 0, 20), new(26.5f, 0, 28.5f),
+            new(18, 0, 32), new(-20, 0, 32), new(-28.5f, 0, 28.5f), new(foot.X, 0, 20),
+        ];
+        play.DriveThrough([.. round, foot + new Vector3(0, 0, 4), foot - new Vector3(0, 0, 20), foot - new Vector3(0, 0, 38)],
+            2, 90, Controls.Gamepad, cruiseSpeed: 4);
+        var at = play.Machine.Transform.Position;
+        var top = 34 * MathF.Sin(SandboxScene.SlopeDegrees * MathF.PI / 180);
+        Assert.True(at.Y > top, $"the truck stands at {at}, not on the platform {top:0.0} m up");
+        play.Wait(3);
+        Assert.True(play.Machine.Transform.Position.Y > top, "the truck left the platform");
     }
 
     [Fact]

@@ -91,14 +91,14 @@ public class ControlsPanelTests : GameTest
         foreach (var button in new[] { Key.GamepadDown, Key.GamepadA, Key.GamepadDown, Key.GamepadA }) play.Tap(button);
         Assert.True(play.IsShown("ControlsPanel"), play.Describe());
 
-        // The dump truck's handbrake, on LB.
+        // The dump truck's handbrake, on the left stick's press.
         MoveTo(play, Key.GamepadDown, "Drive forward");
         foreach (var _ in Enumerable.Range(0, 4)) play.Tap(Key.GamepadDown);
         Assert.Equal("Handbrake", Focused(play));
         play.Tap(Key.GamepadA);
-        play.Tap(Key.GamepadLeftShoulder);
-        Assert.Equal("Space / LB", $"{Text(play, "Dump truck keys/Handbrake/Key")} / {Text(play, "Dump truck keys/Handbrake/Pad")}");
-        Assert.Equal((int)Key.GamepadLeftShoulder, Prefs.GetInt("Pad.DumpTruck.Handbrake"));
+        play.Tap(Key.GamepadLeftStick);
+        Assert.Equal("Space / Left stick press", $"{Text(play, "Dump truck keys/Handbrake/Key")} / {Text(play, "Dump truck keys/Handbrake/Pad")}");
+        Assert.Equal((int)Key.GamepadLeftStick, Prefs.GetInt("Pad.DumpTruck.Handbrake"));
 
         // The excavator's boom moves from the right stick to the left one in the SAE pattern.
         while (Focused(play) != "Lever pattern") play.Tap(Key.GamepadDown);

@@ -1,4 +1,5 @@
 using Earthmover.Game.Shell;
+using Earthmover.Game.Tests.Harness;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Shell;
@@ -28,6 +29,28 @@ public class LockTests : MenuTest
 
         Assert.Equal(LockedFrom(firstLocked), Locks());
         Assert.Equal("LockLevel Value is " + unlockLevel, Runtime.Log.Lines[^1]);
+    }
+
+    /// <summary>A click on a locked level, in the construction list and in the truck list: what unlocks it shows, nothing starts.</summary>
+    [Theory]
+    [InlineData(1, "Construction", "Canvas/LevelSelectionPanel/Lock 3", "LEVEL 3 opens when you complete LEVEL 2.")]
+    [InlineData(2, "Trucks", "Canvas/Truck levels/Level 4", "LEVEL 4 opens when you complete LEVEL 3.")]
+    public void A_click_on_a_locked_level_says_what_unlocks_it(int mode, string campaign, string locked, string said)
+    {
+        Prefs.SetInt("UnlockLevel", 1);
+        Prefs.SetInt("levelcomplete", 2);
+        StartMenu();
+        var play = new Play(Runtime);
+        play.Click("Canvas/MenuPanel/Card/Play");
+        play.Click("Canvas/modepanel/" + campaign);
+
+        play.TryClick(locked);
+
+        Assert.Equal(mode, Prefs.GetInt("mode"));
+        Assert.Equal(said, play.At("Notice canvas/Notice/Text").GetBehaviour<TextLabel>()!.Text);
+        Assert.True(play.At("Notice canvas/Notice").ActiveInHierarchy);
+        play.Wait(5);
+        Assert.False(play.IsShown("LoadingPanel"));
     }
 
     [Fact]

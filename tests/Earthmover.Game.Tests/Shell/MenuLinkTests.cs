@@ -1,3 +1,6 @@
+using Earthmover.Game.Tests.Harness;
+using Earthmover.Platform;
+
 namespace Earthmover.Game.Tests.Shell;
 
 public class MenuLinkTests : MenuTest
@@ -24,6 +27,24 @@ public class MenuLinkTests : MenuTest
         Menu.OnClickShare();
 
         Assert.Empty(Device.OpenedPages);
+    }
+
+    [Theory]
+    [InlineData("https://earthmover.example/store", "Opening https://earthmover.example/store in your browser.")]
+    [InlineData("file:///etc/passwd", "Could not open the page file:///etc/passwd.")]
+    public void A_link_says_on_screen_which_page_it_opens_or_that_it_could_not_open_it(string address, string said)
+    {
+        StartMenu();
+        Menu.ShareAddress = address;
+        var play = new Play(Runtime);
+
+        play.Click("Canvas/MenuPanel/Card/Share");
+
+        var notice = play.At("Notice canvas/Notice");
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(said, notice.Transform.Find("Text")!.Object.GetBehaviour<TextLabel>()!.Text);
+        play.Wait(6);
+        Assert.False(notice.ActiveInHierarchy);
     }
 
     [Theory]

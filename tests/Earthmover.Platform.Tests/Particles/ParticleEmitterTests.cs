@@ -109,4 +109,30 @@ public class ParticleEmitterTests
         Assert.False(emitter.IsEmitting);
         Assert.Empty(emitter.Particles);
     }
+
+    [Fact]
+    public void A_preset_sets_every_field_of_the_emitter_it_is_used_on()
+    {
+        var preset = new ParticlePreset("Odd")
+        {
+            Rate = 3, Lifetime = 4, StartSpeed = 5, Spread = 6, StartSize = 7, EndSize = 8,
+            StartColour = new Colour(0.1f, 0.2f, 0.3f, 0.4f), EndColour = new Colour(0.5f, 0.6f, 0.7f, 0.8f),
+            Gravity = new Vector3(1, 2, 3), Burst = 9, MaxParticles = 10, Seed = 11,
+        };
+        var (_, emitter) = Emitter(e => e.Use(preset), hidden: true);
+
+        var fields = typeof(ParticlePreset).GetProperties().Where(p => p.Name is not ("Name" or "EqualityContract"));
+        Assert.All(fields, field =>
+            Assert.Equal(field.GetValue(preset), typeof(ParticleEmitter).GetProperty(field.Name)!.GetValue(emitter)));
+    }
+
+    [Fact]
+    public void A_scaled_preset_is_as_much_faster_and_bigger_and_lasts_as_long()
+    {
+        var preset = new ParticlePreset("Blast") { StartSpeed = 9, StartSize = 0.6f, EndSize = 1.8f, Lifetime = 0.9f, Burst = 120 };
+
+        var doubled = preset.Scaled(2);
+
+        Assert.Equal(preset with { StartSpeed = 18, StartSize = 1.2f, EndSize = 3.6f }, doubled);
+    }
 }

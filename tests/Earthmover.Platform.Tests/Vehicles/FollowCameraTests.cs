@@ -116,6 +116,73 @@ public class FollowCameraTests
         Assert.Equal(new Vector3(40, 4, 10), camera.Transform.Position, new Near(1e-3f));
     }
 
+    [Fact]
+    public void The_wheel_steps_the_camera_in_and_out_and_the_shoulder_buttons_glide_it_within_its_limits()
+    {
+        var (runtime, camera, target) = Chase();
+        var standOff = new Vector3(0, 4, 10).Length();
+        float Distance() => Vector3.Distance(camera.Transform.Position, target.Transform.Position);
+
+        runtime.Input.SetScroll(2);
+        runtime.Advance(2f);
+        Assert.Equal(standOff * 0.85f * 0.85f, Distance(), 1);
+        runtime.Input.SetScroll(-1);
+        runtime.Advance(2f);
+        Assert.Equal(standOff * 0.85f, Distance(), 1);
+
+        runtime.Input.SetKey(Key.GamepadLeftShoulder, true);
+        runtime.Advance(0.5f);
+        Assert.InRange(Distance(), standOff * 0.9f, standOff * camera.Zoom.Max);
+        runtime.Advance(8f);
+        Assert.Equal(standOff * camera.Zoom.Max, Distance(), 1);
+        runtime.Input.SetKey(Key.GamepadLeftShoulder, false);
+        runtime.Input.SetKey(Key.GamepadRightShoulder, true);
+        runtime.Advance(10f);
+        Assert.Equal(standOff * camera.Zoom.Min, Distance(), 1);
+    }
+
+    /// <summary>
+    /// A machine with a block of its own high up behind it, where the zoomed-in camera would stand: the camera stays
+    /// outside it; with a wall close behind the block there is no room on the line, and the camera rises over it.
+    /// </summary>
+    [Fact]
+    public void The_camera_stays_outside_the_machines_own_parts_and_rises_over_them_when_scenery_leaves_no_room()
+    {
+        var (runtime, camera, target) = Chase();
+        var machine = target.AddBehaviour<RigidBody>();
+        machine.Mass = 3000;
+        machine.IsKinematic = true;
+        var block = target.CreateChild("Counterweight");
+        block.Transform.LocalPosition = new Vector3(0, 3, 6);
+        block.AddBehaviour<BoxCollider>().Size = new Vector3(4, 4, 4);
+        runtime.Input.SetScroll(3);
+        runtime.Advance(2f);
+        AssertOutside(block, camera.Transform.Position, 0.3f);
+        Assert.True(camera.Transform.Position.Z > 8, $"not past the block: {camera.Transform.Position}");
+
+        var wall = target.Scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0, 2, 8.6f);
+        wall.AddBehaviour<BoxCollider>().Size = new Vector3(10, 4, 0.5f);
+        for (var i = 0; i < 60; i++)
+        {
+            runtime.Tick(1f / 60f);
+            AssertOutside(block, camera.Transform.Position, 0.3f);
+            AssertOutside(wall, camera.Transform.Position, 0.3f);
+        }
+        Assert.True(camera.Transform.Position.Y > 5, $"not over the block: {camera.Transform.Position}");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(-camera.Transform.Position)) > 0.999f, "not looking at the target");
+    }
+
+    /// <summary>Fails if the point lies within <paramref name="margin"/> metres of the inside of the object's upright box.</summary>
+    private static void AssertOutside(SceneObject obj, Vector3 point, float margin)
+    {
+        var box = obj.GetBehaviour<BoxCollider>()!;
+        var local = point - obj.Transform.Position - box.Center;
+        var half = box.Size / 2 + new Vector3(margin);
+        Assert.False(MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z,
+            $"{point} is inside {obj.Name}");
+    }
+
     private sealed class Near(float metres) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= metres;

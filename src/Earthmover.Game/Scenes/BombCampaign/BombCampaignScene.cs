@@ -45,7 +45,7 @@ public static class BombCampaignScene
         hud.GetBehaviour<Panel>()!.Focusable = false;
         var controls = DrivingControls.Build(hud);
         controls.SetActive(false);
-        UiKit.KeyHelp(hud, [KeyMap.Pause]);
+        UiKit.KeyHelp(hud, [KeyMap.Zoom, KeyMap.Pause]);
         var pauseButton = UiKit.ActionButton(hud, "Pause", new UiRect(24, 66, 90, 90), "pause", controller.pause);
         UiKit.ActionButton(hud, "Camera", new UiRect(134, 66, 90, 90), "arrow", controller.camerachange);
         var objective = UiKit.ResultPanel(canvas, "Objective", "MISSION", "", controller,
@@ -66,6 +66,7 @@ public static class BombCampaignScene
             Row("Home", "HOME", "home", c => c.home),
         ]);
         win.Panel.AddBehaviour<gameplayteo>();
+        BestTimeLines.Watch(BestTimeLines.Clock(controllerObject, BestTimes.Bomb, SavedKeys.Level, () => controls.ActiveInHierarchy), win);
 
         var vehicleCameras = BombVehicle.Cameras(vehicle);
         controller.trucks = [vehicle];

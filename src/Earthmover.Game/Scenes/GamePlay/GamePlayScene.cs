@@ -13,7 +13,13 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// </summary>
 public static class GamePlayScene
 {
-    public static void Build(Scene scene)
+    /// <summary>The depth of the cameras of the camera button's round and of the introduction.</summary>
+    private const int PickedDepth = 3;
+
+    public static void Build(Scene scene) => Build(scene, ConstructionCampaign.Standard);
+
+    /// <summary>The scene set up for the levels of <paramref name="campaign"/>.</summary>
+    public static void Build(Scene scene, ConstructionCampaign campaign)
     {
         var palette = new Palette(Look.Paints);
 
@@ -24,6 +30,7 @@ public static class GamePlayScene
         var table = controller.AddBehaviour<wk_LevelManager>();
         var machines = scene.CreateObject("GameMangerExtra").AddBehaviour<GameMangerExtra>();
         var results = scene.CreateObject("GameManager").AddBehaviour<GameManager>();
+        (table.Campaign, machines.Campaign, results.Campaign) = (campaign, campaign, campaign);
 
         var respawn = MissionObjects.CheckPoints(scene, palette);
         var land = Ground.Build(scene, palette[Look.Land]);
@@ -47,6 +54,7 @@ public static class GamePlayScene
 
         var rig = scene.CreateObject("Camera rig");
         var camera = UiKit.MainCamera(scene, follow: true).Object;
+        PlayKeys.Bind(camera.GetBehaviour<FollowCamera>()!.Zoom);
         camera.Transform.SetParent(rig.Transform);
         camera.AddBehaviour<FollowDriven>();
         var orbit = camera.AddBehaviour<CameraRotation>();
@@ -56,9 +64,10 @@ public static class GamePlayScene
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
-        var screens = Hud.Screens(canvas, results);
+        var screens = Hud.Screens(canvas, results, campaign);
         // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
         canvas.AddBehaviour<PauseKey>().Buttons = [hud.Pause, screens.Resume];
+        canvas.AddBehaviour<ActionKeys>().Buttons = [(PlayAction.NextCamera, hud.Camera)];
         ScriptedLevels.Build(scene, palette, hud);
 
         table.timer = hud.Timer;
@@ -92,21 +101,29 @@ public static class GamePlayScene
         results.victory = screens.Victory;
         results.failure = screens.Failure;
 
-        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette);
+        ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette, campaign);
         Cameras(scene, camera);
         Environment(scene, palette, camera, snow, forest);
     }
 
-    /// <summary>The camera button's round: the main camera, then a high chase view, then a low one beside the machine.</summary>
+    /// <summary>
+    /// The camera button's round: the main camera, then the work view of the machine's tool, then a high chase view,
+    /// then a low one beside the machine. A view the player picks shows over the level's own cameras and the
+    /// introduction (as deep as the introduction, and made before it).
+    /// </summary>
     private static void Cameras(Scene scene, SceneObject main)
     {
         var views = scene.CreateObject("Cameras");
         var cycle = views.AddBehaviour<wk_SwitchCamera>();
         cycle.mainCamera = main;
-        cycle.Cameras = [.. new[] { ("High view", new Vector3(0, 28, 22)), ("Side view", new Vector3(9, 3, -4)) }.Select(v =>
+        var work = views.CreateChild("Work view");
+        work.AddBehaviour<Camera>().Depth = PickedDepth;
+        work.AddBehaviour<WorkView>();
+        work.SetActive(false);
+        cycle.Cameras = [work, .. new[] { ("High view", new Vector3(0, 28, 22)), ("Side view", new Vector3(9, 3, -4)) }.Select(v =>
         {
             var view = views.CreateChild(v.Item1);
-            view.AddBehaviour<Camera>().Depth = 1;
+            view.AddBehaviour<Camera>().Depth = PickedDepth;
             view.AddBehaviour<ChaseView>().Offset = v.Item2;
             view.SetActive(false);
             return view;
@@ -118,7 +135,7 @@ public static class GamePlayScene
         pivot.AddBehaviour<IntroPivot>();
         var intro = pivot.CreateChild("Intro camera");
         intro.Transform.LocalPosition = new Vector3(0, 14, 30);
-        intro.AddBehaviour<Camera>().Depth = 3;
+        intro.AddBehaviour<Camera>().Depth = PickedDepth;
         intro.AddBehaviour<StartCamera>();
     }
 

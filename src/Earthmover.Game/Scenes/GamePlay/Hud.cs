@@ -1,6 +1,7 @@
 using Earthmover.Game.Ads;
 using Earthmover.Game.Bindings;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.GamePlay;
@@ -9,6 +10,7 @@ namespace Earthmover.Game.Scenes.GamePlay;
 internal sealed record HudParts(
     SceneObject Panel,
     Button Pause,
+    Button Camera,
     TextLabel Timer,
     TextLabel Objective,
     SceneObject HealthBar,
@@ -41,7 +43,7 @@ internal sealed record MissionScreens(
     SceneObject Victory,
     SceneObject Failure,
     SceneObject[] Reasons,
-    SceneObject[] Descriptions);
+    SceneObject?[] Descriptions);
 
 /// <summary>
 /// The construction scene's screens: the gameplay panel (countdown, objective, health bar, stone progress, action
@@ -50,25 +52,6 @@ internal sealed record MissionScreens(
 /// </summary>
 internal static class Hud
 {
-    /// <summary>What each level's briefing says, level 1 first.</summary>
-    private static readonly (string Title, string Text)[] Briefings =
-    [
-        ("QUARRY SHIFT", "Park the dumper at the first marker in the quarry, then bring the crane to its place."),
-        ("LOADING DUTY", "Park the crane by the dumper and load ten stones into its bed with the arm sliders."),
-        ("HEAVY LOAD", "The dumper is full of stones. Drive it carefully to the drop zone and tip the load."),
-        ("DOZER YARD", "Take the bulldozer to the yard and push every stone into the pit."),
-        ("TUNNEL DRILLING", "Follow the gates to the tunnel site, switch the drill on (S or the drill button) and break the rock."),
-        ("TUNNEL CLEAN-UP", "Drive the bulldozer into the tunnel and push the loose stones out."),
-        ("STONE RUN", "Load stones at the quarry and bring them to the tunnel without losing any."),
-        ("PARKING DROP", "Bring the loaded dumper to the parking area."),
-        ("ROAD CLEARING", "Drill away the rock fall on the east road, then reach the parking area."),
-        ("LOADER BAY", "Park the dumper at the loader bay, wait for the mud, then drive to the parking area."),
-        ("ROAD WORKS", "Take the sand to the road works in the west and unload it."),
-        ("BROKEN ROAD", "Drive the bulldozer to the broken road and press the mud flat."),
-        ("DOZER YARD II", "Take the bulldozer to the yard and push every stone into the pit."),
-        ("TUNNEL PROJECT", "Bring the stones to the spoil tip, clear the tunnel apron with the dozer, then tip the spoil."),
-    ];
-
     public static HudParts GamePlayPanel(SceneObject canvas, GameManager results, GameMangerExtra machines)
     {
         var panel = UiKit.Screen(canvas, "GamePlayPanel");
@@ -79,14 +62,14 @@ internal static class Hud
         Widgets.Panel(panel, "Objective plate", new UiRect(190, 44, 900, 96), UiKit.Card, 0.2f).CatchesPointer = false;
         var timer = UiKit.Timer(panel);
         var objective = UiKit.ObjectiveText(panel, "", "LevelText");
-        UiKit.KeyHelp(panel, [KeyMap.Pause]);
+        UiKit.KeyHelp(panel, [KeyMap.Camera, KeyMap.Zoom, KeyMap.Pause]);
 
         var pause = UiKit.ActionButton(panel, "Pause", new UiRect(20, 12, 72, 72), "pause", results.OnClickPause);
         var health = UiKit.HealthBar(panel, "PlayerHeath", new UiRect(110, 20, 260, 30), new Colour(0.2f, 0.85f, 0.3f)).Object.Transform.Parent!.Object;
         Widgets.Label(panel, "Stone label", new UiRect(20, 104, 240, 20), "ROCK", 16, UiKit.Light);
         var stones = UiKit.ProgressSlider(panel, "Stonehealth", new UiRect(20, 126, 240, 22));
 
-        Widgets.CaptionButton(panel, "Camera", new UiRect(1180, 110, 80, 80), "CAM", 24, UiKit.Yellow.WithAlpha(0.85f), UiKit.Ink,
+        var camera = Widgets.CaptionButton(panel, "Camera", new UiRect(1180, 110, 80, 80), "CAM", 24, UiKit.Yellow.WithAlpha(0.85f), UiKit.Ink,
             machines.ChangeCamera);
         var respawn = UiKit.ActionButton(panel, "Respawn", new UiRect(1180, 200, 80, 80), "restart", machines.Respawn);
         var switcher = UiKit.ActionButton(panel, "Switch controls", new UiRect(1180, 290, 80, 80), "arrow", machines.OnSwitchControlls);
@@ -131,28 +114,31 @@ internal static class Hud
         var dropTutorial = Widgets.Label(panel, "Drop tutorial", new UiRect(340, 180, 600, 40), "Press the button to tip the load", 30, UiKit.Yellow).Object;
         dropTutorial.SetActive(false);
 
-        return new HudParts(panel, pause, timer, objective, health, stones, [arrows, pedals],
+        return new HudParts(panel, pause, camera, timer, objective, health, stones, [arrows, pedals],
             [new Picture("Arrow layout", UiKit.Ink, "arrow"), new Picture("Pedal layout", UiKit.Ink, "truck")], switchIcon,
             drill, drillHint, drillHand, truckHint, dump, dumpHand, respawn.Object,
             new CraneSliders(sliders[0], sliders[1], sliders[2], sliders[3]),
             [.. sliders.Select(s => s.Object.Transform.Parent!.Object)], tutorial, drop.Object, dropTutorial);
     }
 
-    public static MissionScreens Screens(SceneObject canvas, GameManager results)
+    public static MissionScreens Screens(SceneObject canvas, GameManager results, ConstructionCampaign campaign)
     {
         var description = UiKit.ResultPanel(canvas, "levelDescriptionPanel", "BRIEFING", "", results,
             [new PanelButton<GameManager>("OK", "START", "play", m => m.OnClickOK)]);
-        var descriptions = Briefings.Select((b, i) =>
+        // One page per level number, level 1 first; a number the campaign lacks has none.
+        var descriptions = Enumerable.Range(1, campaign.HighestNumber).Select(number =>
         {
-            var page = description.Card.CreateChild("Level " + (i + 1));
+            if (campaign.Of(number) is not { } level) return null;
+            var page = description.Card.CreateChild("Level " + number);
             // Numbered as the level list's button that starts it, which counts in play order.
-            var button = Array.IndexOf(MainMenuScene.ConstructionPlayOrder, i + 1) + 1;
-            Widgets.Label(page, "Title", new UiRect(0, 100, 600, 40), $"LEVEL {button}: {b.Title}", 30, UiKit.Orange);
-            Widgets.Label(page, "Text", new UiRect(30, 150, 540, 120), b.Text, 24, UiKit.Light);
+            Widgets.Label(page, "Title", new UiRect(0, 100, 600, 40), $"LEVEL {level.PlayPosition + 1}: {level.Title}", 30, UiKit.Orange);
+            Widgets.Label(page, "Text", new UiRect(30, 150, 540, 120), level.Briefing, 24, UiKit.Light);
             page.SetActive(false);
             return page;
         }).ToArray();
-        description.Panel.AddBehaviour<LevelStartAnalytic>().Levels = descriptions;
+        var briefing = description.Panel.AddBehaviour<LevelStartAnalytic>();
+        briefing.Levels = descriptions;
+        briefing.Campaign = campaign;
 
         var pause = UiKit.PausePanel(canvas, "PausePanel", results,
         [
@@ -170,6 +156,7 @@ internal static class Hud
             new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
         ]);
         complete.Panel.AddBehaviour<gameplayads>();
+        BestTimeLines.Watch(BestTimeLines.Clock(canvas, BestTimes.Construction, SavedKeys.CurrentLevel, () => !description.Panel.ActiveSelf), complete);
 
         var failed = UiKit.ResultPanel(canvas, "levelFailedPanel", "LEVEL FAILED", "", results,
         [

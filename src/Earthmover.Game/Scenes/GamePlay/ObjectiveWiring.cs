@@ -25,11 +25,12 @@ internal static class ObjectiveWiring
         })]));
 
     public static void Attach(wk_LevelManager table, GameManager results, SceneObject respawn, SceneObject arrow,
-        HudParts hud, SceneObject dozerStones, Palette palette)
+        HudParts hud, SceneObject dozerStones, Palette palette, ConstructionCampaign campaign)
     {
         foreach (var destination in table.DestinationPoints.Append(table.StageOneDestination))
         {
             var goal = destination!.Object.AddBehaviour<destinationPoint>();
+            goal.Campaign = campaign;
             goal.game_manager = results.Object;
             goal.particles = Confetti(destination.Object, new Colour(0.2f, 0.9f, 0.3f));
             goal.soundeffect = Chime(destination.Object);
@@ -39,6 +40,7 @@ internal static class ObjectiveWiring
         foreach (var check in table.DumpChecpoints!.Transform.Children)
         {
             var point = check.GetChild(0).Object.AddBehaviour<DumperCheckPoint>();
+            point.Campaign = campaign;
             point.Dumps = load;
             point.particles = Confetti(check.Object, new Colour(0.95f, 0.75f, 0.2f));
         }
@@ -95,18 +97,7 @@ internal static class ObjectiveWiring
         {
             var burst = parent.CreateChild("Effect " + (i + 1));
             burst.Transform.LocalPosition = new Vector3((i % 2 * 2 - 1) * 4, 1, (i / 2 * 2 - 1) * 4);
-            var sparks = burst.AddBehaviour<ParticleEmitter>();
-            sparks.Burst = 40;
-            sparks.Rate = 0;
-            sparks.Lifetime = 1.5f;
-            sparks.StartSpeed = 6;
-            sparks.Spread = 35;
-            sparks.StartSize = 0.25f;
-            sparks.EndSize = 0.1f;
-            sparks.StartColour = colour;
-            sparks.EndColour = colour.WithAlpha(0);
-            sparks.Gravity = new Vector3(0, -6, 0);
-            sparks.Seed = i + 1;
+            burst.AddBehaviour<ParticleEmitter>().Use(ParticlePresets.ConfettiOf(colour) with { Seed = i + 1 });
             burst.SetActive(false);
             return burst;
         })];

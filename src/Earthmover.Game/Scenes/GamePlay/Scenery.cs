@@ -1,5 +1,6 @@
 using System.Numerics;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Scenes.Templates;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.GamePlay;
@@ -74,18 +75,7 @@ internal static class Scenery
     {
         var fall = camera.CreateChild("Snow fall");
         fall.Transform.LocalPosition = new Vector3(0, 12, -10);
-        var flakes = fall.AddBehaviour<ParticleEmitter>();
-        flakes.Rate = 120;
-        flakes.Lifetime = 4;
-        flakes.StartSpeed = 1.5f;
-        flakes.Spread = 180;
-        flakes.StartSize = 0.12f;
-        flakes.EndSize = 0.12f;
-        flakes.StartColour = new Colour(1, 1, 1, 0.9f);
-        flakes.EndColour = new Colour(1, 1, 1, 0.3f);
-        flakes.Gravity = new Vector3(0.3f, -2.5f, 0);
-        flakes.MaxParticles = 600;
-        flakes.Seed = 5;
+        fall.AddBehaviour<ParticleEmitter>().Use(ParticlePresets.Snow);
         return fall;
     }
 

@@ -27,7 +27,7 @@ internal static class WorkSites
             new("Portal stripe", PrimitiveShape.Box, new(0, 9.2f, 1.55f), new(14, 0.5f, 0.05f), Look.Barrier),
             new("Lining left", PrimitiveShape.Box, new(-7.5f, 5, -25), new(1, 10, 50), Look.Concrete) { Collider = true },
             new("Lining right", PrimitiveShape.Box, new(7.5f, 5, -25), new(1, 10, 50), Look.Concrete) { Collider = true },
-            new("Lining roof", PrimitiveShape.Box, new(0, 10.5f, -25), new(16, 1, 50), Look.Concrete),
+            new("Lining roof", PrimitiveShape.Box, new(0, 10.5f, -25), new(16, 1, 50), Look.Concrete) { Collider = true },
             new("Tunnel dark", PrimitiveShape.Box, new(0, 5, -49), new(14, 10, 1), Look.Dark),
             new("Rock face", PrimitiveShape.Box, new(0, 4, -47), new(14, 8, 2), Look.Rock) { Collider = true },
             new("Vent duct", PrimitiveShape.Cylinder, new(5.5f, 9, -20), new(1.2f, 40, 1.2f), Look.Yellow) { Euler = new(90, 0, 0) },
@@ -129,18 +129,21 @@ internal static class WorkSites
         ("Truck", -20, -240, 0), ("Truck", -10, -240, 0), ("Excavator", 55, 82, 300),
     ];
 
-    /// <summary>The machines standing at work on the sites: models that carry no tag the campaign looks up.</summary>
+    /// <summary>
+    /// The machines standing at work on the sites: models that carry no tag the campaign looks up, their solid parts
+    /// scenery that the level's machine and the camera meet.
+    /// </summary>
     public static void StandingMachines(Scene scene, Palette palette)
     {
         var root = scene.CreateObject("Machines at work");
         // Each model with the height of its wheel centres over the ground.
         var models = new Dictionary<string, (Template Model, float Lift)>
         {
-            ["Excavator"] = (Fleet.Parked(Excavator.Create(palette, MachineOptions.Model)), Excavator.RollerRadius),
-            ["Dozer"] = (Fleet.Parked(Bulldozer.Create(palette, MachineOptions.Model)), Bulldozer.RollerRadius),
-            ["Drill"] = (Fleet.Parked(DrillingMachine.Create(palette, MachineOptions.Model)), DrillingMachine.RollerRadius),
-            ["Loader"] = (Fleet.Parked(WheelLoader.Create(palette, MachineOptions.Model)), WheelLoader.WheelRadius),
-            ["Truck"] = (Fleet.Parked(DumpTruck.Create(palette, MachineOptions.Model)), DumpTruck.WheelRadius),
+            ["Excavator"] = (Fleet.Parked(Excavator.Create(palette, MachineOptions.Standing)), Excavator.RollerRadius),
+            ["Dozer"] = (Fleet.Parked(Bulldozer.Create(palette, MachineOptions.Standing)), Bulldozer.RollerRadius),
+            ["Drill"] = (Fleet.Parked(DrillingMachine.Create(palette, MachineOptions.Standing)), DrillingMachine.RollerRadius),
+            ["Loader"] = (Fleet.Parked(WheelLoader.Create(palette, MachineOptions.Standing)), WheelLoader.WheelRadius),
+            ["Truck"] = (Fleet.Parked(DumpTruck.Create(palette, MachineOptions.Standing)), DumpTruck.WheelRadius),
         };
         foreach (var (kind, x, z, yaw) in Standing)
         {

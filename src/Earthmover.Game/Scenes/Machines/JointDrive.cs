@@ -7,8 +7,8 @@ namespace Earthmover.Game.Scenes.Machines;
 /// <summary>
 /// A machine joint: turns its object about <see cref="Axis"/> (local) between <see cref="MinDegrees"/> and
 /// <see cref="MaxDegrees"/>, at up to <see cref="DegreesPerSecond"/> of game time. While its machine is under the
-/// player's control it follows the keys of <see cref="Raise"/> and <see cref="Lower"/>, the gamepad's sticks for an
-/// arm joint of a <see cref="Role"/>, and its joint slider when it has one: from 0 (lowering at full rate) through 1
+/// player's control it follows the keys and sticks of <see cref="Raise"/> and <see cref="Lower"/> (for an arm joint of
+/// a <see cref="Role"/>, the sticks in the lever pattern), and its joint slider when it has one: from 0 (lowering at full rate) through 1
 /// (holding) to 2 (raising at full rate), in proportion. Code can drive it through <see cref="Command"/> at any time.
 /// A hydraulic sound on the same object plays while the joint moves.
 /// </summary>
@@ -61,8 +61,8 @@ public sealed class JointDrive : Behaviour
         var lever = SliderLever.Of(Slider);
         if (machine is null) return lever;
         if (Role is { } role) return lever + machine.Lever(role);
-        if (Raise is not null && machine.IsHeld(Raise)) lever += 1;
-        if (Lower is not null && machine.IsHeld(Lower)) lever -= 1;
+        if (Raise is not null) lever += machine.Amount(Raise);
+        if (Lower is not null) lever -= machine.Amount(Lower);
         return lever;
     }
 }

@@ -11,7 +11,13 @@ public sealed record MachineOptions
     public static MachineOptions Working { get; } = new();
     public static MachineOptions Model { get; } = new() { VisualOnly = true };
 
+    /// <summary>A model that stands at work on a site: its solid parts are scenery that machines and the camera meet.</summary>
+    public static MachineOptions Standing { get; } = new() { VisualOnly = true, Solid = true };
+
     public bool VisualOnly { get; init; }
+
+    /// <summary>A model's solid parts carry their colliders, as static scenery.</summary>
+    public bool Solid { get; init; }
 
     /// <summary>The dump truck shows a heap of stone in its bed (a picture of the load, not stones that fall).</summary>
     public bool Loaded { get; init; }
@@ -57,7 +63,8 @@ internal sealed class MachineLook(Palette palette)
 
 /// <summary>
 /// Builders for the parts every machine is made of. Positions are in the parent's local metres, front towards -Z.
-/// A part is "solid" when it also carries a collider of its own size; models (visual-only copies) never do.
+/// A part is "solid" when it also carries a collider of its own size; models (visual-only copies) do only when they
+/// stand as scenery (<see cref="MachineOptions.Solid"/>).
 /// </summary>
 internal sealed class MachineParts(Palette palette, MachineOptions options)
 {
@@ -101,7 +108,7 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
         var renderer = obj.AddBehaviour<MeshRenderer>();
         renderer.Size = size;
         renderer.Material = material;
-        if (solid && Working) obj.AddBehaviour<BoxCollider>().Size = size;
+        if (solid && (Working || Options.Solid)) obj.AddBehaviour<BoxCollider>().Size = size;
         return obj;
     }
 
@@ -184,7 +191,7 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
             Box(wheel, "Tread", new Vector3(0, MathF.Sin(angle), MathF.Cos(angle)) * (radius - 0.03f),
                 new Vector3(width + 0.01f, 0.1f, radius * 0.35f), Look.Rubber, euler: new Vector3(-Transform.Degrees(angle), 0, 0));
         }
-        if (Working)
+        if (Working || Options.Solid)
         {
             var solid = parent.CreateChild(name + "Collider");
             solid.Transform.LocalPosition = at;
@@ -197,9 +204,9 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
     }
 
     /// <summary>
-    /// A crawler track along Z at <paramref name="x"/>: a frame with rollers and an idler, a solid belt box whose
-    /// underside stays a few centimetres above the ground line (the rollers' springs carry the machine), and lugs that
-    /// run round the belt at the side's ground speed. <paramref name="centre"/> is the track's middle.
+    /// A crawler track along Z centred at <paramref name="centre"/>: a frame with rollers and an idler, a solid belt
+    /// box whose underside stays a few centimetres above the ground line (the rollers' springs carry the machine), and
+    /// lugs that run round the belt at the side's ground speed.
     /// </summary>
     public SceneObject Track(SceneObject parent, string name, Vector3 centre, float length, float height, float width)
     {

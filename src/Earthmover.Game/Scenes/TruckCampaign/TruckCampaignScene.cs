@@ -22,6 +22,8 @@ public static class TruckCampaignScene
         var controller = host.AddBehaviour<gamecontroller>();
         var screen = new TruckScreen(scene, controller, TruckLevels.Table);
         screen.Canvas.AddBehaviour<BackKeyHome>().controller = controller;
+        var clock = BestTimeLines.Clock(host, BestTimes.Truck, SavedKeys.Level, () => !screen.Objective.ActiveSelf);
+        foreach (var card in screen.CompleteCards) BestTimeLines.Watch(clock, card);
 
         controller.levels = new SceneObject?[TruckLevels.Count];
         controller.trucks = new SceneObject?[TruckLevels.Count];

@@ -31,7 +31,7 @@ public sealed class TruckScreen
 
     private readonly gamecontroller controller;
     private readonly Dictionary<int, SceneObject> huds = [];
-    private readonly Dictionary<int, SceneObject> completes = [];
+    private readonly Dictionary<int, ResultCard> completes = [];
 
     /// <summary>Builds the screen back to front: gameplay, buttons, the levels' huds, then the objective, complete and pause panels.</summary>
     public TruckScreen(Scene scene, gamecontroller controller, IReadOnlyList<TruckLevel> levels)
@@ -81,20 +81,23 @@ public sealed class TruckScreen
     public SceneObject Hud(int level) => huds[level];
 
     /// <summary>The complete panel of level <paramref name="level"/>.</summary>
-    public SceneObject Complete(int level) => completes[level];
+    public SceneObject Complete(int level) => completes[level].Panel;
+
+    /// <summary>The complete panels' cards, level 1 first.</summary>
+    public IEnumerable<ResultCard> CompleteCards => completes.OrderBy(c => c.Key).Select(c => c.Value);
 
     /// <summary>
     /// A level's complete panel, hidden: its buttons call the controller, and each showing asks for an ad and shows
     /// the badge of the level played (which also silences the scene behind the panel).
     /// </summary>
-    private SceneObject CompletePanel(int level, string title)
+    private ResultCard CompletePanel(int level, string title)
     {
         var card = UiKit.ResultPanel(Canvas, $"Level {level} complete", "LEVEL COMPLETE", title + ": job done!", controller, CompleteButtons);
         card.Panel.AddBehaviour<gameplayteo>();
         var badges = card.Card.CreateChild("Badges");
         badges.AddBehaviour<audiostop>().levels =
             [.. Enumerable.Range(1, TruckLevels.Count).Select(n => Badge(badges, n))];
-        return card.Panel;
+        return card;
     }
 
     private SceneObject LevelHud(TruckLevel level)

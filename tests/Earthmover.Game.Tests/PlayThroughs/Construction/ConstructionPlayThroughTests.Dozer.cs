@@ -23,7 +23,7 @@ public partial class ConstructionPlayThroughTests
     /// <summary>Pushing stones or lining up to: slow enough that the load stays before the blade.</summary>
     private const float DozerWorkSpeed = 2.5f;
 
-    private const string CompletePanel = "levelCompletePanel";
+    internal const string CompletePanel = "levelCompletePanel";
 
     /// <summary>
     /// The yard's two rows of stones nearest the road are pushed east into the pit along the middle between them, the
@@ -44,7 +44,7 @@ public partial class ConstructionPlayThroughTests
         Spot(-95, -955), Spot(-62, -982),
     ];
 
-    private static readonly Dictionary<int, Action<Play, Controls>> DozerLevels = new()
+    internal static readonly Dictionary<int, Action<Play, Controls>> DozerLevels = new()
     {
         [4] = PushIntoThePit,
         [13] = PushIntoThePit,
@@ -60,7 +60,7 @@ public partial class ConstructionPlayThroughTests
     public void The_dozer_wins_its_level_with_a_third_of_the_time_to_spare(int level, Controls controls)
     {
         var play = StartConstruction(level);
-        var limit = MissionLevels.Of(level)!.TimeLimit;
+        var limit = ConstructionCampaign.Standard.Of(level)!.TimeLimit;
 
         DozerLevels[level](play, controls);
 
@@ -87,7 +87,7 @@ public partial class ConstructionPlayThroughTests
     public void A_level_left_to_run_out_of_time_fails_once_with_the_time_out_reason()
     {
         var play = StartConstruction(2);
-        var limit = MissionLevels.Of(2)!.TimeLimit;
+        var limit = ConstructionCampaign.Standard.Of(2)!.TimeLimit;
         var banners = 0;
         var shown = false;
         bool BannerCounted()

@@ -40,7 +40,7 @@ public partial class ConstructionPlayThroughTests
     /// <summary>Route 1's checkpoints from the tunnel start, then onto the bore's axis in front of the rock, the head on its middle.</summary>
     private static List<Vector3> RouteToTheTunnel()
     {
-        var route = MissionLevels.Route(1)!.Value.CheckPoints.Select(n => Ground.At(Roads.CheckPoints[n - 1])).ToList();
+        var route = MissionRoutes.Route(1)!.Value.CheckPoints.Select(n => Ground.At(Roads.CheckPoints[n - 1])).ToList();
         route.AddRange([InTunnel(-18, -HeadOffset), InTunnel(-7, -HeadOffset)]);
         return route;
     }

@@ -1,3 +1,4 @@
+using Earthmover.Game.Construction;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Shell;
 using Earthmover.Game.Tests.Harness;
@@ -24,7 +25,7 @@ public partial class ConstructionPlayThroughTests
         var hands = controls == "keyboard" ? KeyboardHands : GamepadHands;
         var run = DumpRuns[level];
         var play = new Play(Launch());
-        play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, MainMenuScene.ConstructionPlayOrder.Length - 1);
+        play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, ConstructionCampaign.Standard.Count - 1);
         play.Until("the main menu", () => play.IsShown("MenuPanel"), 10);
 
         // Play has the focus first, then the construction campaign.
@@ -32,7 +33,7 @@ public partial class ConstructionPlayThroughTests
         play.Tap(hands.Press);
         Assert.Equal("Construction", play.Focused);
         play.Tap(hands.Press);
-        play.FocusOn($"Level {Array.IndexOf(MainMenuScene.ConstructionPlayOrder, level) + 1}", hands.Right);
+        play.FocusOn($"Level {ConstructionCampaign.Standard.Of(level)!.PlayPosition + 1}", hands.Right);
         play.Tap(hands.Press);
         play.Until("the briefing's START", () => play.IsShown("levelDescriptionPanel") && play.Focused == "OK", 20);
         play.Tap(hands.Press);

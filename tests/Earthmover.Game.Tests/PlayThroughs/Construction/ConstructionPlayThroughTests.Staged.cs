@@ -1,5 +1,6 @@
 using System.Numerics;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Construction.Levels;
 using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Tests.Harness;
@@ -27,11 +28,11 @@ public partial class ConstructionPlayThroughTests
         var firstStageLeft = 0f;
         Staged.Creep(play, Controls.Keyboard, "the dozer of the second stage", () =>
         {
-            if (table.GameTime == MissionLevels.StagedFirstLimit) firstStageLeft = table.GameTime - table.RemainingTime;
+            if (table.GameTime == Level14.FirstStageLimit) firstStageLeft = table.GameTime - table.RemainingTime;
             return Staged.Driving(play, "Bulldozer");
         }, 15);
-        Assert.True(firstStageLeft >= MissionLevels.StagedFirstLimit / 3, $"{firstStageLeft:0.0} s left of the first stage.");
-        Assert.Equal(MissionLevels.StagedLimit, table.GameTime);
+        Assert.True(firstStageLeft >= Level14.FirstStageLimit / 3, $"{firstStageLeft:0.0} s left of the first stage.");
+        Assert.Equal(Level14.StagedLimit, table.GameTime);
         Assert.True(Staged.ArrowPointsAt(play, Staged.SpoilTip), "The arrow leads to the spoil tip.");
 
         // Stage 2: round to the west side of the apron's stones and push them east, out of the clean-test area.
@@ -40,7 +41,7 @@ public partial class ConstructionPlayThroughTests
         play.Until("the apron's all-clear light", () => play.At(Staged.ApronLight).ActiveInHierarchy, 5);
         play.DriveThrough(Staged.ApronToSpoilTip, Staged.Arrival, 60, Controls.Gamepad, cruiseSpeed: 3);
         Staged.Creep(play, Controls.Gamepad, "the dumper of the third stage", () => Staged.Driving(play, "Loaded dumper"), 15);
-        Staged.AssertTimeLeft(table, MissionLevels.StagedLimit, "the second stage");
+        Staged.AssertTimeLeft(table, Level14.StagedLimit, "the second stage");
 
         // Stage 3: into the tunnel site's loading point, then gently along the spoil road onto the tip; dump there.
         play.DriveThrough(Staged.ToLoadingPoint, Staged.Arrival, 30, Controls.Keyboard, cruiseSpeed: 4);
@@ -50,7 +51,7 @@ public partial class ConstructionPlayThroughTests
         play.Until("the dump button", () => play.At(Staged.DumpButton).ActiveInHierarchy, 2);
         play.Click(Staged.DumpButton);
         play.Until("the level's complete panel", () => play.IsShown("levelCompletePanel"), 12);
-        Staged.AssertTimeLeft(table, MissionLevels.StagedLimit, "the third stage");
+        Staged.AssertTimeLeft(table, Level14.StagedLimit, "the third stage");
     }
 
     [Fact]

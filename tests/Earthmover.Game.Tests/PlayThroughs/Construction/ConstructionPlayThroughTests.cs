@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Construction;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Shell;
@@ -19,20 +20,24 @@ public partial class ConstructionPlayThroughTests : GameTest
     /// Every construction level open (the saved progress, set before the menu shows), the level's button in the menu,
     /// then the briefing's OK; returns once the level's controls show, with the level's clock running.
     /// </summary>
-    private Play StartConstruction(int level)
+    private Play StartConstruction(int level) => OpenLevel(new Play(Launch()), level);
+
+    /// <summary>As <see cref="StartConstruction"/>, on a game started on the splash.</summary>
+    internal static Play OpenLevel(Play play, int level)
     {
-        var play = StartAtTheBriefing(level);
+        OpenBriefing(play, level);
         play.Click("Canvas/levelDescriptionPanel/Card/OK");
         play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
         return play;
     }
 
     /// <summary>Every construction level open, then the level's button in the menu; returns once its briefing shows.</summary>
-    private Play StartAtTheBriefing(int level)
+    private Play StartAtTheBriefing(int level) => OpenBriefing(new Play(Launch()), level);
+
+    private static Play OpenBriefing(Play play, int level)
     {
-        var play = new Play(Launch());
-        play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, MainMenuScene.ConstructionPlayOrder.Length - 1);
-        play.StartLevel(Campaign.Construction, Array.IndexOf(MainMenuScene.ConstructionPlayOrder, level) + 1);
+        play.Runtime.Preferences.SetInt(SavedKeys.UnlockLevel, ConstructionCampaign.Standard.Count - 1);
+        play.StartLevel(Campaign.Construction, ConstructionCampaign.Standard.Of(level)!.PlayPosition + 1);
         play.Until("the briefing", () => play.IsShown("levelDescriptionPanel"), 20);
         return play;
     }
@@ -44,7 +49,7 @@ public partial class ConstructionPlayThroughTests : GameTest
     public void The_briefing_is_numbered_as_the_button_that_started_it(int level, string title)
     {
         var play = StartAtTheBriefing(level);
-        var button = Array.IndexOf(MainMenuScene.ConstructionPlayOrder, level) + 1;
+        var button = ConstructionCampaign.Standard.Of(level)!.PlayPosition + 1;
         Assert.StartsWith($"LEVEL {button}:", title);
         var page = play.At($"Canvas/levelDescriptionPanel/Card/Level {level}");
         Assert.True(page.ActiveInHierarchy);

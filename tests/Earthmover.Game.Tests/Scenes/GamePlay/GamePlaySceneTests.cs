@@ -1,6 +1,7 @@
 using System.Numerics;
 using Earthmover.Game.Construction;
 using Earthmover.Game.Machines;
+using Earthmover.Game.Objectives;
 using Earthmover.Game.Scenes;
 using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Shell;
@@ -40,15 +41,28 @@ public class GamePlaySceneTests : GameTest
         Assert.Equal(controller.WheelPositions.Length, controller.WheelsOnGround);
     }
 
-    [Fact]
-    public void The_mission_table_sets_up_the_level_before_the_behaviours_that_read_it_start()
+    /// <summary>
+    /// The start order of the scene's behaviours, as the scene's builder makes it: the mission table's set-up comes
+    /// first, then the behaviours that read it or change it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_mission_table_sets_up_the_level_before_the_behaviours_that_read_or_change_it_start(int level)
     {
-        StartLevel(5);
+        StartLevel(level);
+        var table = wk_LevelManager.instance!;
+        var machine = GameMangerExtra.instance!.PlayerMain;
 
-        // The introduction circles the level's machine: its centre was taken before its first frame.
+        // A scripted machine takes the control at its own start, after the table's.
+        if (Runtime.Running<Playercol>().LastOrDefault() is { } scripted) Assert.Same(scripted.Object, machine);
+        // The introduction circles the machine under control (level 2's crane takes it later, when driven): its
+        // centre was taken before its first frame.
         var pivot = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Intro pivot");
-        Assert.Equal(wk_LevelManager.instance!.Player!.Transform.Position, pivot.Transform.Position, new VectorClose(0.01f));
-        Assert.Equal(7, wk_LevelManager.instance.gm.Count(g => g is not null));
+        if (machine is not null) Assert.Equal(machine.Transform.Position, pivot.Transform.Position, new VectorClose(0.01f));
+        // A goal of the level's own (the loading bay, the mud strip) takes over the arrow's end from the table.
+        foreach (var goal in Runtime.Running<ArrowGoal>().Cast<Behaviour>().Concat(Runtime.Running<MudPass>()))
+            Assert.Same(goal.Transform, table.LevelDestination);
+        if (ConstructionCampaign.Standard.Of(level)!.Route is not null) Assert.All(table.gm, checkPoint => Assert.True(checkPoint!.ActiveSelf));
     }
 
     [Fact]
@@ -98,7 +112,7 @@ public class GamePlaySceneTests : GameTest
     {
         var table = wk_LevelManager.instance!;
         if (level == 14) return (table.Positions[5]!.Position, 0);
-        if (MissionLevels.Of(level) is not { Machine: not null } setup)
+        if (ConstructionCampaign.Standard.Of(level) is not { Machine: not null } setup)
             return (machine.Transform.Position, machine.Transform.EulerAnglesWorld.Y);
         var position = setup.StartEntry is { } entry ? table.Positions[entry]!.Position : setup.StartPosition!.Value;
         return (position, setup.StartRotation?.Y ?? 0);
