@@ -6,7 +6,7 @@ namespace Earthmover.Desktop.Tests;
 public class RawClicksTests
 {
     // The clicks go to a display of the test's own, never to the session's screen.
-    [OwnDisplayFact]
+    [RawClicksFact]
     public void Clicks_pressed_and_released_at_once_are_counted_by_the_left_button_only()
     {
         using var screen = TestDisplay.OpenOwn(640, 480);
@@ -53,5 +53,16 @@ public class RawClicksTests
 
         [DllImport("libXtst.so.6")]
         private static extern int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
+    }
+}
+
+/// <summary>A fact that clicks on a display of its own: it needs Xvfb, the X input library and the X test library.</summary>
+public sealed class RawClicksFactAttribute : FactAttribute
+{
+    public RawClicksFactAttribute()
+    {
+        if (TestDisplay.OwnUnavailable is { } reason) Skip = reason;
+        else if (!NativeLibrary.TryLoad("libXi.so.6", out _)) Skip = "needs the X input library (install the package libxi6)";
+        else if (!NativeLibrary.TryLoad("libXtst.so.6", out _)) Skip = "needs the X test library (install the package libxtst6)";
     }
 }

@@ -85,12 +85,3 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
         if (TestDisplay.Unavailable is { } reason) Skip = reason;
     }
 }
-
-/// <summary>A fact that needs a display of its own (Xvfb): skipped, with the package to install, where there is none.</summary>
-public sealed class OwnDisplayFactAttribute : FactAttribute
-{
-    public OwnDisplayFactAttribute()
-    {
-        if (TestDisplay.OwnUnavailable is { } reason) Skip = reason;
-    }
-}

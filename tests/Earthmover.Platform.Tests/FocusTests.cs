@@ -32,6 +32,11 @@ public class FocusTests
 
                 Cover = Widgets.Panel(canvas, "cover", new UiRect(650, 50, 300, 200), Colour.Black).Object;
                 Cover.SetActive(false);
+
+                // A screen's own back key handler, as a menu has.
+                var watcher = scene.CreateObject("back watcher").AddBehaviour<Recorder>();
+                var input = scene.Runtime.Input;
+                watcher.OnFrame = () => BackSeen += input.BackWentDown() ? 1 : 0;
             });
             Runtime.Tick(Frame);
         }
@@ -40,6 +45,9 @@ public class FocusTests
 
         public GameRuntime Runtime { get; }
         public SceneObject Cover { get; private set; } = null!;
+
+        /// <summary>Frames in which a behaviour saw the back key go down.</summary>
+        public int BackSeen { get; private set; }
         public List<string> Clicks { get; } = [];
         public FocusNavigator Focus => Runtime.Ui.Focus;
         public string? Focused => Focus.Focused?.Object.Name;
@@ -172,12 +180,14 @@ public class FocusTests
     [InlineData(Key.GamepadB, false, true)]
     [InlineData(Key.Escape, true, false)]     // covered, as by an ad: the back key does not reach it
     [InlineData(Key.Backspace, false, false)]
-    public void The_back_key_presses_a_back_button_that_a_click_would_reach(Key key, bool covered, bool pressed)
+    public void The_back_key_presses_a_back_button_that_a_click_would_reach_and_only_then_goes_no_further(Key key, bool covered, bool pressed)
     {
         var screen = new Screen();
         if (covered) Widgets.Panel(screen.Runtime.Find("canvas")!, "sheet", UiRect.FullScreen, Colour.Black);
         screen.Press(key);
         Assert.Equal(pressed, screen.Clicks.SequenceEqual(["close"]));
         if (!pressed) Assert.Empty(screen.Clicks);
+        // The back button took the key; a covered one leaves it to the screen behind.
+        Assert.Equal(covered && key != Key.Backspace ? 1 : 0, screen.BackSeen);
     }
 }

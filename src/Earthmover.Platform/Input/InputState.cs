@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] pointerHeld = new bool[2];
     private readonly bool[] pointerHeldBefore = new bool[2];
     private readonly bool[] pointerTapped = new bool[2];
+    private bool backTaken;
     private readonly Dictionary<GamepadAxis, float> axes = [];
     private Vector2 pointerBefore;
 
@@ -38,8 +39,14 @@ public sealed class InputState
 
     public bool WentUp(Key key) => !held.Contains(key) && heldBefore.Contains(key);
 
-    /// <summary>Whether the back key went down in this frame: Escape, or the gamepad's B.</summary>
-    public bool BackWentDown() => WentDown(Key.Escape) || WentDown(Key.GamepadB);
+    /// <summary>
+    /// Whether the back key went down in this frame (Escape, or the gamepad's B) and no back button on top took it
+    /// (<see cref="BackButton"/>).
+    /// </summary>
+    public bool BackWentDown() => !backTaken && (WentDown(Key.Escape) || WentDown(Key.GamepadB));
+
+    /// <summary>A back button has used this frame's back key.</summary>
+    internal void TakeBack() => backTaken = true;
 
     public bool IsPointerHeld(PointerButton button = PointerButton.Primary) => pointerHeld[(int)button];
 
@@ -120,6 +127,7 @@ public sealed class InputState
         pressedInFrame.Clear();
         Array.Copy(pointerHeld, pointerHeldBefore, pointerHeld.Length);
         Array.Clear(pointerTapped);
+        backTaken = false;
         pointerBefore = Pointer;
         Scroll = 0;
     }

@@ -6,7 +6,7 @@ namespace Earthmover.Platform;
 /// Orders the shown widgets for drawing and routes the pointer to them: a press picks the topmost widget that
 /// catches the pointer; releasing over the same button clicks it, however short the press (a press and release
 /// within one frame too); a slider follows the pointer until released. The keyboard and the gamepad reach the
-/// buttons through <see cref="Focus"/>.
+/// buttons through <see cref="Focus"/>, and the back key the topmost <see cref="BackButton"/>.
 /// </summary>
 public sealed class UiSystem
 {
@@ -135,7 +135,21 @@ public sealed class UiSystem
                     break;
             }
         }
+        if (input.BackWentDown()) PressBackButton(input, drawList);
         Focus.Update(input, drawList);
+    }
+
+    /// <summary>The topmost back button a click would reach takes the back key.</summary>
+    private static void PressBackButton(InputState input, List<Widget> drawList)
+    {
+        for (var i = drawList.Count - 1; i >= 0; i--)
+        {
+            if (drawList[i] is not Button { Pressable: true } button || button.GetBehaviour<BackButton>() is null) continue;
+            if (ControlAt(button.ScreenRect.Centre, drawList) != button) continue;
+            input.TakeBack();
+            button.Click();
+            return;
+        }
     }
 
     // A press on anything inside a button (an image, a label, a panel of them) belongs to the button.
