@@ -41,14 +41,22 @@ public static class KeyHelp
 
     /// <summary>
     /// The help line: the working actions of <paramref name="machine"/> (none without one), then the scene's keys,
-    /// each group as "Boom: Y up, H down", the gamepad's in brackets when <paramref name="gamepad"/>.
+    /// each group as "Boom: Y up, H down", the gamepad's in brackets when <paramref name="gamepad"/>. Longer than
+    /// <paramref name="room"/> characters, a pair of keys goes without its words ("Boom: Y/H", the way up first).
     /// </summary>
-    public static string Describe(SceneObject? machine, KeyBindings bindings, bool gamepad, IEnumerable<SceneKey> sceneKeys)
+    public static string Describe(SceneObject? machine, KeyBindings bindings, bool gamepad, IEnumerable<SceneKey> sceneKeys,
+        int room = int.MaxValue)
+    {
+        var full = Describe(machine, bindings, gamepad, sceneKeys, compact: false);
+        return full.Length <= room ? full : Describe(machine, bindings, gamepad, sceneKeys, compact: true);
+    }
+
+    private static string Describe(SceneObject? machine, KeyBindings bindings, bool gamepad, IEnumerable<SceneKey> sceneKeys, bool compact)
     {
         var parts = new List<string>();
         if (machine is not null)
             foreach (var group in Working(machine).GroupBy(a => a.Group))
-                parts.Add($"{group.Key}: {Keys(group.ToList(), bindings)}{(gamepad ? Pad(group.ToList(), bindings) : "")}");
+                parts.Add($"{group.Key}: {Keys(group.ToList(), bindings, compact)}{(gamepad ? Pad(group.ToList(), bindings) : "")}");
         foreach (var key in sceneKeys)
         {
             var pad = gamepad && key.Buttons.Length > 0 ? $" (pad {string.Join(", ", key.Buttons.Select(KeyNames.Of))})" : "";
@@ -57,12 +65,17 @@ public static class KeyHelp
         return string.Join(Gap, parts);
     }
 
-    private static string Keys(IReadOnlyList<MachineAction> group, KeyBindings bindings)
+    private static string Keys(IReadOnlyList<MachineAction> group, KeyBindings bindings, bool compact)
     {
         if (group.All(a => a.KeyFixed && a.Key is Key.Up or Key.Down or Key.Left or Key.Right)) return "arrows";
         if (group is [var single] && single.Verb.Length == 0) return KeyNames.Of(bindings.KeyOf(single));
+        if (compact && group is [_, _])
+            return string.Join("/", group.OrderBy(a => PositiveFirst(a)).Select(a => KeyNames.Of(bindings.KeyOf(a))));
         return string.Join(", ", group.Select(a => $"{KeyNames.Of(bindings.KeyOf(a))} {a.Verb}"));
     }
+
+    // Of a pair, the way that lifts, reaches, swings left, curls or tips up first.
+    private static int PositiveFirst(MachineAction action) => action.Verb is "up" or "out" or "left" or "curl" or "tip" ? 0 : 1;
 
     // Sticks and triggers first, then buttons; the driving D-pad as one.
     private static string Pad(IReadOnlyList<MachineAction> group, KeyBindings bindings)

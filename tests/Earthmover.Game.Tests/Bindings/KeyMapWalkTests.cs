@@ -97,11 +97,15 @@ public class KeyMapWalkTests : GameTest
         var type = machine.GetBehaviour<MachineControls>()!.Type;
         Assert.Contains(working, a => a.Id == DrivingKeys.Forward);
 
-        // The help on screen is the one written from the working actions, and names each key.
+        // The help on screen names each working action, its key and its gamepad button.
         var help = play.Runtime.Running<KeyHelpLine>().First().Object.GetBehaviour<TextLabel>()!.Text;
-        Assert.StartsWith(KeyHelp.Describe(machine, bindings, gamepad: true, []), help);
         foreach (var action in working)
+        {
+            Assert.Contains($"{action.Group}: ", help);
             Assert.Contains(action.Group == "Drive" ? "arrows" : KeyNames.Of(bindings.KeyOf(action)), help);
+            if (bindings.ButtonOf(action) is { } button && !action.ButtonFixed) Assert.Contains(KeyNames.Of(button), help);
+        }
+        Assert.DoesNotContain(KeyMap.Of(type).Where(a => !working.Contains(a) && a.Group != "Drive"), a => help.Contains($"{a.Group}: ", StringComparison.Ordinal));
 
         var controller = machine.GetBehaviour<VehicleController>()!;
         foreach (var action in working)

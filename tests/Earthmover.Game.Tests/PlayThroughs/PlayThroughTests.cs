@@ -51,6 +51,17 @@ public partial class PlayThroughTests : GameTest
             Goal: "3 stones at rest in the parked truck's bed",
             ArmGoal: play => () => StonesAtRestInBed(play, "ParkedTruck") >= 3,
             GoalSeconds: 5),
+        // The same load with every slider held half-way from the middle, each for twice as long: the joints turn at
+        // half their rate and end where the loads at the ends do.
+        ["Sandbox excavator, sliders half-way"] = new(
+            Start: play => play.StartScene("Sandbox"),
+            Machine: "Excavator",
+            Course: [],
+            CourseSeconds: 0,
+            Finish: (play, _) => WorkSliders(play, LoadingCycle.Select(m => (m.Slider, (m.Value + 1) / 2, 2 * m.Seconds))),
+            Goal: "3 stones at rest in the parked truck's bed",
+            ArmGoal: play => () => StonesAtRestInBed(play, "ParkedTruck") >= 3,
+            GoalSeconds: 5),
         // The truck levels, started through the menu and won when their complete panels show. A course that ends in
         // a goal zone ends a metre inside its near edge; the autopilot may stop short of the edge, so the player then
         // creeps on until the zone stops the machine.

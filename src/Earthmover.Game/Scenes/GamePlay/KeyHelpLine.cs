@@ -13,6 +13,9 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// </summary>
 public sealed class KeyHelpLine : Behaviour
 {
+    /// <summary>The host's font, on average, as a share of its size in width.</summary>
+    private const float AverageGlyphWidth = 0.45f;
+
     private TextLabel? label;
 
     /// <summary>The scene's keys, named after the machine's.</summary>
@@ -35,9 +38,12 @@ public sealed class KeyHelpLine : Behaviour
     private void Refresh()
     {
         if (label is null) return;
-        var text = KeyHelp.Describe(NamesMachine ? Driven() : null, KeyBindings.Of(Runtime), Input.GamepadConnected, SceneKeys);
+        var text = KeyHelp.Describe(NamesMachine ? Driven() : null, KeyBindings.Of(Runtime), Input.GamepadConnected, SceneKeys, Room());
         label.Text = Extra.Length == 0 ? text : text.Length == 0 ? Extra : text + KeyHelp.Gap + Extra;
     }
+
+    /// <summary>About how many characters fit the label's width on one line (the host's font runs under half its size wide).</summary>
+    private int Room() => label is null ? int.MaxValue : (int)(label.Rect.Width / (label.FontSize * AverageGlyphWidth)) - Extra.Length;
 
     private SceneObject? Driven()
     {
