@@ -16,7 +16,13 @@ public sealed class KeyHelpLine : Behaviour
     /// <summary>The host's font, on average, as a share of its size in width.</summary>
     private const float AverageGlyphWidth = 0.45f;
 
+    /// <summary>Frames between two readings of the machine's tools when nothing else changed.</summary>
+    private const int RefreshFrames = 15;
+
     private TextLabel? label;
+    private SceneObject? described;
+    private bool describedGamepad;
+    private int framesSince;
 
     /// <summary>The scene's keys, named after the machine's.</summary>
     public IReadOnlyList<SceneKey> SceneKeys { get; set; } = [KeyMap.Pause];
@@ -31,14 +37,22 @@ public sealed class KeyHelpLine : Behaviour
 
     protected override void WhenEnabled() => Refresh();
 
-    // After the frame's steps, so that a machine taken over in the frame (level 1's crane, level 14's stages), a tool
-    // shown (a level's hold button) or a gamepad plugged in is named in it.
-    protected override void AfterEveryFrame() => Refresh();
+    // After the frame's steps, so that a machine taken over in the frame (level 1's crane, level 14's stages) or a
+    // gamepad plugged in is named in it at once; a tool shown or hidden (a level's hold button) within a few frames,
+    // since reading the machine's tools every frame costs more than the line is worth.
+    protected override void AfterEveryFrame()
+    {
+        var machine = NamesMachine ? Driven() : null;
+        if (machine != described || Input.GamepadConnected != describedGamepad || ++framesSince >= RefreshFrames) Refresh();
+    }
 
     private void Refresh()
     {
+        described = NamesMachine ? Driven() : null;
+        describedGamepad = Input.GamepadConnected;
+        framesSince = 0;
         if (label is null) return;
-        var text = KeyHelp.Describe(NamesMachine ? Driven() : null, KeyBindings.Of(Runtime), Input.GamepadConnected, SceneKeys, Room());
+        var text = KeyHelp.Describe(described, KeyBindings.Of(Runtime), describedGamepad, SceneKeys, Room());
         label.Text = Extra.Length == 0 ? text : text.Length == 0 ? Extra : text + KeyHelp.Gap + Extra;
     }
 
