@@ -33,6 +33,7 @@ internal static class HostFaults
         Add("read-only folder lifted, SIGTERM", f => PendingThenSignal(game, display, f, GameRun.SIGTERM, Immutable(f)));
         Add("read-only folder lifted, SIGINT", f => PendingThenSignal(game, display, f, GameRun.SIGINT, Immutable(f)));
         Add("read-only folder lifted, SIGHUP", f => PendingThenSignal(game, display, f, GameRun.SIGHUP, Immutable(f)));
+        Add("read-only folder lifted, window closed", f => PendingThenClose(game, f));
         Add("immutable file lifted, SIGTERM", f => PendingThenSignal(game, display, f, GameRun.SIGTERM, Immutable(Path.Combine(f, SavedFile.Name))));
         Add("a folder in the file's place, removed, SIGTERM", f => FolderInThePlace(game, display, f));
         Add("1,000 old copies aside and a damaged file", f => ManyCopies(game, display, f));
@@ -98,6 +99,29 @@ internal static class HostFaults
         }
     }
 
+    /// <summary>As <see cref="PendingThenSignal"/>, closed by its window's close button on a display of its own.</summary>
+    private static (int, string) PendingThenClose(string game, string folder)
+    {
+        WriteSaved(folder);
+        var fault = Immutable(folder);
+        fault.Apply();
+        using var screen = new Xvfb();
+        try
+        {
+            using var run = new GameRun(game, screen.Display, "--data-dir", folder);
+            var said = run.WaitUntil(() => run.SaidLine(CannotSave), SayLimit);
+            fault.Lift();
+            WindowClose.CloseAll(screen.Display);
+            var ended = run.WaitForExit(ExitLimit);
+            var lost = SavedFile.Read(Path.Combine(folder, SavedFile.Name))?.GetValueOrDefault("Sound") == 1 ? 0 : 1;
+            return (lost, $"{(said ? "said it could not save" : "never said it could not save")}, {(ended ? $"exit {run.ExitCode}" : "no exit")}");
+        }
+        finally
+        {
+            fault.Lift();
+        }
+    }
+
     private static (int, string) FolderInThePlace(string game, string display, string folder)
     {
         var path = Path.Combine(folder, SavedFile.Name);
@@ -154,7 +178,8 @@ internal static class HostFaults
 
     /// <summary>
     /// The folder is removed and made again while the game's change waits unsaved; a second game may start on the new
-    /// folder. Changes lost: the first game's, or the second game's overwritten by the first.
+    /// folder, and the first is then closed by its window. Changes lost: the first game's, or the second game's
+    /// overwritten by the first.
     /// </summary>
     private static (int, string) MadeAgain(string game, string display, string folder, bool withSecondGame)
     {
@@ -162,7 +187,8 @@ internal static class HostFaults
         var path = Path.Combine(folder, SavedFile.Name);
         var fault = Immutable(folder);
         fault.Apply();
-        using var first = new GameRun(game, display, "--data-dir", folder);
+        using var own = new Xvfb();
+        using var first = new GameRun(game, own.Display, "--data-dir", folder);
         first.WaitUntil(() => first.SaidLine(CannotSave), SayLimit);
         fault.Lift();
         Directory.Delete(folder, recursive: true);
@@ -177,13 +203,13 @@ internal static class HostFaults
         using var second = new GameRun(game, display, "--data-dir", folder);
         // The second game's first start turns music on: its change, which the first game (music off) must not undo.
         var secondStarted = second.WaitUntil(() => SavedFile.Read(path)?.GetValueOrDefault("isLevelSelection", -1) == 0, SayLimit);
-        first.Signal(GameRun.SIGTERM);
+        WindowClose.CloseAll(own.Display);
         first.WaitForExit(ExitLimit);
         var afterFirst = SavedFile.Read(path);
         second.Signal(GameRun.SIGTERM);
         second.WaitForExit(ExitLimit);
         var lost = afterFirst?.GetValueOrDefault("IsMusicAuio") == 1 ? 0 : 1;
-        return (lost, $"second game {(secondStarted ? "ran" : "did not start")}, first exit {first.ExitCode}, second exit {second.ExitCode}");
+        return (lost, $"second game {(secondStarted ? "ran" : "did not start")}, first closed by its window: exit {first.ExitCode}, second exit {second.ExitCode}");
     }
 
     private static (int, string) DeadDisplay(string game, string folder)

@@ -12,6 +12,8 @@ internal static class HostileFiles
 {
     public sealed record Hostile(string Kind, Action<string> Place, Dictionary<string, int> Whole, string? Target = null);
 
+    private static readonly List<Socket> OpenSockets = [];
+
     private static readonly (byte[] Bytes, SavedFile.Pair[] Pairs) Player = SavedFile.Write(SavedFile.Player);
 
     public static IEnumerable<Hostile> Make(int count, int seed, string scratch)
@@ -162,8 +164,10 @@ internal static class HostileFiles
             case 3:
                 return new("a socket", path =>
                 {
-                    using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                    // Kept open: .NET removes a socket's file when the socket is closed.
+                    var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
                     socket.Bind(new UnixDomainSocketEndPoint(path));
+                    lock (OpenSockets) OpenSockets.Add(socket);
                 }, none);
             case 4: return new("a loop of links", path => { File.CreateSymbolicLink(path, path + ".b"); File.CreateSymbolicLink(path + ".b", path); }, none);
             case 5: return new("a link to nothing", path => File.CreateSymbolicLink(path, path + ".gone"), none);

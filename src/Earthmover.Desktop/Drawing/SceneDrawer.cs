@@ -30,10 +30,11 @@ public sealed class SceneDrawer : IDisposable
     public Camera3D? LastView { get; private set; }
 
     /// <param name="debug">Drawn over the world, inside the 3D pass.</param>
-    public void Draw(GameRuntime runtime, DebugView debug)
+    /// <param name="view">A camera to draw from in place of the game's (a replay watched from another camera).</param>
+    public void Draw(GameRuntime runtime, DebugView debug, Camera? view = null)
     {
         var sky = runtime.Scenes.Active.Sky;
-        var camera = ActiveCamera(runtime);
+        var camera = view ?? ActiveCamera(runtime);
         LastView = null;
         if (camera is null)
         {

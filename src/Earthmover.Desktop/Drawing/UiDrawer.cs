@@ -40,6 +40,9 @@ public sealed class UiDrawer(Fonts fonts)
                 case Slider slider:
                     DrawSlider(slider, rect);
                     break;
+                case Sketch sketch:
+                    SketchDrawer.Draw(sketch, view);
+                    break;
             }
         }
         if (focused is not null) DrawFocus(view.ToWindow(focused.ScreenRect), view.Scale);

@@ -28,6 +28,8 @@ public sealed class MachineControls : Behaviour
             Keys(DrivingKeys.Forward), Keys(DrivingKeys.Reverse), Keys(DrivingKeys.SteerLeft), Keys(DrivingKeys.SteerRight),
             Keys(DrivingKeys.Handbrake));
         controller.SteerOnStick = actions.Single(a => a.Id == DrivingKeys.SteerLeft).PadAxis is not null;
+        // The right stick looks around unless the machine's tools are on it.
+        controller.RightStickOrbits = !actions.Any(a => a.Role is not null || a.Stick is not null);
 
         Key[] Keys(string id)
         {

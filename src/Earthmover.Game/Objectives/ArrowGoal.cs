@@ -3,8 +3,11 @@ using Earthmover.Platform;
 
 namespace Earthmover.Game.Objectives;
 
-/// <summary>The goal of a level that has no destination of the mission table's: the guidance arrow points here.</summary>
+/// <summary>
+/// A goal of a level that has no destination of the mission table's: while it shows, the guidance arrow points here.
+/// A goal shown later (the second stop of a scripted level) takes over from the one before.
+/// </summary>
 public sealed class ArrowGoal : Behaviour
 {
-    protected override void BeforeFirstFrame() => wk_LevelManager.instance?.LevelDestination = Transform;
+    protected override void WhenEnabled() => wk_LevelManager.instance?.LevelDestination = Transform;
 }

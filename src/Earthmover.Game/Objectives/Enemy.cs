@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Construction;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -15,7 +16,8 @@ public sealed class Enemy : Behaviour
     private const float EyeHeight = 2.2f;
     private const float ShotInterval = 0.9f;
 
-    /// <summary>The body to watch: the player's machine.</summary>
+    /// <summary>The body to watch: the player's machine; in the construction scene, the machine under control.</summary>
+    [MayBeEmpty("In the construction scene the walker takes the machine under control, whichever it is now.")]
     public SceneObject? player;
 
     /// <summary>The animated body whose clips are played; its own transform when left empty.</summary>
@@ -84,6 +86,9 @@ public sealed class Enemy : Behaviour
 
     protected override void EveryFrame()
     {
+        // The machine made for the level, a scripted one when it starts, a later stage's or the one the camera button
+        // took over: the walker watches whichever the player drives now.
+        if (GameMangerExtra.instance?.PlayerMain is { IsDestroyed: false } driven) player = driven;
         if (still || player is null || player.IsDestroyed || Myself is null) return;
         var distance = Vector3.Distance(Myself.Position, player.Transform.Position);
         if (distance <= EngageDistance) Engage();

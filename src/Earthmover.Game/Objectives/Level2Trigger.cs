@@ -7,9 +7,13 @@ namespace Earthmover.Game.Objectives;
 /// <summary>The bed of level 2's dumper: each stone that lands stays where it fell and is counted; ten finish the loading.</summary>
 public sealed class Level2Trigger : Behaviour
 {
-    private const int Enough = 10;
+    /// <summary>Stones that finish the loading.</summary>
+    public const int Enough = 10;
 
     private int count;
+
+    /// <summary>Stones landed in the bed so far.</summary>
+    public int Count => count;
     private bool reported;
 
     protected override void Collided(Collision collision)

@@ -8,11 +8,15 @@ namespace Earthmover.Game.Objectives;
 /// <summary>Level 4's collecting volume: each small stone pushed in is put away and counted; ten complete the level 2 s later.</summary>
 public sealed class Level4Stones : Behaviour
 {
-    private const int Wanted = 10;
+    /// <summary>Stones that complete the level.</summary>
+    public const int Wanted = 10;
     private const float CompleteDelay = 2f;
 
     private int counts;
     private bool completing;
+
+    /// <summary>Stones pushed in so far.</summary>
+    public int Count => counts;
 
     protected override void TriggerEntered(Collider other)
     {

@@ -1,4 +1,3 @@
-using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Objectives;
@@ -10,6 +9,6 @@ public sealed class ObjOn : Behaviour
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.Object.Tag == Tags.Player) TargetObj?.SetActive(true);
+        if (MachineContact.IsPlayer(other)) TargetObj?.SetActive(true);
     }
 }

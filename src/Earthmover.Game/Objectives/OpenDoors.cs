@@ -1,4 +1,3 @@
-using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Objectives;
@@ -18,7 +17,7 @@ public sealed class OpenDoors : Behaviour
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.Object.Tag == Tags.Player) SetLeaves(true);
+        if (MachineContact.IsPlayer(other)) SetLeaves(true);
     }
 
     private void SetLeaves(bool opening)

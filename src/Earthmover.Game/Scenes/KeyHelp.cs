@@ -41,17 +41,11 @@ public static class KeyHelp
 
     /// <summary>
     /// The help line: the working actions of <paramref name="machine"/> (none without one), then the scene's keys,
-    /// each group as "Boom: Y up, H down", the gamepad's in brackets when <paramref name="gamepad"/>. Longer than
-    /// <paramref name="room"/> characters, a pair of keys goes without its words ("Boom: Y/H", the way up first).
+    /// each group as "Boom: Y up, H down", the gamepad's in brackets when <paramref name="gamepad"/>. In short
+    /// (<paramref name="compact"/>) a pair of keys goes without its words: "Boom: Y/H", the way up first.
     /// </summary>
     public static string Describe(SceneObject? machine, KeyBindings bindings, bool gamepad, IEnumerable<SceneKey> sceneKeys,
-        int room = int.MaxValue)
-    {
-        var full = Describe(machine, bindings, gamepad, sceneKeys, compact: false);
-        return full.Length <= room ? full : Describe(machine, bindings, gamepad, sceneKeys, compact: true);
-    }
-
-    private static string Describe(SceneObject? machine, KeyBindings bindings, bool gamepad, IEnumerable<SceneKey> sceneKeys, bool compact)
+        bool compact = false)
     {
         var parts = new List<string>();
         if (machine is not null)

@@ -53,8 +53,10 @@ public static class MainMenuScene
     private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) BombGrid =
         (5, 130, 260, 180, 160, 30, 5);
 
-    // Settings panel: the two switches (their pictures are the menu's MusicSoundOnOff) and the way to the controls.
-    private static readonly UiRect SettingsCardRect = new(390, 150, 500, 440);
+    // Settings panel: the two switches (their pictures are the menu's MusicSoundOnOff), the touch buttons' setting and
+    // the way to the controls.
+    private static readonly UiRect SettingsCardRect = new(390, 110, 500, 520);
+    private static readonly UiRect TouchSwitchRect = new(40, 346, 420, 64);
     private static readonly UiRect MusicButtonRect = new(60, 110, 170, 170);
     private static readonly UiRect SoundButtonRect = new(270, 110, 170, 170);
     private static readonly UiRect SwitchPictureRect = new(20, 20, 130, 130);
@@ -229,8 +231,13 @@ public static class MainMenuScene
         menu.Soundbtn = Widgets.Image(sound, "Picture", SwitchPictureRect, MusicSoundOnOff[2]);
         Widgets.Label(card, "Sound caption", new UiRect(SoundButtonRect.X, 290, SoundButtonRect.Width, 36), "SOUND", 28, UiKit.Light);
 
-        UiKit.TextButton(card, "Controls", new UiRect(20, 350, 225, 70), "CONTROLS", "settings", UiKit.Yellow, controls.Open, 26);
-        UiKit.TextButton(card, "Back", new UiRect(255, 350, 225, 70), "BACK", "back", UiKit.Orange, menu.Menu);
+        var touch = card.CreateChild("Touch setting").AddBehaviour<TouchSetting>();
+        var touchButton = UiKit.TextButton(card, "Touch buttons", TouchSwitchRect, TouchSetting.OnTouch, "hand", UiKit.Socket, touch.Switch, 22);
+        touch.Caption = touchButton.Object.Transform.Find("Text")!.Object.GetBehaviour<TextLabel>();
+        touch.Caption!.Colour = UiKit.Light;
+
+        UiKit.TextButton(card, "Controls", new UiRect(20, 430, 225, 70), "CONTROLS", "settings", UiKit.Yellow, controls.Open, 26);
+        UiKit.TextButton(card, "Back", new UiRect(255, 430, 225, 70), "BACK", "back", UiKit.Orange, menu.Menu);
         return panel;
     }
 

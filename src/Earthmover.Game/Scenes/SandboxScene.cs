@@ -80,14 +80,16 @@ public static class SandboxScene
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
-        DrivingControls.Build(canvas);
+        // Out of the way until the screen is clicked or touched (or always shown, by the player's setting).
+        canvas.AddBehaviour<TouchReveal>().Controls = DrivingControls.Build(canvas);
         // The machine's keys along the top, the yard's under them.
         var hint = canvas.CreateChild("Hint").AddBehaviour<TextLabel>();
-        hint.Rect = new UiRect(0, 10, UiRect.ReferenceWidth, 36);
+        // Room for two lines, should a machine's keys need them.
+        hint.Rect = new UiRect(0, 4, UiRect.ReferenceWidth, 48);
         hint.FontSize = 20;
         hint.Object.AddBehaviour<KeyHelpLine>().SceneKeys = [];
         var keys = canvas.CreateChild("Keys").AddBehaviour<TextLabel>();
-        keys.Rect = new UiRect(0, 44, UiRect.ReferenceWidth, 30);
+        keys.Rect = new UiRect(0, 52, UiRect.ReferenceWidth, 30);
         keys.FontSize = 20;
         var yardKeys = keys.Object.AddBehaviour<KeyHelpLine>();
         yardKeys.NamesMachine = false;

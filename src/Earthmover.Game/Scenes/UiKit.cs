@@ -40,12 +40,14 @@ public static partial class UiKit
 
     /// <summary>
     /// A full-screen panel, hidden unless said otherwise (a scene shows one at a time). With a colour it dims what
-    /// lies behind and catches the pointer; without one it only groups widgets.
+    /// lies behind, out to the window's edges whatever its shape (a backdrop stretched to them, its first child), and
+    /// catches the pointer; without one it only groups widgets.
     /// </summary>
     public static SceneObject Screen(SceneObject canvas, string name, Colour? colour = null, bool active = false)
     {
-        var panel = Widgets.Panel(canvas, name, UiRect.FullScreen, colour ?? Colour.Clear);
+        var panel = Widgets.Panel(canvas, name, UiRect.FullScreen, Colour.Clear);
         panel.CatchesPointer = colour is not null;
+        if (colour is { } dim) Widgets.Panel(panel.Object, "Backdrop", UiRect.FullScreen, dim).Anchors = UiEdges.All;
         panel.Object.SetActive(active);
         return panel.Object;
     }

@@ -18,6 +18,9 @@ public sealed class WorkView : Behaviour
     /// <summary>Metres kept between the camera and scenery it is pulled in front of.</summary>
     private const float Clearance = 0.4f;
 
+    /// <summary>Metres round the aim whose scenery is the tool's work, not something in the way.</summary>
+    private const float WorkReach = 3f;
+
     /// <summary>
     /// A machine's tool. <see cref="Marker"/> is a part only that kind of machine has; <see cref="Part"/> is the tool
     /// and <see cref="Focus"/> the point of it looked at (in its own frame). The camera sits at <see cref="Seat"/> in the
@@ -28,7 +31,7 @@ public sealed class WorkView : Behaviour
 
     private static readonly Tool[] Tools =
     [
-        new("UpperBody", "Bucket", "UpperBody", Seat: new(-3.4f, 3.6f, 2.2f), Focus: new(0, 0, -0.5f), Ground: new(0.35f, -0.5f, -7f)),
+        new("UpperBody", "Bucket", "UpperBody", Seat: new(-4.4f, 4.4f, 2.2f), Focus: new(0, 0, -0.5f), Ground: new(0.35f, -0.5f, -7f)),
         new("LiftArm", "Bucket", null, Seat: new(-3.6f, 3.2f, 0.6f), Focus: new(0, -0.2f, -0.5f), Ground: new(0, 0, -4.5f)),
         new("BladeArm", "Blade", null, Seat: new(-3.4f, 2.8f, 0.8f), Focus: new(0, 0.3f, 0), Ground: new(0, 0, -4.5f)),
         new("DrillBoom", "DrillHead", null, Seat: new(-2.8f, 2.6f, 0), Focus: new(0, 0, -0.8f), Ground: new(0.55f, 0.6f, -5.5f)),
@@ -67,18 +70,24 @@ public sealed class WorkView : Behaviour
         return (Vector3.Transform(tool.Seat, frame), Vector3.Lerp(Vector3.Transform(tool.Ground, frame), focus, ToolWeight));
     }
 
-    /// <summary>The seat, or a point in front of what stands between it and <paramref name="aim"/>.</summary>
+    /// <summary>
+    /// The seat, or a point in front of what stands between it and <paramref name="aim"/>. What the tool works in or
+    /// against (a bed's walls, a pit's edge, within <see cref="WorkReach"/> of the aim) does not pull the camera in:
+    /// the tool is meant to go into it.
+    /// </summary>
     private Vector3 InFrontOfScenery(Vector3 aim, Vector3 seat, Transform machine)
     {
         var line = seat - aim;
         var length = line.Length();
+        var skip = MathF.Min(WorkReach, length / 2);
         if (length < 1e-3f) return seat;
+        var direction = line / length;
         var root = machine;
         while (root.Parent is not null) root = root.Parent;
         // From inside scenery a ray meets its surface at once: nothing shows the point, and the seat stays.
-        var blocked = Object.Scene.Physics.RayCast(aim, line, length + Clearance, out var hit,
+        var blocked = Object.Scene.Physics.RayCast(aim + direction * skip, direction, length - skip + Clearance, out var hit,
             accepts: c => BlocksView(c, root)) && hit.Distance > 0;
-        return blocked ? aim + line / length * MathF.Max(hit.Distance - Clearance, 0.5f) : seat;
+        return blocked ? aim + direction * (skip + MathF.Max(hit.Distance - Clearance, 0)) : seat;
     }
 
     /// <summary>Scenery and other machines block the view; the machine's own parts and loose stones do not.</summary>

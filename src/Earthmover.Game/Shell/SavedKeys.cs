@@ -51,6 +51,15 @@ public static class SavedKeys
     /// </summary>
     public static string BestTime(string campaign, int level) => "BestTime" + campaign + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Our own key: 1 keeps the touch controls shown from the start of a level; absent, they wait for a click or touch.</summary>
+    public const string TouchControls = "TouchControls";
+
+    /// <summary>
+    /// Our own key: the player's choice of the route line on the road, 1 shown and 2 hidden; absent, it shows on the
+    /// first three levels of the list only.
+    /// </summary>
+    public const string RouteLine = "RouteLine";
+
     /// <summary>
     /// One of the ten flags "UnlockLevel1" to "UnlockLevel10" written on the first run; only the presence of
     /// "UnlockLevel2" is read, as the mark that the first run is done.

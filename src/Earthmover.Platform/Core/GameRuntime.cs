@@ -91,6 +91,9 @@ public sealed class GameRuntime
     /// <summary>The ad networks: simulated house ads unless replaced (tests put fakes here before the first frame).</summary>
     public AdNetworks Ads { get; set; }
 
+    /// <summary>The host's replays, for the game's screens to watch; none without a host that keeps them (tests, replays).</summary>
+    public IReplayShelf? Replays { get; set; }
+
     /// <summary>Objects kept across scene loads.</summary>
     public Scene KeptAcrossLoads => survivors;
 
@@ -162,6 +165,19 @@ public sealed class GameRuntime
         if (root.Transform.Parent is not null)
             throw new ArgumentException("Only a root object can be kept across loads.", nameof(root));
         foreach (var obj in root.SelfAndDescendants()) survivors.Adopt(obj);
+    }
+
+    /// <summary>
+    /// Makes a root object kept across loads with a behaviour that counts as started, so that its step before the
+    /// first frame never runs: a replay puts back a behaviour that a recorded run kept across loads, as it was.
+    /// </summary>
+    public T RestoreKept<T>(string name) where T : Behaviour, new()
+    {
+        var root = Scenes.Active.CreateObject(name);
+        KeepAcrossLoads(root);
+        var behaviour = root.AddBehaviour<T>();
+        behaviour.IsStarted = true;
+        return behaviour;
     }
 
     /// <summary>Destroys the object and everything under it at the end of the frame.</summary>

@@ -112,6 +112,9 @@ public sealed class VehicleController : Behaviour
     /// <summary>Whether the gamepad's left stick steers; off for a machine whose sticks work an arm.</summary>
     public bool SteerOnStick { get; set; } = true;
 
+    /// <summary>Whether the gamepad's right stick is free to orbit a follow camera behind it; off for a machine whose tools work on it.</summary>
+    public bool RightStickOrbits { get; set; } = true;
+
     /// <summary>Metres a wheel moves up (or down) from its standing position before the spring is fully in (or out).</summary>
     public float SuspensionTravel { get; set; } = 0.2f;
 

@@ -4,10 +4,12 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Tests.Harness;
 
 /// <summary>
-/// A driver for a list of waypoints, closed loop on the machine's pose and speed: it steers toward the next waypoint,
-/// asks for a speed that drops for sharp turns and for the last waypoint, and works the throttle toward that speed.
+/// A driver for a list of waypoints, closed loop on the machine's pose and speed: it steers along the line to the next
+/// waypoint, asks for a speed that drops for sharp turns and for the last waypoint, and works the throttle toward that
+/// speed.
 /// It assumes little of the machine (a gentle brake, some lag in speed and turn), so light and heavy machines alike
 /// follow it. Within the arrival radius of the last waypoint it holds the handbrake until the machine stands.
+/// Reversing, it steers the machine's tail along the waypoints: a wheeled machine's wheel then turns the other way.
 /// </summary>
 internal sealed class Autopilot
 {
@@ -31,11 +33,18 @@ internal sealed class Autopilot
 
     private const float StoppedSpeed = 0.15f;
 
+    /// <summary>Metres along the leg ahead of the machine that it steers at.</summary>
+    private const float LookAhead = 8f;
+
     private readonly Vector3[] points;
     private readonly float arrivalRadius;
     private readonly float cruiseSpeed;
+    private readonly float travel;
+    private readonly float steering;
 
-    public Autopilot(Vector3 start, IReadOnlyList<Vector3> waypoints, float arrivalRadius, float cruiseSpeed)
+    /// <param name="reverse">Drive backwards, tail first.</param>
+    /// <param name="tracked">A tracked machine, which turns the same way whichever way it drives.</param>
+    public Autopilot(Vector3 start, IReadOnlyList<Vector3> waypoints, float arrivalRadius, float cruiseSpeed, bool reverse = false, bool tracked = false)
     {
         ArgumentOutOfRangeException.ThrowIfZero(waypoints.Count, nameof(waypoints));
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(arrivalRadius);
@@ -43,6 +52,8 @@ internal sealed class Autopilot
         points = [start, .. waypoints];
         this.arrivalRadius = arrivalRadius;
         this.cruiseSpeed = cruiseSpeed;
+        travel = reverse ? -1 : 1;
+        steering = reverse && !tracked ? -1 : 1;
     }
 
     /// <summary>Index of the waypoint driven to; equal to the waypoint count once the last one is reached.</summary>
@@ -55,8 +66,8 @@ internal sealed class Autopilot
     public bool IsDone { get; private set; }
 
     /// <summary>
-    /// The controls for this frame, from the machine's position, its forward direction, its forward speed (m/s) and
-    /// its yaw rate (radians per second about the world's up, positive to the left).
+    /// The controls for this frame, from the machine's position, its forward direction, its forward speed (m/s,
+    /// negative backwards) and its yaw rate (radians per second about the world's up, positive to the left).
     /// </summary>
     public DriveCommand Drive(Vector3 position, Vector3 forward, float speed, float yawRate)
     {
@@ -68,10 +79,12 @@ internal sealed class Autopilot
         }
 
         var toTarget = Flat(Target - position);
-        var heading = Vector3.Normalize(Flat(forward));
-        var error = MathF.Atan2(Vector3.Dot(toTarget, Right(heading)), Vector3.Dot(toTarget, heading));
+        var toAim = Flat(AimPoint(position) - position);
+        var heading = travel * Vector3.Normalize(Flat(forward));
+        var error = MathF.Atan2(Vector3.Dot(toAim, Right(heading)), Vector3.Dot(toAim, heading));
         // Turning left (a positive yaw rate) raises the error to the right as time goes on.
-        var steer = Math.Clamp((error + TurnLead * yawRate) / FullSteerAngle, -1f, 1f);
+        var steer = steering * Math.Clamp((error + TurnLead * yawRate) / FullSteerAngle, -1f, 1f);
+        speed *= travel;
 
         var forTurn = MathF.Abs(error) > MathF.PI / 2 ? CrawlSpeed : cruiseSpeed * MathF.Cos(error);
         var atTarget = CornerSpeed(Next + 1);
@@ -80,7 +93,22 @@ internal sealed class Autopilot
 
         var throttle = Math.Clamp(SpeedGain * (wanted - speed), -1f, 1f);
         if (throttle < 0 && speed < ReverseGuardSpeed) throttle = 0;
-        return new DriveCommand(throttle, steer, Handbrake: false);
+        return new DriveCommand(travel * throttle, steer, Handbrake: false);
+    }
+
+    /// <summary>
+    /// The point steered at: <see cref="LookAhead"/> metres on along the leg to the next waypoint from where the
+    /// machine is level with it, so that a machine that has strayed from the line between waypoints is led back onto
+    /// it, not merely pointed at the far waypoint; the waypoint itself once it is that close.
+    /// </summary>
+    private Vector3 AimPoint(Vector3 position)
+    {
+        var from = points[Next];
+        var leg = Flat(Target - from);
+        var length = leg.Length();
+        if (length < 1e-3f) return Target;
+        var along = Vector3.Dot(Flat(position - from), leg / length);
+        return from + leg / length * Math.Clamp(along + LookAhead, 0, length);
     }
 
     /// <summary>How fast to pass point i: full speed straight on, slower the sharper the next leg turns, 0 at the end.</summary>

@@ -6,7 +6,10 @@ namespace Earthmover.Game.Tests.Harness;
 /// <summary>Which of the player's controls the autopilot works.</summary>
 public enum Controls
 {
-    /// <summary>Right trigger ahead, left trigger brake and reverse, left stick across to steer, X the handbrake.</summary>
+    /// <summary>
+    /// Right trigger ahead, left trigger brake and reverse, left stick across to steer (the D-pad, pulsed, on a machine
+    /// whose left stick works its arm), X the handbrake.
+    /// </summary>
     Gamepad,
 
     /// <summary>The arrow keys, pulsed over frames to give part throttle and part steering; Space the handbrake.</summary>
@@ -44,26 +47,36 @@ public sealed partial class Play
     /// <paramref name="timeoutSeconds"/>. The controls are all let go at the end.
     /// </summary>
     /// <param name="cruiseSpeed">The speed on straight legs, m/s.</param>
+    /// <param name="reverse">Backwards, tail first, on the brake pedal (or Down, or the left trigger).</param>
+    /// <param name="until">Ends the drive early, successfully, as soon as it holds (checked before each frame).</param>
     public void DriveThrough(IReadOnlyList<Vector3> waypoints, float arrivalRadius, float timeoutSeconds,
-        Controls controls = Controls.Gamepad, float cruiseSpeed = 5f)
+        Controls controls = Controls.Gamepad, float cruiseSpeed = 5f, bool reverse = false, Func<bool>? until = null)
     {
         var machine = Machine;
         var body = machine.GetBehaviour<RigidBody>();
-        var pilot = new Autopilot(machine.Transform.Position, waypoints, arrivalRadius, cruiseSpeed);
+        var pilot = new Autopilot(machine.Transform.Position, waypoints, arrivalRadius, cruiseSpeed, reverse, machine.Tracked);
         var keys = new PulsedKeys();
         var frames = FramesIn(timeoutSeconds);
         try
         {
             for (var i = 0; i < frames; i++)
             {
+                if (until?.Invoke() == true) return;
                 var pose = machine.Transform;
                 var command = pilot.Drive(pose.Position, pose.Forward, machine.ForwardSpeed, body?.AngularVelocity.Y ?? 0);
                 if (pilot.IsDone) return;
-                if (controls == Controls.Gamepad) SetGamepad(command);
-                else keys.Press(Input, command);
+                if (controls == Controls.Keyboard) keys.Press(Input, command);
+                else if (machine.SteerOnStick) SetGamepad(command);
+                else
+                {
+                    // A machine whose left stick works its arm steers on the D-pad.
+                    SetGamepad(command with { Steer = 0 });
+                    keys.PressSteering(Input, command, Key.GamepadLeft, Key.GamepadRight);
+                }
                 Input.SetKey(controls == Controls.Gamepad ? Key.GamepadX : Key.Space, command.Handbrake);
                 Frames(1);
             }
+            if (until is not null) Fail($"Drove for {timeoutSeconds:0.##} s and what the drive awaited never came.");
             var target = pilot.Target;
             var distance = Vector2.Distance(new(target.X, target.Z), new(machine.Transform.Position.X, machine.Transform.Position.Z));
             Fail(pilot.Next == pilot.Count
@@ -106,7 +119,8 @@ public sealed partial class Play
     private void ReleaseDriving()
     {
         SetGamepad(default);
-        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.GamepadX]) Input.SetKey(key, false);
+        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.GamepadX, Key.GamepadLeft, Key.GamepadRight])
+            Input.SetKey(key, false);
     }
 
     /// <summary>
@@ -121,11 +135,16 @@ public sealed partial class Play
         public void Press(InputState input, DriveCommand command)
         {
             var ahead = Pulse(ref throttle, command.Throttle);
-            var right = Pulse(ref steer, command.Steer);
             input.SetKey(Key.Up, ahead > 0);
             input.SetKey(Key.Down, ahead < 0);
-            input.SetKey(Key.Right, right > 0);
-            input.SetKey(Key.Left, right < 0);
+            PressSteering(input, command, Key.Left, Key.Right);
+        }
+
+        public void PressSteering(InputState input, DriveCommand command, Key left, Key right)
+        {
+            var turn = Pulse(ref steer, command.Steer);
+            input.SetKey(right, turn > 0);
+            input.SetKey(left, turn < 0);
         }
 
         private static int Pulse(ref float built, float wanted)

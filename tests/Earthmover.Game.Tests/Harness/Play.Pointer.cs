@@ -24,6 +24,15 @@ public sealed partial class Play
         Release(centre);
     }
 
+    /// <summary>A click on the screen at <paramref name="point"/>, on whatever lies there (or on the open world).</summary>
+    public void ClickScreen(Vector2 point)
+    {
+        Input.SetPointer(point);
+        Frames(1);
+        Press(point);
+        Release(point);
+    }
+
     /// <summary>
     /// Clicks at the centre of a widget, which must show there, whether or not it answers: as a player tries a locked
     /// level's lock picture or its unpressable button.

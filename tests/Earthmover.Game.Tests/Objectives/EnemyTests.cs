@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Construction;
 using Earthmover.Game.Objectives;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -106,6 +107,34 @@ public class EnemyTests : GameTest
         Assert.Equal(cubes[1], switches[1].At, new VectorClose(1e-3f));
         Assert.All(switches.Zip(switches.Skip(1)), pair => Assert.InRange(pair.Second.Time - pair.First.Time, 5.0, 5.0 + 2 * Frame));
         Assert.Equal("Run", walker.Clips.CurrentState?.Name);
+    }
+
+    [Fact]
+    public void In_the_construction_scene_the_walker_watches_the_machine_under_control_also_after_a_swap()
+    {
+        GameMangerExtra extra = null!;
+        SceneObject next = null!;
+        var walker = Walker(player: new Vector3(10, 0, 0), patrol: false, build: scene =>
+        {
+            extra = scene.CreateObject("GameMangerExtra").AddBehaviour<GameMangerExtra>();
+            next = scene.CreateObject("Next machine");
+            next.Tag = Tags.Player;
+            next.Transform.Position = new Vector3(0, 0, 10);
+            next.CreateChild("Hull").AddBehaviour<BoxCollider>().Size = new Vector3(2, 3, 4);
+            next.AddBehaviour<RigidBody>().IsKinematic = true;
+        });
+        var first = walker.Enemy.player!;
+        extra.PlayerMain = first;
+        Runtime.Advance(2f);
+        Assert.Equal(Vector3.UnitX, walker.Enemy.Transform.Forward, new VectorClose(1e-2f));
+
+        // The level's next stage: its machine replaces the one driven so far.
+        Runtime.Destroy(first);
+        extra.PlayerMain = next;
+        Runtime.Advance(2f);
+
+        Assert.Same(next, walker.Enemy.player);
+        Assert.Equal(Vector3.UnitZ, walker.Enemy.Transform.Forward, new VectorClose(1e-2f));
     }
 
     [Theory]

@@ -104,10 +104,12 @@ public class PropTests : GameTest
     private SceneObject Named(string name) => Runtime.Scenes.Active.Objects.Single(o => o.Name == name);
 
     [Theory]
-    [InlineData(Tags.Player, true, false, true)]
-    [InlineData(Tags.LittleStones, false, false, false)]
+    [InlineData(Tags.Player, false, true, false, true)]
+    // A machine's colliders sit on its parts: the body they belong to is the one tagged.
+    [InlineData(Tags.Player, true, true, false, true)]
+    [InlineData(Tags.LittleStones, false, false, false, false)]
     public void Show_and_hide_volumes_answer_the_machine_and_the_hiding_one_answers_anything(
-        string tag, bool shown, bool hiddenStillShown, bool hintShown)
+        string tag, bool colliderOnAPart, bool shown, bool hiddenStillShown, bool hintShown)
     {
         StartWith(scene =>
         {
@@ -115,7 +117,8 @@ public class PropTests : GameTest
             var off = Site.Zone(scene, "Off", new Vector3(0, 0, 0)).AddBehaviour<ObjOff>();
             off.TargetObject = scene.CreateObject("Hidden");
             Site.Zone(scene, "Hint zone", new Vector3(0, 0, 0)).AddBehaviour<ArrowMovingOn>().Aro_On = Site.Hidden(scene, "Hint");
-            Site.Body(scene, "Body", tag, new Vector3(0, 0, 30));
+            if (colliderOnAPart) MachineWithAHull(scene, "Body", new Vector3(0, 0, 30));
+            else Site.Body(scene, "Body", tag, new Vector3(0, 0, 30));
         });
         Site.MoveTo(Runtime, Named("Body"), Vector3.Zero);
 
@@ -191,7 +194,7 @@ public class PropTests : GameTest
                     leaves.Add(post.CreateChild("Hinge").CreateChild("Leaf").AddBehaviour<Animator>());
                 }
             }
-            Site.Body(scene, "Dozer", Tags.Player, new Vector3(0, 0, 30));
+            MachineWithAHull(scene, "Dozer", new Vector3(0, 0, 30));
         });
         Assert.All(leaves, l => Assert.False(l.Enabled));
 
@@ -211,5 +214,16 @@ public class PropTests : GameTest
         Assert.False(smoke.IsDestroyed);
         Runtime.Advance(0.2f);
         Assert.True(smoke.IsDestroyed);
+    }
+
+    /// <summary>A floating machine as the campaign builds one: the root tagged "Player" on its body, its collider on a part.</summary>
+    private static SceneObject MachineWithAHull(Scene scene, string name, Vector3 at)
+    {
+        var machine = scene.CreateObject(name);
+        machine.Tag = Tags.Player;
+        machine.Transform.Position = at;
+        machine.AddBehaviour<RigidBody>().UseGravity = false;
+        machine.CreateChild("Hull").AddBehaviour<BoxCollider>().Size = Vector3.One;
+        return machine;
     }
 }

@@ -4,6 +4,7 @@ using Earthmover.Game.Scenes.TruckCampaign;
 using Earthmover.Game.Shell;
 using Earthmover.Game.Tests.Harness;
 using Earthmover.Platform;
+using Xunit.Abstractions;
 
 namespace Earthmover.Game.Tests.PlayThroughs;
 
@@ -11,7 +12,7 @@ namespace Earthmover.Game.Tests.PlayThroughs;
 /// Every level won by the autopilot through the player's own controls, from the splash on: one row per level, each
 /// played with the gamepad and with the keyboard.
 /// </summary>
-public partial class PlayThroughTests : GameTest
+public partial class PlayThroughTests(ITestOutputHelper output) : GameTest
 {
     private const float ArrivalRadius = 2.5f;
 
@@ -62,62 +63,22 @@ public partial class PlayThroughTests : GameTest
             Goal: "3 stones at rest in the parked truck's bed",
             ArmGoal: play => () => StonesAtRestInBed(play, "ParkedTruck") >= 3,
             GoalSeconds: 5),
-        // The truck levels, started through the menu and won when their complete panels show. A course that ends in
-        // a goal zone ends a metre inside its near edge; the autopilot may stop short of the edge, so the player then
-        // creeps on until the zone stops the machine.
-        ["Truck 1"] = Truck(1, [new(0, 26)]),
-        ["Truck 2"] = Truck(2, [new(0, 26)]),
-        ["Truck 3"] = Truck(3, [new(0, 47)], courseSeconds: 40),
-        // Under the gantry the crate drops in; the drop-off shows 3 s after loading.
-        ["Truck 4"] = Truck(4, [new(0, 24)], (play, controls) =>
-        {
-            play.Wait(3.5f);
-            play.DriveThrough([Level04.DropOff with { Y = 0, Z = Level04.DropOff.Z + 2 }], ArrivalRadius, 30, controls);
-            Creep(play, controls);
-        }),
-        ["Truck 5"] = Truck(5, [new(0, 30)], (play, _) => play.Click("Canvas/Dump"), goalSeconds: 15),
-        ["Truck 6"] = Truck(6, [new(0, 30)]),
-        ["Truck 7"] = Truck(7, [new(0, 16)], machine: Excavator.Name, courseSeconds: 40),
-        ["Truck 8"] = Truck(8, [new(0, 16)], machine: Bulldozer.Name, courseSeconds: 40),
-        ["Truck 9"] = Truck(9, [new(0, 13)], (play, controls) =>
-        {
-            // The button does what the drill hint says: it starts the drill.
-            play.Click("Canvas/Drill");
-            play.Until("the drill to spin", () => play.Runtime.Running<DrillSpin>().Single().IsOn, 1);
-            play.DriveThrough([Level09.Site with { Z = Level09.Site.Z + 2 }], ArrivalRadius, 30, controls);
-            Creep(play, controls);
-        }, machine: DrillingMachine.Name, courseSeconds: 40),
-        ["Truck 10"] = Truck(10, [new(0, 33)]),
+        ["Truck 1"] = TruckRow(1),
+        ["Truck 2"] = TruckRow(2),
+        ["Truck 3"] = TruckRow(3),
+        ["Truck 4"] = TruckRow(4),
+        ["Truck 5"] = TruckRow(5),
+        ["Truck 6"] = TruckRow(6),
+        ["Truck 7"] = TruckRow(7),
+        ["Truck 8"] = TruckRow(8),
+        ["Truck 9"] = TruckRow(9),
+        ["Truck 10"] = TruckRow(10),
         ["Bomb 1"] = BombRow(1),
         ["Bomb 2"] = BombRow(2),
         ["Bomb 3"] = BombRow(3),
         ["Bomb 4"] = BombRow(4),
         ["Bomb 5"] = BombRow(5),
     };
-
-    /// <summary>
-    /// A truck level: all levels unlocked, started through the menu, the objective closed, then the course and the
-    /// level's last inputs; won when the level's complete panel shows.
-    /// </summary>
-    private static Level Truck(int number, Vector2[] course, Action<Play, Controls>? finish = null, string machine = DumpTruck.Name,
-        float courseSeconds = 30, float goalSeconds = 8)
-    {
-        var panel = $"Level {number} complete";
-        return new(
-            Start: play =>
-            {
-                play.Runtime.Preferences.SetInt(SavedKeys.LevelComplete, TruckLevels.Count - 1);
-                play.StartLevel(Campaign.Trucks, number);
-                play.Click("Canvas/Objective/Card/Close");
-            },
-            Machine: machine,
-            Course: course,
-            CourseSeconds: courseSeconds,
-            Finish: finish ?? Creep,
-            Goal: $"the panel {panel}",
-            ArmGoal: play => () => play.IsShown(panel),
-            GoalSeconds: goalSeconds);
-    }
 
     private static void WorkSliders(Play play, IEnumerable<(string Slider, float Value, float Seconds)> moves)
     {
@@ -147,10 +108,10 @@ public partial class PlayThroughTests : GameTest
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void The_autopilot_wins_the_level(string name, Controls controls) => Win(new Play(Launch()), name, controls);
+    public void The_autopilot_wins_the_level(string name, Controls controls) => Win(new Play(Launch()), name, controls, output);
 
-    /// <summary>Plays the level of that row from the splash to its goal.</summary>
-    internal static void Win(Play play, string name, Controls controls)
+    /// <summary>Plays the level of that row from the splash to its goal; what it measured goes to <paramref name="output"/>.</summary>
+    internal static void Win(Play play, string name, Controls controls, ITestOutputHelper? output = null)
     {
         var level = Levels[name];
         level.Start(play);
@@ -165,6 +126,7 @@ public partial class PlayThroughTests : GameTest
             finish(play, controls);
         }
         play.Until(level.Goal, goal, level.GoalSeconds);
+        level.AfterWin?.Invoke(play, output);
     }
 
     /// <summary>World waypoints from a course given in metres right (X) and ahead (Y) of where the machine stands.</summary>
@@ -174,9 +136,6 @@ public partial class PlayThroughTests : GameTest
         var right = new Vector3(-ahead.Z, 0, ahead.X);
         return [.. course.Select(c => start.Position + right * c.X + ahead * c.Y)];
     }
-
-    /// <summary>A little throttle from a standstill, a couple of metres on.</summary>
-    private static void Creep(Play play, Controls _) => play.Hold(Key.Up, 2f);
 
     /// <summary>What rides on the machine at the start must all be off it in the end.</summary>
     private static Func<bool> LoadLeavesTheMachine(Play play)
@@ -189,7 +148,8 @@ public partial class PlayThroughTests : GameTest
 
     /// <summary>
     /// A level as the autopilot plays it: how it starts, the machine it drives, its course (metres right and ahead of
-    /// that machine at the start), the inputs after the course, and the goal, armed at the start and then awaited.
+    /// that machine at the start), the inputs after the course, the goal, armed at the start and then awaited, and what
+    /// is checked once it is met.
     /// </summary>
     private sealed record Level(
         Action<Play> Start,
@@ -199,5 +159,6 @@ public partial class PlayThroughTests : GameTest
         Action<Play, Controls>? Finish,
         string Goal,
         Func<Play, Func<bool>> ArmGoal,
-        float GoalSeconds);
+        float GoalSeconds,
+        Action<Play, ITestOutputHelper?>? AfterWin = null);
 }

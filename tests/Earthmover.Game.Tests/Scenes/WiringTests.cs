@@ -1,4 +1,5 @@
 using Earthmover.Game.Scenes;
+using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Scenes.TruckCampaign;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -41,12 +42,12 @@ public class WiringTests : GameTest
         ["Truck level 2"] = Truck(2),
         ["Truck level 3"] = Truck(3),
         ["Truck level 4"] = Truck(4),
-        ["Truck level 5"] = Truck(5),
+        ["Truck level 5"] = Truck(5, Tags.DumpTruck, Tags.Mud, Tags.DumperUp),
         ["Truck level 6"] = Truck(6),
-        ["Truck level 7"] = Truck(7, Tags.DumpTruck, Tags.Mud, Tags.DumperUp),
+        ["Truck level 7"] = Truck(7),
         ["Truck level 8"] = Truck(8),
-        ["Truck level 9"] = Truck(9),
-        ["Truck level 10"] = Truck(10, Tags.Mud),
+        ["Truck level 9"] = Truck(9, Tags.Mud),
+        ["Truck level 10"] = Truck(10),
         // The bomb levels keep the driving camera and the vehicle hidden until the opening hands them over.
         ["Bomb level 1"] = BombLevel(1),
         ["Bomb level 2"] = BombLevel(2),
@@ -84,6 +85,29 @@ public class WiringTests : GameTest
         var faults = Wiring.EmptyReferences(Runtime).Concat(Wiring.TagFaults(Runtime, start.Single, start.AtMostOne)).ToList();
 
         Assert.True(faults.Count == 0, $"{name} ({start.Scene}):\n" + string.Join('\n', faults));
+    }
+
+    public static TheoryData<int> ConstructionLevels => [.. Enumerable.Range(1, 14)];
+
+    /// <summary>
+    /// The scenery behaviours the construction scene places, row by row of its table: each row's object stands on its
+    /// levels only and carries its behaviours (some on parts that show when a machine comes).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ConstructionLevels))]
+    public void Each_placed_scenery_behaviour_stands_on_its_levels(int level)
+    {
+        StartOn(GameScenes.GamePlay, _ => Prefs.SetInt(SavedKeys.CurrentLevel, level));
+
+        foreach (var row in SiteLife.Rows)
+        {
+            var root = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == row.Name);
+            var placed = row.Levels.Length == 0 || row.Levels.Contains(level);
+            Assert.True(placed == root.ActiveSelf, $"{row.Name} on level {level}");
+            if (!placed) continue;
+            var carried = root.SelfAndDescendants().SelectMany(o => o.Behaviours).Select(b => b.GetType().Name);
+            Assert.Subset(carried.ToHashSet(), row.Behaviours.ToHashSet());
+        }
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class WorkViewTests : GameTest
         play.Watch(() =>
         {
             Assert.True(play.InMiddleThird(Middle(part)), $"{machine}'s {tool} at {play.ShareOfView(Middle(part))} of the view, " +
-                $"sample {samples}." + Environment.NewLine + play.Describe());
+                $"sample {samples}, camera at {play.View.Transform.Position}, tool at {Middle(part)}." + Environment.NewLine + play.Describe());
             samples++;
         });
 

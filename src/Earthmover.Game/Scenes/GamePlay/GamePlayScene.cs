@@ -38,6 +38,7 @@ public static class GamePlayScene
         WorkSites.Build(scene, palette);
         WorkSites.StandingMachines(scene, palette);
         var (snow, forest) = Scenery.Build(scene, palette, land);
+        SiteLife.Build(scene, palette);
 
         var missions = scene.CreateObject("Mission objects");
         table.Positions = MissionObjects.Positions(scene);
@@ -60,14 +61,21 @@ public static class GamePlayScene
         var orbit = camera.AddBehaviour<CameraRotation>();
         orbit.timeSpeed = 30;
         orbit.Enabled = false;
+        // The cameras, then the arrow and the goal marker that follow the drawn camera's place of the frame.
+        Cameras(scene, camera);
         var arrow = GuidanceArrow(rig, palette);
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = Hud.GamePlayPanel(canvas, results, machines);
-        var screens = Hud.Screens(canvas, results, campaign);
         // On the canvas, which always shows: Escape or a gamepad's start pauses in play and resumes on the pause panel.
-        canvas.AddBehaviour<PauseKey>().Buttons = [hud.Pause, screens.Resume];
-        canvas.AddBehaviour<ActionKeys>().Buttons = [(PlayAction.NextCamera, hud.Camera)];
+        // Made before the map, so that the Escape that puts the map away does not pause as well.
+        var pauseKey = canvas.AddBehaviour<PauseKey>();
+        var route = RouteLine(scene, campaign, palette);
+        Hud.Map(canvas, hud, route);
+        var screens = Hud.Screens(canvas, results, campaign);
+        pauseKey.Buttons = [hud.Pause, screens.Resume];
+        canvas.AddBehaviour<ActionKeys>().Buttons =
+            [(PlayAction.NextCamera, hud.Camera), (PlayAction.ResetMachine, hud.Respawn.GetBehaviour<Button>())];
         ScriptedLevels.Build(scene, palette, hud);
 
         table.timer = hud.Timer;
@@ -102,8 +110,8 @@ public static class GamePlayScene
         results.failure = screens.Failure;
 
         ObjectiveWiring.Attach(table, results, respawn, arrow, hud, dozerStones, palette, campaign);
-        Cameras(scene, camera);
         Environment(scene, palette, camera, snow, forest);
+        Introduction(scene);
     }
 
     /// <summary>
@@ -128,8 +136,14 @@ public static class GamePlayScene
             view.SetActive(false);
             return view;
         })];
+    }
 
-        // The introduction circles the level's machine for its first seconds, over the briefing.
+    /// <summary>
+    /// The introduction circles the level's machine for its first seconds, over the briefing. Made after every
+    /// machine, so that its start finds the one under control, a scripted level's too.
+    /// </summary>
+    private static void Introduction(Scene scene)
+    {
         var pivot = scene.CreateObject("Intro pivot");
         pivot.Transform.Position = Ground.At(-530, -340);
         pivot.AddBehaviour<IntroPivot>();
@@ -137,6 +151,54 @@ public static class GamePlayScene
         intro.Transform.LocalPosition = new Vector3(0, 14, 30);
         intro.AddBehaviour<Camera>().Depth = PickedDepth;
         intro.AddBehaviour<StartCamera>();
+    }
+
+    /// <summary>
+    /// A flat arrow 1.2 m long pointing along -Z, 0.08 m thick: a shaft and a head drawn round their outline, the top
+    /// and bottom filled, the edges walled.
+    /// </summary>
+    private static MeshData FlatArrow()
+    {
+        Vector2[] outline = [new(0, -0.6f), new(0.42f, -0.05f), new(0.16f, -0.05f), new(0.16f, 0.6f), new(-0.16f, 0.6f),
+            new(-0.16f, -0.05f), new(-0.42f, -0.05f)];
+        const float half = 0.04f;
+        var vertices = outline.Select(p => new Vector3(p.X, half, p.Y)).Concat(outline.Select(p => new Vector3(p.X, -half, p.Y))).ToArray();
+        var n = outline.Length;
+        var indices = new List<int>();
+        void Face(int a, int b, int c, Vector3 outward)
+        {
+            var normal = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            indices.AddRange(Vector3.Dot(normal, outward) >= 0 ? [a, b, c] : [a, c, b]);
+        }
+        // The head (0, 1, 6) and the shaft (2, 3, 4, 5), top and bottom.
+        foreach (var (a, b, c) in new[] { (0, 1, 6), (2, 3, 4), (2, 4, 5) })
+        {
+            Face(a, b, c, Vector3.UnitY);
+            Face(a + n, b + n, c + n, -Vector3.UnitY);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            // The outline runs clockwise seen from above: its outside lies to the left of each edge.
+            var outward = Vector3.Cross(Vector3.UnitY, vertices[j] - vertices[i]);
+            Face(i, j, j + n, outward);
+            Face(i, j + n, i + n, outward);
+        }
+        return new MeshData(vertices, [.. indices]);
+    }
+
+    /// <summary>The route line on the road, hidden until its behaviour lays it.</summary>
+    private static RouteLine RouteLine(Scene scene, ConstructionCampaign campaign, Palette palette)
+    {
+        var line = scene.CreateObject("Route line");
+        var route = line.AddBehaviour<RouteLine>();
+        route.Campaign = campaign;
+        var ribbon = line.CreateChild("Line").AddBehaviour<MeshRenderer>();
+        ribbon.Shape = PrimitiveShape.Mesh;
+        ribbon.Material = palette[Look.RouteLine];
+        ribbon.Object.SetActive(false);
+        route.Line = ribbon;
+        return route;
     }
 
     private static void Environment(Scene scene, Palette palette, SceneObject camera, SceneObject snow, SceneObject forest)
@@ -156,14 +218,21 @@ public static class GamePlayScene
         manager.ForestEnvirementElements = forest;
     }
 
-    /// <summary>The guidance arrow tagged "Arrow", floating over the machine (the camera rig stays on it); the route checkpoints turn it.</summary>
+    /// <summary>
+    /// The guidance arrow tagged "Arrow", on the camera rig that stays on the machine, floating in front of whichever
+    /// camera is drawn; the route checkpoints turn it.
+    /// </summary>
     private static SceneObject GuidanceArrow(SceneObject rig, Palette palette)
     {
         var arrow = rig.CreateChild("Guidance arrow");
         arrow.Tag = "Arrow";
         arrow.Transform.LocalPosition = new Vector3(0, 5.5f, 0);
-        Props.Place(arrow, new Prop("Shaft", PrimitiveShape.Box, new(0, 0, 0.5f), new(0.35f, 0.15f, 1.4f), Look.Yellow), palette);
-        Props.Place(arrow, new Prop("Head", PrimitiveShape.Cone, new(0, 0, -0.6f), new(0.9f, 0.9f, 0.25f), Look.Yellow) { Euler = new(-90, 0, 0) }, palette);
+        var shape = arrow.CreateChild("Shape");
+        arrow.AddBehaviour<ArrowInView>().Shape = shape.Transform;
+        var body = shape.AddBehaviour<MeshRenderer>();
+        body.Shape = PrimitiveShape.Mesh;
+        body.Mesh = FlatArrow();
+        body.Material = palette[Look.Guide];
         return arrow;
     }
 }

@@ -1,6 +1,7 @@
 using Earthmover.Game.Ads;
 using Earthmover.Game.Bindings;
 using Earthmover.Game.Construction;
+using Earthmover.Game.Replays;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -11,10 +12,14 @@ internal sealed record HudParts(
     SceneObject Panel,
     Button Pause,
     Button Camera,
+    Button Map,
     TextLabel Timer,
     TextLabel Objective,
     SceneObject HealthBar,
+    SceneObject Progress,
     Slider StoneProgress,
+    TextLabel StoneCount,
+    SceneObject TouchControls,
     SceneObject[] Layouts,
     Picture[] LayoutIcons,
     Image LayoutIcon,
@@ -57,68 +62,135 @@ internal static class Hud
         var panel = UiKit.Screen(canvas, "GamePlayPanel");
         // The arrows drive here and Space brakes: the panel's buttons take no keyboard focus.
         panel.GetBehaviour<Panel>()!.Focusable = false;
-        // A dark plate under the objective (two or three lines) keeps it readable against a bright sky; the timer
-        // is drawn over its top.
-        Widgets.Panel(panel, "Objective plate", new UiRect(190, 44, 900, 96), UiKit.Card, 0.2f).CatchesPointer = false;
-        var timer = UiKit.Timer(panel);
-        var objective = UiKit.ObjectiveText(panel, "", "LevelText");
-        UiKit.KeyHelp(panel, [KeyMap.Camera, KeyMap.Zoom, KeyMap.Pause]);
+        var pause = UiKit.ActionButton(panel, "Pause", HudLayout.Pause, "pause", results.OnClickPause);
+        var timer = UiKit.PlateLabel(panel, "Timer plate", HudLayout.Timer, "", 30, UiKit.Yellow, "Timer");
+        var objective = UiKit.PlateLabel(panel, "Objective plate", HudLayout.Objective, "", 20, UiKit.Light, "LevelText");
 
-        var pause = UiKit.ActionButton(panel, "Pause", new UiRect(20, 12, 72, 72), "pause", results.OnClickPause);
-        var health = UiKit.HealthBar(panel, "PlayerHeath", new UiRect(110, 20, 260, 30), new Colour(0.2f, 0.85f, 0.3f)).Object.Transform.Parent!.Object;
-        Widgets.Label(panel, "Stone label", new UiRect(20, 104, 240, 20), "ROCK", 16, UiKit.Light);
-        var stones = UiKit.ProgressSlider(panel, "Stonehealth", new UiRect(20, 126, 240, 22));
+        var health = UiKit.HealthBar(panel, "PlayerHeath", HudLayout.Health, "HEALTH", new Colour(0.2f, 0.85f, 0.3f));
+        var progress = UiKit.Plate(panel, "Rock progress", HudLayout.Progress);
+        panel.AddBehaviour<RockProgress>().Plate = progress;
+        Widgets.Label(progress, "Caption", new UiRect(6, 0, 84, HudLayout.Progress.Rect.Height), "ROCK", 16, UiKit.Light).CatchesPointer = false;
+        var stones = UiKit.ProgressSlider(progress, "Stonehealth", new UiRect(96, 6, HudLayout.Progress.Rect.Width - 106, HudLayout.Progress.Rect.Height - 12));
+        var stoneCount = UiKit.PlateLabel(panel, "Stone counter", HudLayout.Stones, "", 20, UiKit.Light);
+        var counter = panel.AddBehaviour<StoneCounter>();
+        (counter.Plate, counter.Text) = (stoneCount.Transform.Parent!.Object, stoneCount);
 
-        var camera = Widgets.CaptionButton(panel, "Camera", new UiRect(1180, 110, 80, 80), "CAM", 24, UiKit.Yellow.WithAlpha(0.85f), UiKit.Ink,
-            machines.ChangeCamera);
-        var respawn = UiKit.ActionButton(panel, "Respawn", new UiRect(1180, 200, 80, 80), "restart", machines.Respawn);
-        var switcher = UiKit.ActionButton(panel, "Switch controls", new UiRect(1180, 290, 80, 80), "arrow", machines.OnSwitchControlls);
-        var switchIcon = switcher.Object.Transform.Find("Icon")!.Object.GetBehaviour<Image>()!;
+        var camera = UiKit.CaptionButton(panel, "Camera", HudLayout.Camera, "CAM", machines.ChangeCamera);
+        var map = UiKit.CaptionButton(panel, "Map", HudLayout.Map, "MAP", null);
+        var respawn = UiKit.ActionButton(panel, "Respawn", HudLayout.Respawn, "restart", machines.Respawn);
 
-        var drill = UiKit.ActionButton(panel, "Drill", new UiRect(1140, 400, 110, 110), "drill", machines.OnDrillController);
-        // Shown and hidden with the drill button; it stops answering once the drill has been started.
+        var drill = UiKit.ActionButton(panel, "Drill", HudLayout.Action, "drill", machines.OnDrillController);
+        // Shown and hidden with the drill button; it stops answering once the drill has been started, and goes then.
         var drillHint = Widgets.CaptionButton(drill.Object, "Drill hint", new UiRect(-150, 30, 140, 50), "DRILL!", 24, UiKit.Orange, UiKit.Ink, null);
+        drill.Object.AddBehaviour<DrillHint>().Hint = drillHint.Object;
         var drillHand = Widgets.Image(drill.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Drill hand", UiKit.Light, "hand")).Object;
-        var dump = UiKit.ActionButton(panel, "Dump", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton);
+        var dump = UiKit.ActionButton(panel, "Dump", HudLayout.Action, "truck", machines.OnClickDumperButton);
         var dumpHand = Widgets.Image(dump.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Dump hand", UiKit.Light, "hand")).Object;
         Shortcut(dump, DumpTruckKeys.TipBed);
-        var truckHint = Widgets.Label(panel, "Truck hint", new UiRect(200, 150, 880, 30), "Follow the arrow", 22, UiKit.Yellow).Object;
+        var drop = UiKit.ActionButton(panel, "Drop", HudLayout.Action, "truck", machines.OnClickDumperButton);
+        Shortcut(drop, DumpTruckKeys.TipBed);
+        drop.Object.SetActive(false);
 
-        var arrows = DrivingControls.Build(panel);
-        var pedals = PedalLayout(panel);
-        arrows.SetActive(false);
-        pedals.SetActive(false);
+        // One hint line under the objective; the route hint gives way to the others.
+        var truckHint = Hint(panel, "Truck hint", "Follow the arrow", shown: true);
+        string[] steps =
+            ["Lower the BOOM into the stones", "Curl the BUCKET, push the ARM out", "Lift the BOOM, SWING over the dumper", "ARM in, open the BUCKET"];
+        var tutorial = steps.Select((text, i) => Hint(panel, "Crane tutorial " + (i + 1), text, shown: false)).ToArray();
+        var dropTutorial = Hint(panel, "Drop tutorial", "Press the button to tip the load", shown: false);
+        var routeHint = panel.AddBehaviour<RouteHint>();
+        (routeHint.Hint, routeHint.Others) = (truckHint, [.. tutorial, dropTutorial]);
 
         var sliders = new[] { "Boom", "Arm", "Bucket", "Swing" }.Select((name, i) =>
         {
-            var row = Widgets.Panel(panel, name + " slider", new UiRect(20, 150 + i * 70, 300, 60), UiKit.Card, 0.2f).Object;
-            Widgets.Label(row, "Name", new UiRect(8, 0, 90, 60), name.ToUpperInvariant(), 20, UiKit.Light);
+            var place = HudLayout.CraneSlider(i);
+            var row = UiKit.Plate(panel, name + " slider", place);
+            Widgets.Label(row, "Name", new UiRect(8, 0, 90, place.Rect.Height), name.ToUpperInvariant(), 20, UiKit.Light);
             // Part-way works the joint in proportion; let go it springs back to the middle.
-            var slider = Widgets.Slider(row, "Slider", new UiRect(100, 12, 190, 36), 0, 2);
+            var slider = Widgets.Slider(row, "Slider", new UiRect(100, 11, 190, 36), 0, 2);
             slider.Value = SliderLever.Neutral;
             row.SetActive(false);
             return slider;
         }).ToArray();
 
-        string[] steps =
-            ["Lower the BOOM into the stones", "Curl the BUCKET, push the ARM out", "Lift the BOOM, SWING over the dumper", "ARM in, open the BUCKET"];
-        var tutorial = steps.Select((text, i) =>
-        {
-            var hint = Widgets.Label(panel, "Crane tutorial " + (i + 1), new UiRect(340, 180, 600, 40), text, 30, UiKit.Yellow).Object;
-            hint.SetActive(false);
-            return hint;
-        }).ToArray();
-        var drop = UiKit.ActionButton(panel, "Drop", new UiRect(1010, 400, 110, 110), "truck", machines.OnClickDumperButton);
-        Shortcut(drop, DumpTruckKeys.TipBed);
-        drop.Object.SetActive(false);
-        var dropTutorial = Widgets.Label(panel, "Drop tutorial", new UiRect(340, 180, 600, 40), "Press the button to tip the load", 30, UiKit.Yellow).Object;
-        dropTutorial.SetActive(false);
+        // The touch controls, hidden on a desktop until the screen is clicked or touched (see TouchReveal).
+        var touch = panel.CreateChild("Touch controls");
+        touch.AddBehaviour<Panel>().CatchesPointer = false;
+        var switcher = UiKit.ActionButton(touch, "Switch controls", HudLayout.SwitchControls, "arrow", machines.OnSwitchControlls);
+        var switchIcon = switcher.Object.Transform.Find("Icon")!.Object.GetBehaviour<Image>()!;
+        var arrows = DrivingControls.Build(touch);
+        var pedals = PedalLayout(touch);
+        arrows.SetActive(false);
+        pedals.SetActive(false);
+        panel.AddBehaviour<TouchReveal>().Controls = touch;
 
-        return new HudParts(panel, pause, camera, timer, objective, health, stones, [arrows, pedals],
+        var help = UiKit.PlateLabel(panel, "Key help plate", HudLayout.KeyHelp, "", 15, UiKit.Light, "Key help");
+        help.Object.AddBehaviour<KeyHelpLine>().SceneKeys =
+            [KeyMap.Camera, KeyMap.Zoom, KeyMap.Map, KeyMap.RouteLine, KeyMap.ResetMachine, KeyMap.Pause];
+
+        // Last, so that it draws over the rest; its behaviour keeps it off every other piece.
+        var marker = Widgets.Panel(panel, "Goal marker", new UiRect(0, 0, 96, 34), UiKit.Card, 0.3f);
+        marker.CatchesPointer = false;
+        var goal = panel.AddBehaviour<GoalMarker>();
+        goal.Plate = marker;
+        goal.Distance = Widgets.Label(marker.Object, "Distance", new UiRect(0, 0, 96, 34), "", 20, UiKit.Yellow);
+        goal.Distance.CatchesPointer = false;
+        goal.Pointer = marker.Object.CreateChild("Pointer").AddBehaviour<Sketch>();
+        goal.Pointer.Rect = new UiRect(0, 0, 96, 34);
+        goal.Pointer.CatchesPointer = false;
+        goal.Hud = panel;
+        marker.Object.SetActive(false);
+
+        return new HudParts(panel, pause, camera, map, timer, objective, health.Transform.Parent!.Parent!.Object, progress, stones, stoneCount,
+            touch, [arrows, pedals],
             [new Picture("Arrow layout", UiKit.Ink, "arrow"), new Picture("Pedal layout", UiKit.Ink, "truck")], switchIcon,
             drill, drillHint, drillHand, truckHint, dump, dumpHand, respawn.Object,
             new CraneSliders(sliders[0], sliders[1], sliders[2], sliders[3]),
             [.. sliders.Select(s => s.Object.Transform.Parent!.Object)], tutorial, drop.Object, dropTutorial);
+    }
+
+    /// <summary>
+    /// The site map over the gameplay panel: a card with the drawing, its key and the route line's and close buttons.
+    /// Hidden; its behaviour on the canvas opens it.
+    /// </summary>
+    public static void Map(SceneObject canvas, HudParts hud, RouteLine route)
+    {
+        var panel = UiKit.Screen(canvas, "Site map", UiKit.Dim);
+        var card = Widgets.Panel(panel, "Card", new UiRect(190, 30, 900, 660), UiKit.Card.WithAlpha(0.97f), 0.04f).Object;
+        Widgets.Label(card, "Title", new UiRect(0, 8, 640, 44), "SITE MAP", 32, UiKit.Yellow);
+        var drawing = card.CreateChild("Drawing").AddBehaviour<Sketch>();
+        drawing.Rect = new UiRect(20, 56, 600, 590);
+        drawing.CatchesPointer = false;
+
+        var map = canvas.AddBehaviour<SiteMap>();
+        (map.Panel, map.Drawing, map.Route, map.Hud) = (panel, drawing, route, hud.Panel);
+
+        (string Text, Colour Colour)[] legend =
+        [
+            ("Road", SiteMap.RoadColour), ("Closed road", SiteMap.ClosedColour), ("Way to the goal", SiteMap.RouteColour),
+            ("Goal", SiteMap.GoalColour), ("Your machine", UiKit.Yellow),
+        ];
+        var key = card.CreateChild("Key").AddBehaviour<Sketch>();
+        key.Rect = new UiRect(650, 70, 230, 220);
+        key.CatchesPointer = false;
+        for (var i = 0; i < legend.Length; i++)
+        {
+            var (text, colour) = legend[i];
+            key.Dots.Add(new SketchDot(new(14, 18 + i * 40), 9, colour));
+            Widgets.Label(card, "Key " + (i + 1), new UiRect(684, 70 + i * 40, 200, 36), text, 20, UiKit.Light, TextAlign.Left);
+        }
+        var routeButton = UiKit.TextButton(card, "Route line", new UiRect(650, 470, 230, 70), "ROUTE LINE: ON", "arrow", UiKit.Orange,
+            map.SwitchRouteLine, 20);
+        map.RouteButtonText = routeButton.Object.Transform.Find("Text")!.Object.GetBehaviour<TextLabel>();
+        UiKit.TextButton(card, "Close", new UiRect(650, 560, 230, 70), "CLOSE (M)", "cross", UiKit.Yellow, map.Close, 22);
+        hud.Map.OnClick(map.Switch);
+    }
+
+    /// <summary>A line of the hint slot on a plate of its own; the plate (named <paramref name="name"/>) shows or hides it.</summary>
+    private static SceneObject Hint(SceneObject panel, string name, string text, bool shown)
+    {
+        var plate = UiKit.PlateLabel(panel, name, HudLayout.Hint, text, 24, UiKit.Yellow).Transform.Parent!.Object;
+        plate.SetActive(shown);
+        return plate;
     }
 
     public static MissionScreens Screens(SceneObject canvas, GameManager results, ConstructionCampaign campaign)
@@ -164,6 +236,8 @@ internal static class Hud
             new PanelButton<GameManager>("Home", "HOME", "home", m => m.OnClickHome),
         ]);
         failed.Panel.AddBehaviour<AddFailPause>();
+        foreach (var card in (ResultCard[])[complete, failed])
+            ReplayButtons.AddTo(card.Card, card.Card.GetBehaviour<Panel>()!.Rect.Width);
         var reasons = new[]
         {
             ("Text1", "Time is up!"),
@@ -205,18 +279,13 @@ internal static class Hud
     }
 
     // The second layout: pedals at the bottom left, steering at the bottom right.
-    private static SceneObject PedalLayout(SceneObject panel)
+    private static SceneObject PedalLayout(SceneObject parent)
     {
-        var layout = UiKit.Screen(panel, "PedalControls", active: true);
-        (string Name, string Text, Key Key, float X)[] keys =
-        [
-            ("Brake", "Brake", Key.Down, 40), ("Accelerate", "Go", Key.Up, 180),
-            ("SteerLeft", "<", Key.Left, 1000), ("SteerRight", ">", Key.Right, 1140),
-        ];
-        foreach (var (name, text, key, x) in keys)
+        var layout = UiKit.Screen(parent, "PedalControls", active: true);
+        foreach (var (name, text, key, place) in HudLayout.Pedals)
         {
-            var button = Widgets.CaptionButton(layout, name, new UiRect(x, 560, 110, 120), text, 36,
-                new Colour(0.15f, 0.15f, 0.15f, 0.55f), UiKit.Light, null);
+            var button = Widgets.CaptionButton(layout, name, place.Rect, text, 36, new Colour(0.15f, 0.15f, 0.15f, 0.55f), UiKit.Light, null);
+            button.Anchors = place.Anchors;
             button.Object.AddBehaviour<OnScreenKey>().Key = key;
         }
         return layout;

@@ -13,8 +13,9 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// </summary>
 public sealed class KeyHelpLine : Behaviour
 {
-    /// <summary>The host's font, on average, as a share of its size in width.</summary>
-    private const float AverageGlyphWidth = 0.45f;
+    /// <summary>The host's font at its widest, as a share of its size, and its line height.</summary>
+    private const float GlyphWidth = 0.6f;
+    private const float LineHeight = 1.18f;
 
     /// <summary>Frames between two readings of the machine's tools when nothing else changed.</summary>
     private const int RefreshFrames = 15;
@@ -52,12 +53,28 @@ public sealed class KeyHelpLine : Behaviour
         describedGamepad = Input.GamepadConnected;
         framesSince = 0;
         if (label is null) return;
-        var text = KeyHelp.Describe(described, KeyBindings.Of(Runtime), describedGamepad, SceneKeys, Room());
-        label.Text = Extra.Length == 0 ? text : text.Length == 0 ? Extra : text + KeyHelp.Gap + Extra;
+        label.Text = Line(compact: false) is var full && Fits(full, label) ? full : Line(compact: true);
     }
 
-    /// <summary>About how many characters fit the label's width on one line (the host's font runs under half its size wide).</summary>
-    private int Room() => label is null ? int.MaxValue : (int)(label.Rect.Width / (label.FontSize * AverageGlyphWidth)) - Extra.Length;
+    private string Line(bool compact)
+    {
+        var text = KeyHelp.Describe(described, KeyBindings.Of(Runtime), describedGamepad, SceneKeys, compact);
+        return Extra.Length == 0 ? text : text.Length == 0 ? Extra : text + KeyHelp.Gap + Extra;
+    }
+
+    /// <summary>Whether the text, wrapped at its words, fits the label's rectangle, the host's font reckoned at its widest.</summary>
+    private static bool Fits(string text, TextLabel label)
+    {
+        var perLine = Math.Max(1, (int)(label.Rect.Width / (GlyphWidth * label.FontSize)));
+        var (lines, length) = (1, 0);
+        foreach (var word in text.Split(' '))
+        {
+            var wanted = length == 0 ? word.Length : length + 1 + word.Length;
+            if (length > 0 && wanted > perLine) (lines, length) = (lines + 1, word.Length);
+            else length = wanted;
+        }
+        return lines * label.FontSize * LineHeight <= label.Rect.Height + 1;
+    }
 
     private SceneObject? Driven()
     {

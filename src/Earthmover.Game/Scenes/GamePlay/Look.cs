@@ -36,6 +36,10 @@ internal static class Look
     public const string Flag = "Flag";
     public const string Lamp = "Lamp";
 
+    /// <summary>The guidance arrow and the route line: a touch see-through, so that they cast no shadow.</summary>
+    public const string Guide = "Guide";
+    public const string RouteLine = "Route line";
+
     public static readonly Paint[] Paints =
     [
         new(Land, new(0.40f, 0.52f, 0.27f), "grass"),
@@ -68,6 +72,8 @@ internal static class Look
         new(Gate, new(0.98f, 0.80f, 0.10f, 0.45f)),
         new(Flag, new(0.15f, 0.75f, 0.30f)),
         new(Lamp, new(1.00f, 0.95f, 0.75f)),
+        new(Guide, new(0.98f, 0.76f, 0.10f, 0.96f)),
+        new(RouteLine, new(0.20f, 0.80f, 1.00f, 0.85f)),
     ];
 
     public static readonly Sky SnowSky = new("Snow sky", new Colour(0.45f, 0.58f, 0.78f), new Colour(0.86f, 0.89f, 0.93f));

@@ -66,7 +66,9 @@ internal static class ObjectiveWiring
             foreach (var part in hurdle!.SelfAndDescendants().Where(o => o.GetBehaviour<Collider>() is not null))
                 part.AddBehaviour<failsc>();
 
-        dozerStones.SelfAndDescendants().Single(o => o.Name == "Pit").AddBehaviour<Level4Stones>();
+        var pit = dozerStones.SelfAndDescendants().Single(o => o.Name == "Pit");
+        pit.AddBehaviour<Level4Stones>();
+        pit.AddBehaviour<ArrowGoal>();
 
         // Health lives on the mission's controller, not on its bar: a level that hides the bar (9) still loses a drill
         // that grinds the ground.

@@ -57,6 +57,9 @@ internal static class ScriptedLevels
         var sign = Props.Place(one, new PropGroup("Quarry works sign", Ground.At(-480, -330), Pieces.Sign()), palette);
         var parking1 = WorkSites.TaggedVolume(one, "Parking point 1", Tags.Trigr1, new(-565, -300), palette);
         var parking2 = WorkSites.TaggedVolume(one, "Parking point 2", Tags.Trigr2, new(-560, -372), palette, active: false);
+        // The arrow leads to the first stop, and to the second once it shows.
+        parking1.AddBehaviour<ArrowGoal>();
+        parking2.AddBehaviour<ArrowGoal>();
         var view = Camera(one, "Level 1 crane camera", new(-530, -350), 25, 40);
         Hazard(one, "Blasting zone", new(-530, -342), new(12, 12), palette);
         truck.AddBehaviour<Playercol>();
@@ -83,7 +86,7 @@ internal static class ScriptedLevels
         [
             .. Pieces.Goal(6),
             Pieces.Volume("Volume", ParkingVolume, Tags.Trigr1) with { Position = new(-2.1f - ParkingVolume.X / 2, ParkingVolume.Y / 2, 0) },
-        ]), palette);
+        ]), palette).AddBehaviour<ArrowGoal>();
         BenchStones(two, palette);
         Hazard(two, "Bench edge", new(BenchEast - 1.5f, CraneStart.Y), new(3, 10), palette, BenchHeight);
         var playtwo = loader.AddBehaviour<Playtwo>();
@@ -95,7 +98,7 @@ internal static class ScriptedLevels
             (hud.CraneTutorial[0], hud.CraneTutorial[1], hud.CraneTutorial[2], hud.CraneTutorial[3]);
 
         var three = WorkSites.LevelSet(scene, "Level 3 drop zone", 3);
-        WorkSites.TaggedVolume(three, "Drop zone", Tags.Trigr1, new(-148, -860), palette);
+        WorkSites.TaggedVolume(three, "Drop zone", Tags.Trigr1, new(-148, -860), palette).AddBehaviour<ArrowGoal>();
         Camera(three, "Level 3 completion camera", new(-130, -850), 10, 25);
         // Beyond the drop zone the road has given way.
         Hazard(three, "Road collapse", new(-147, -888), new(20, 6), palette);

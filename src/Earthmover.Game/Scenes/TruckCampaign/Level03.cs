@@ -1,47 +1,83 @@
 using System.Numerics;
+using Earthmover.Game.Shell;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 3, into the shed: the shed's door slides open as the truck comes near, and at the threshold the view hands
-/// over to the shed's own camera for the last metres to the parking bay.
+/// Level 3, rock fall: the dozer takes the north road east and the east road south, under the cliff where loose rocks
+/// wait on a ledge. As the dozer comes down the east road the ledge gives way, the rocks roll down the ramp and the
+/// catch fence at its foot stops them short of the road. Two pictures show the dozer's controls; a road roller works
+/// the verge of the north road.
 /// </summary>
 internal static class Level03
 {
-    public static readonly Vector3 Goal = new(0, 2, -9);
+    public static readonly Vector3 Marker = new(Quarry.EastX, 0, -40);
 
-    /// <summary>The door's closed and open spots; it slides along the front of the shed.</summary>
-    private static readonly Vector3 DoorShut = new(0, 2.75f, 0.45f), DoorOpen = new(-8.2f, 2.75f, 0.45f);
+    // The ramp slopes down towards the road from its top in the east.
+    private const float RampDegrees = 18f;
+    private static readonly Vector3 RampCentre = new(-125, 2.3f, -19);
 
-    private const float DoorSeconds = 2f;
-
-    public static readonly TruckLevel Row = new(3, "Into the shed", TruckMachine.Tipper, TruckLevels.DepotGate,
-        "Park the tipper inside the maintenance shed. The door opens as you come near.",
-        nameof(levelcomplete), [nameof(dooranim), nameof(camerachange), nameof(camerafollow)],
-        "Drive 49 m ahead: the door opens on the way, the shed camera takes over at the door, the bay inside wins.", Build);
+    public static readonly TruckLevel Row = new(3, "Rock fall", TruckMachine.Dozer, Quarry.Depot, 0,
+        "Take the dozer left along the north road and right down the east road, past the cliff, to the green marker.",
+        nameof(levelcomplete), [nameof(bulldozerinfo), nameof(coliide_false), nameof(coolidestone), nameof(moveforward), nameof(rotatetier)],
+        "Drive 10 m, turn left and drive 110 m, turn right and drive 60 m onto the green marker; the rocks roll down on the way.", Build);
 
     private static void Build(LevelSite site)
     {
+        site.Place(new Prop("Goal marker", PrimitiveShape.Box, Marker with { Y = 0.03f }, new(8, 0.02f, 8), "Marker"));
+        Kit.Wins(site, site.Zone("Goal", Marker + new Vector3(0, 2, 0), new Vector3(6, 4, 4)));
+
+        var tan = MathF.Tan(Transform.Radians(RampDegrees));
         site.Place(
-            new Prop("WallWest", PrimitiveShape.Box, new(-5.7f, 3.5f, -8), new(0.4f, 7, 16), "Shed wall") { Collider = true },
-            new Prop("WallEast", PrimitiveShape.Box, new(5.7f, 3.5f, -8), new(0.4f, 7, 16), "Shed wall") { Collider = true },
-            new Prop("WallBack", PrimitiveShape.Box, new(0, 3.5f, -16), new(11.8f, 7, 0.4f), "Shed wall") { Collider = true },
-            new Prop("Lintel", PrimitiveShape.Box, new(0, 6.3f, 0), new(11.8f, 1.4f, 0.4f), "Shed wall") { Collider = true },
-            new Prop("Roof", PrimitiveShape.Box, new(0, 7.2f, -8), new(12.4f, 0.4f, 16.6f), "Shed roof"),
-            new Prop("BayMarker", PrimitiveShape.Box, Goal with { Y = 0.03f }, new(8, 0.02f, 5), "Marker"));
+            new Prop("Ramp", PrimitiveShape.Box, RampCentre, new(14.7f, 0.5f, 22), "Rock") { Collider = true, Euler = new(0, 0, -RampDegrees) },
+            TruckWorld.Boulder("Cliff", new(-138, 3, -19), new(10, 9, 26)),
+            new Prop("Catch fence", PrimitiveShape.Box, new(-117, 0.8f, -19), new(0.15f, 1.6f, 22), "Fence") { Collider = true });
+        var ledge = site.Place(new Prop("Ledge", PrimitiveShape.Box, new(-129, 4.6f, -19), new(0.4f, 1, 22), "Fence") { Collider = true })[0];
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -130.5f;
+            var surface = RampCentre.Y + 0.27f + (RampCentre.X - x) * tan;
+            site.Place(new Prop($"Loose rock {i + 1}", PrimitiveShape.Sphere, new(x, surface + 0.5f, -11 - i * 5.5f), new(1, 1, 1), "Rock")
+            {
+                Collider = true,
+                Tag = Tags.Hole,
+                SetUp = rock => rock.AddBehaviour<RigidBody>().Mass = 400,
+            });
+        }
+        site.Zone("Rock fall", new(Quarry.EastX, 2, 6), new(10, 4, 3)).AddBehaviour<coliide_false>().collider = ledge;
+        site.Zone("Catch zone", new(-117.9f, 1, -19), new(1.4f, 2, 22)).AddBehaviour<coolidestone>();
+        Kit.Sign(site, "Rock fall sign", new(Quarry.EastX - 6.5f, 0, 12), 0, "Warning");
 
-        var door = site.Place(new Prop("Door", PrimitiveShape.Box, DoorShut, new(8.2f, 5.5f, 0.3f), "Stripes") { Collider = true })[0];
-        // A kinematic body, so that the physics moves the door's collider with the drawn door.
-        var body = door.AddBehaviour<RigidBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        LevelSite.DormantAnimator(door, new AnimationClip("DoorOpens", DoorSeconds).Position("", (0, DoorShut), (DoorSeconds, DoorOpen)));
+        Props.Place(site.Group, new PropGroup("Road roller", new(-95, 0, Quarry.NorthZ - 7),
+            new Prop("Frame", PrimitiveShape.Box, new(0, 1.3f, 0.6f), new(1.8f, 1.2f, 2.4f), "Stripes") { Collider = true },
+            new Prop("Drum", PrimitiveShape.Cylinder, new(0, 0.75f, -1.2f), new(1.5f, 1.8f, 1.5f), "Fence")
+            {
+                Euler = new(0, 0, 90),
+                SetUp = drum => drum.AddBehaviour<rotatetier>(),
+            })
+        {
+            // Facing west, along the verge.
+            Yaw = -90,
+            SetUp = roller =>
+            {
+                var body = roller.AddBehaviour<RigidBody>();
+                body.IsKinematic = true;
+                body.UseGravity = false;
+                roller.AddBehaviour<moveforward>().m_Speed = 0.8f;
+            },
+        }, site.Palette);
 
-        site.Zone("Door sensor", new Vector3(0, 2, 22), new Vector3(10, 4, 4)).AddBehaviour<dooranim>().doranim = door;
-        var shedCamera = site.SceneCamera("Shed camera", new Vector3(4.2f, 5.5f, -14.5f), new Vector3(0, 1, -2));
-        site.Zone("Threshold", new Vector3(0, 2, -1.5f), new Vector3(8, 4, 2)).AddBehaviour<camerachange>().info = [shedCamera];
-        Kit.Finish(site, "Bay", Goal, new Vector3(8, 4, 6));
+        var info = site.Zone("Dozer info", new(-80, 2, Quarry.NorthZ), new(3, 4, 10)).AddBehaviour<bulldozerinfo>();
+        info.info =
+        [
+            site.Hint("Track info", Kit.HintRect, "arrow", "Left and right turn the dozer on the spot."),
+            site.Hint("Blade info", Kit.HintRect with { Y = Kit.HintRect.Y + 80 }, "bulldozer", "I and K raise and lower the blade."),
+        ];
+        site.Guide(
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Turn left onto the north road.", 10),
+            new RouteStop(new(Quarry.EastX, 0, Quarry.NorthZ), "Follow the north road to its end.", 10),
+            new RouteStop(Marker, "Turn right, pass under the cliff and stop on the green marker."));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Shell;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
@@ -6,57 +7,56 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 5, five crates: the tipper starts with five crates in its bed. At the pit the dump button appears; tipping
-/// the bed drops the crates into the pit behind the truck, and the fifth one wins.
+/// Level 5, the tipping bay: the excavator walks down the haul road and west along the south road to its spot beside
+/// the tipping bay, and the level ends with the waiting tipper unloading: its bed rises, the mud heap grows, sand and
+/// dust spill, seen from the bay's camera.
 /// </summary>
 internal static class Level05
 {
-    /// <summary>Where the truck stops; the pit lies behind it, under the tipped bed.</summary>
-    public static readonly Vector3 TipSpot = new(0, 0, 10);
+    public static readonly Vector3 Spot = new(48, 0, Quarry.SouthZ);
 
-    private const float CrateSize = 0.9f;
+    /// <summary>The tipper waiting in the bay, nose to the road, tail to the bay's wall.</summary>
+    private static readonly Vector3 BayTruck = Quarry.TippingBay + new Vector3(0, 0, 3);
 
-    /// <summary>The crates' spots in the bed, truck-local metres.</summary>
-    private static readonly Vector3[] InBed =
-        [new(-0.55f, 1.4f, 2.6f), new(0.55f, 1.4f, 2.6f), new(-0.55f, 1.4f, 1.5f), new(0.55f, 1.4f, 1.5f), new(0, 1.4f, 0.4f)];
+    private const float UnloadSeconds = 2.5f;
 
-    public static readonly TruckLevel Row = new(5, "Five crates", TruckMachine.Tipper, TruckLevels.DepotGate,
-        "Take the five crates to the pit. Stop at the warning stripes and press the dump button to tip them in.",
-        nameof(boxwon), [nameof(ondumberbutton), nameof(pngonenable), nameof(falsebutton), nameof(garam), nameof(camerafollow)],
-        "Drive 30 m to the stripes, press the dump button: the bed tips the five crates into the pit behind.", Build);
+    public static readonly TruckLevel Row = new(5, "Tipping bay", TruckMachine.Digger, Quarry.Depot, 0,
+        "Walk the excavator down the haul road and right along the south road to the yellow spot by the tipping bay.",
+        nameof(levelcomplete), [nameof(levelseven), nameof(firesound)],
+        "Drive 150 m down the haul road, turn right and drive 48 m to the yellow spot: the unloading scene starts and the level is won.", Build);
 
     private static void Build(LevelSite site)
     {
-        var pit = TipSpot + new Vector3(0, 0, 6.5f);
-        site.Place(
-            new Prop("Stripes", PrimitiveShape.Box, TipSpot with { Y = 0.03f }, new(8, 0.02f, 1), "Stripes"),
-            new Prop("PitFloor", PrimitiveShape.Box, pit with { Y = 0.03f }, new(8, 0.02f, 7), "Gravel"),
-            new Prop("PitWallWest", PrimitiveShape.Box, pit + new Vector3(-4.3f, 0.4f, 0), new(0.4f, 0.8f, 7), "Concrete") { Collider = true },
-            new Prop("PitWallEast", PrimitiveShape.Box, pit + new Vector3(4.3f, 0.4f, 0), new(0.4f, 0.8f, 7), "Concrete") { Collider = true });
+        site.Place(new Prop("Spot", PrimitiveShape.Box, Spot with { Y = 0.03f }, new(6, 0.02f, 8), "Stripes"));
 
-        var truck = site.Machine.Transform;
-        // This truck runs without its tailgate: swung open, it makes a shelf that crates come to rest on.
-        truck.Find("BedHinge")!.Find("Bed")!.Find("TailgateHinge")!.Object.SetActive(false);
-        for (var i = 0; i < InBed.Length; i++)
-            site.Place(new Prop($"Crate {i + 1}", PrimitiveShape.Box, truck.TransformPoint(InBed[i]), new(CrateSize, CrateSize, CrateSize), "Crate")
-            {
-                Collider = true,
-                Tag = Tags.Box,
-                SetUp = crate => crate.AddBehaviour<RigidBody>().Mass = 150,
-            });
+        var tipper = TruckMachine.ModelTruck(site.Group, site.Palette, "Bay tipper", BayTruck, Tags.DumpTruck, loaded: true);
+        tipper.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        var bed = tipper.Transform.Find("BedHinge")!.Find("Bed")!.Object;
+        bed.Tag = Tags.DumperUp;
+        LevelSite.DormantAnimator(bed, new AnimationClip("BedUp", UnloadSeconds).Rotation("", (0, Vector3.Zero), (UnloadSeconds, new Vector3(DumpTruck.TipDegrees, 0, 0))));
 
-        // Low, so that the crates riding in the bed pass over it on the way in.
-        var count = site.Zone("Pit", pit + new Vector3(0, 0.5f, 0), new Vector3(8, 1, 7)).AddBehaviour<boxwon>();
-        count.complete = site.Complete;
-        count.canvas = [site.Screen.Gameplay];
+        var heapLow = BayTruck + new Vector3(0, -1.4f, -7.5f);
+        var heap = site.Place(new Prop("Mud heap", PrimitiveShape.Cone, heapLow, new(4, 2.4f, 4), "Sand") { Tag = Tags.Mud })[0];
+        LevelSite.DormantAnimator(heap, new AnimationClip("MudGrows", UnloadSeconds).Position("", (0, heapLow), (UnloadSeconds, heapLow + new Vector3(0, 1.6f, 0))));
 
-        var dump = site.Screen.DumpButton;
-        site.Zone("Tip spot", TipSpot + new Vector3(0, 2, 0), new Vector3(8, 4, 5)).AddBehaviour<ondumberbutton>().btn = dump;
-        var tipHint = site.Hint("Tip hint", new UiRect(340, 120, 600, 70), "truck", "Press the dump button to tip the crates.");
-        dump.Object.CreateChild("Tip hint switch").AddBehaviour<pngonenable>().png = tipHint;
+        var sand = site.Place(new Prop("Sand spill", PrimitiveShape.Box, BayTruck + new Vector3(0, 0.2f, -5.6f), new(2.2f, 0.3f, 2.5f), "Sand") { Euler = new(25, 0, 0) })[0];
+        sand.SetActive(false);
+        var dust = Props.Copy(site.Group, Templates.Effects.Dust(60), BayTruck + new Vector3(0, 1, -6.5f));
+        var rumble = dust.AddBehaviour<AudioSource>();
+        rumble.Clip = MachineSounds.ScrapeSound;
+        rumble.Loop = true;
+        dust.AddBehaviour<firesound>().firekasound = rumble;
+        dust.SetActive(false);
 
-        // The panel leaves time running: the dump button goes, the truck is taken off and the yard falls silent.
-        site.Complete.CreateChild("Dump button off").AddBehaviour<falsebutton>().btn = dump;
-        site.Complete.CreateChild("Truck off").AddBehaviour<garam>();
+        var zone = Kit.Wins(site, site.Zone("Bay spot", Spot + new Vector3(0, 2, 0), new Vector3(3, 4, 8)));
+        var unload = zone.AddBehaviour<levelseven>();
+        unload.controls = site.Screen.Gameplay;
+        unload.camera = site.SceneCamera("Bay camera", Spot + new Vector3(-6, 8, 14), BayTruck + new Vector3(0, 1, -3));
+        unload.sand = sand;
+        unload.particles = dust;
+
+        site.Guide(
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.SouthZ), "Walk the excavator down the haul road to the south road.", 10),
+            new RouteStop(Spot, "Turn right and stop on the yellow spot by the tipping bay."));
     }
 }

@@ -6,60 +6,54 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 8, rock fall: the dozer drives past the cliff road, where loose rocks roll off a ramp and the catch fence at
-/// its foot stops them short of the road; a road roller works the verge. Two pictures show the dozer's controls.
+/// Level 8, the crate run: the tipper backs into the loading bay under the crane, where the shelf gives way and a crate
+/// drops into the bed; a few seconds later the drop-off marker shows at the new site, beyond the bridge, and bringing
+/// the crate into its yard wins.
 /// </summary>
 internal static class Level08
 {
-    public static readonly Vector3 Goal = new(0, 2, 22);
+    /// <summary>The crate's spot in the bed, truck-local metres: on the floor, over the rear axles.</summary>
+    private static readonly Vector3 InBed = new(0, 1.42f, 0.75f);
 
-    /// <summary>The ramp's top edge in the west and its slope, degrees.</summary>
-    private static readonly Vector3 RampCentre = new(-13, 1.6f, 27);
-    private const float RampDegrees = 18f;
-
-    public static readonly TruckLevel Row = new(8, "Rock fall", TruckMachine.Dozer, TruckLevels.DepotGate,
-        "Take the dozer past the cliff road to the green marker. Watch the rocks: the catch fence holds them.",
-        nameof(levelcomplete), [nameof(bulldozerinfo), nameof(coolidestone), nameof(moveforward), nameof(rotatetier), nameof(camerafollow)],
-        "Drive 18 m ahead onto the green marker; the dozer's two info pictures show on the way.", Build);
+    public static readonly TruckLevel Row = new(8, "Crate run", TruckMachine.Tipper, Quarry.Depot, 0,
+        "Back into the loading bay under the crane for a crate, then take it over the bridge to the new site's yard.",
+        nameof(completeke), [nameof(handdetect), nameof(coliide_false), nameof(pickbox)],
+        "Turn right, drive 50 m, swing left, back 30 m into the bay; wait for the crate, then left 60 m, right 205 m over the bridge and right 70 m into the yard.", Build);
 
     private static void Build(LevelSite site)
     {
-        site.Place(
-            new Prop("GoalMarker", PrimitiveShape.Box, Goal with { Y = 0.03f }, new(8, 0.02f, 6), "Marker"),
-            new Prop("Ramp", PrimitiveShape.Box, RampCentre, new(10, 0.5f, 8), "Rock") { Collider = true, Euler = new(0, 0, -RampDegrees) },
-            new Prop("CatchFence", PrimitiveShape.Box, new(-7.2f, 0.8f, 27), new(0.15f, 1.6f, 8), "Fence"));
-        for (var i = 0; i < 3; i++)
-            site.Place(new Prop($"Loose rock {i + 1}", PrimitiveShape.Sphere, new(-16.5f, 3.4f, 24.5f + i * 2.5f), new(1, 1, 1), "Rock")
-            {
-                Collider = true,
-                Tag = Tags.Hole,
-                SetUp = rock => rock.AddBehaviour<RigidBody>().Mass = 400,
-            });
-        site.Zone("Catch zone", new(-8.2f, 1, 27), new(1.6f, 2, 8)).AddBehaviour<coolidestone>();
+        var loadSign = site.Place(new Prop("Load sign", PrimitiveShape.Box, Quarry.CraneStand + new Vector3(0, 0.03f, 0.75f), new(5.6f, 0.02f, 6), "Warning"))[0];
+        var yard = Quarry.NewSite + new Vector3(0, 0, -12);
+        var dropSign = site.Place(new Prop("Drop-off marker", PrimitiveShape.Box, yard with { Y = 0.03f }, new(12, 0.02f, 10), "Marker"))[0];
+        dropSign.SetActive(false);
 
-        Props.Place(site.Group, new PropGroup("Road roller", new(9, 0, 30),
-            new Prop("Frame", PrimitiveShape.Box, new(0, 1.3f, 0.6f), new(1.8f, 1.2f, 2.4f), "Stripes") { Collider = true },
-            new Prop("Drum", PrimitiveShape.Cylinder, new(0, 0.75f, -1.2f), new(1.5f, 1.8f, 1.5f), "Fence")
-            {
-                Euler = new(0, 0, 90),
-                SetUp = drum => drum.AddBehaviour<rotatetier>(),
-            })
-        {
-            SetUp = roller =>
-            {
-                var body = roller.AddBehaviour<RigidBody>();
-                body.IsKinematic = true;
-                body.UseGravity = false;
-                roller.AddBehaviour<moveforward>().m_Speed = 0.8f;
-            },
-        }, site.Palette);
+        SceneObject waiting = null!;
+        Kit.CraneShelf(site, spots => [waiting = site.Place(Kit.Crate("Waiting crate", spots[0], 300, 1))[0]], 1, 1.1f);
+        // The crate that rides in the bed: part of the truck, so the drop-off zone sees a box arrive with it.
+        var riding = Props.Place(site.Machine, Kit.Crate("Crate in bed", InBed, 300, 1) with { SetUp = null }, site.Palette);
+        riding.SetActive(false);
 
-        var info = site.Zone("Dozer info", new(0, 2, 34), new(8, 4, 3)).AddBehaviour<bulldozerinfo>();
-        info.info =
-        [
-            site.Hint("Blade info", new UiRect(340, 120, 600, 70), "bulldozer", "I and K raise and lower the blade."),
-            site.Hint("Track info", new UiRect(340, 200, 600, 70), "arrow", "Arrows drive: the tracks turn the dozer on the spot."),
-        ];
-        Kit.Finish(site, "Goal", Goal, new Vector3(8, 4, 6));
+        var delivery = site.Zone("Drop-off", yard + new Vector3(0, 2, 0), new Vector3(12, 4, 10));
+        var deliver = delivery.AddBehaviour<completeke>();
+        deliver.compelete = site.Complete;
+        deliver.player = site.Machine;
+        var hint = site.Hint("Crane hint", Kit.HintRect, "truck", "Back in under the crane: the crate drops into the bed.");
+        hint.SetActive(true);
+        deliver.canvas = [site.Screen.Gameplay, hint];
+        delivery.SetActive(false);
+
+        site.Zone("Brake here", Quarry.CraneWall + new Vector3(0, 2, -16), new Vector3(6, 4, 3)).AddBehaviour<handdetect>().hand =
+            site.Hand("Brake hand", Kit.BrakeRect);
+        var load = site.Zone("Loading", Quarry.CraneStand + new Vector3(0, 3.5f, 0.75f), new Vector3(5, 1.8f, 8)).AddBehaviour<pickbox>();
+        load.box = [waiting, riding, loadSign, dropSign, delivery];
+        load.player = site.Machine;
+
+        site.Guide(
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Turn right onto the north road.", 10),
+            new RouteStop(Quarry.CraneWall + new Vector3(0, 0, -34), "Swing left off the road, tail to the bay, then back in under the crane.", 10),
+            new RouteStop(Quarry.CraneStand, "Back in until the crate drops into the bed.", 0, () => riding.ActiveSelf),
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.DitchZ), "Out of the bay, left along the north road and right down the haul road.", 8),
+            new RouteStop(yard, "Over the bridge, turn right on the far road and drive into the new site's yard."));
+        Kit.Sign(site, "Crane sign", Quarry.CraneWall + new Vector3(5, 0, -19), 180, "Sign", 90);
     }
 }

@@ -6,59 +6,59 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 10, the last haul: past the gravel chute, which tips as the truck nears and, once down, starts the dust and
-/// the growing heap; a shuttle cart loops along the cross road and the helicopter circles. The quarry gate wins.
+/// Level 10, the last shift: five crates to the crusher's pit in two trips. The tipper leaves the depot with three
+/// loose crates in its bed, down the haul road, along the cross road and over the rough stretch of the east road to
+/// the pit; backed up to its stop wall the dump button shows, and tipping drops the crates into the pit. Then up the
+/// haul road and the north road to the crane for two more, and back to the pit with them; the fifth crate in wins.
 /// </summary>
 internal static class Level10
 {
-    public static readonly Vector3 Goal = new(0, 2, 5);
+    private const float CrateSize = 0.9f;
 
-    private static readonly Vector3 ChuteAt = new(-9, 5, 22);
-    private const float ChuteSeconds = 1.5f;
+    /// <summary>The crates' spots in the bed, truck-local metres, in a row along its middle.</summary>
+    private static readonly Vector3[] InBed = [new(0, 1.4f, -0.5f), new(0, 1.4f, 0.7f), new(0, 1.4f, 1.9f)];
 
-    public static readonly TruckLevel Row = new(10, "Last haul", TruckMachine.Tipper, TruckLevels.DepotGate,
-        "Last job of the day: drive past the gravel chute and out through the quarry gate.",
-        nameof(levelcomplete), [nameof(leveleight), nameof(enableparticle), nameof(chk_collider), nameof(helirotate), nameof(camerafollow)],
-        "Drive 35 m ahead through the quarry gate; the chute tips on the way.", Build);
+    public static readonly TruckLevel Row = new(10, "Last shift", TruckMachine.Tipper, Quarry.Depot, 0,
+        "Tip five crates into the crusher's pit: three in the bed now, two more from the crane. Back up to the pit's wall to tip.",
+        nameof(boxwon), [nameof(ondumberbutton), nameof(pngonenable), nameof(falsebutton), nameof(garam), nameof(coliide_false)],
+        "Drive to the pit over the humps, back to its wall, tip (R) and lower the bed; back under the crane for two more; back to the pit and tip again.", Build);
 
     private static void Build(LevelSite site)
     {
-        site.Place(
-            new Prop("GatePostWest", PrimitiveShape.Box, Goal + new Vector3(-6.5f, 0, 3), new(0.6f, 4, 0.6f), "Stripes") { Collider = true },
-            new Prop("GatePostEast", PrimitiveShape.Box, Goal + new Vector3(6.5f, 0, 3), new(0.6f, 4, 0.6f), "Stripes") { Collider = true },
-            new Prop("GateMarker", PrimitiveShape.Box, Goal with { Y = 0.03f }, new(8, 0.02f, 6), "Marker"),
-            new Prop("ChuteTower", PrimitiveShape.Box, ChuteAt + new Vector3(-2.5f, -2.5f, 0), new(2, 5, 2), "Fence") { Collider = true });
-        Kit.Helicopter(site, new Vector3(-20, 20, 10));
+        var truck = site.Machine.Transform;
+        // This truck runs without its tailgate: swung open, it makes a shelf that crates come to rest on.
+        truck.Find("BedHinge")!.Find("Bed")!.Find("TailgateHinge")!.Object.SetActive(false);
+        for (var i = 0; i < InBed.Length; i++)
+            site.Place(Kit.Crate($"Crate {i + 1}", truck.TransformPoint(InBed[i]), 150, CrateSize));
+        var shelf = Kit.CraneShelf(site, spots => site.Place([.. spots.Select((s, i) => Kit.Crate($"Crate {i + 4}", s, Kit.SmallCrate.Mass, Kit.SmallCrate.Size))]), 2, Kit.SmallCrate.Spacing);
 
-        var heapLow = new Vector3(-9, -1.2f, 22);
-        var heap = site.Place(new Prop("Gravel heap", PrimitiveShape.Cone, heapLow, new(4, 2.4f, 4), "Gravel") { Tag = Tags.Mud })[0];
-        LevelSite.DormantAnimator(heap, new AnimationClip("HeapGrows", 3).Position("", (0, heapLow), (3, heapLow + new Vector3(0, 1.4f, 0))));
-        var dust = Props.Copy(site.Group, Templates.Effects.Dust(50), new Vector3(-9, 1.5f, 22));
-        dust.SetActive(false);
+        // Low, so that it counts what falls in and nothing riding past in a bed.
+        var count = site.Zone("Pit", Quarry.PitMiddle + new Vector3(0, 0.5f, 0), new Vector3(11.6f, 1, 11.6f)).AddBehaviour<boxwon>();
+        count.complete = site.Complete;
+        count.canvas = [site.Screen.Gameplay];
 
-        var chute = site.Place(new Prop("Gravel chute", PrimitiveShape.Box, ChuteAt, new(4, 0.3f, 1.4f), "Stripes"))[0];
-        LevelSite.DormantAnimator(chute, new AnimationClip("ChuteTips", ChuteSeconds)
-            .Rotation("", (0, Vector3.Zero), (ChuteSeconds, new Vector3(0, 0, -35)))
-            .Event(ChuteSeconds, nameof(enableparticle.particleson)));
-        chute.AddBehaviour<enableparticle>().particles = dust;
-        site.Zone("Chute sensor", new(0, 2, 30), new(8, 4, 3)).AddBehaviour<leveleight>().sand = chute;
+        var dump = site.Screen.DumpButton;
+        // Met by the tail only when the truck stands backed up against the stop wall.
+        site.Zone("Tip spot", Quarry.PitWall + new Vector3(1.1f, 2, 0), new Vector3(1.4f, 4, 8)).AddBehaviour<ondumberbutton>().btn = dump;
+        var tipHint = site.Hint("Tip hint", Kit.HintRect, "truck", "Press R or the dump button to tip; again to lower the bed.");
+        dump.Object.CreateChild("Tip hint switch").AddBehaviour<pngonenable>().png = tipHint;
+        site.Place(new Prop("Tip line", PrimitiveShape.Box, Quarry.PitWall + new Vector3(1.5f, 0.03f, 0), new(0.4f, 0.02f, 8), "Stripes"));
+        Kit.Sign(site, "Pit sign", Quarry.PitWall + new Vector3(8, 0, 7), -90, "Sign", -90);
 
-        // The shuttle cart loops along the cross road, far south of the route.
-        var start = site.Place(new Prop("Shuttle start", PrimitiveShape.Box, new(-40, 1, -45), Vector3.One, null))[0];
-        site.Place(new Prop("Shuttle end", PrimitiveShape.Box, new(40, 1, -45), new(1, 3, 6), "Stripes") { Collider = true, Tag = Tags.Finish });
-        site.Place(new Prop("Shuttle cart", PrimitiveShape.Box, new(-40, 1, -45), new(3, 1.5f, 2), "Warning")
-        {
-            Collider = true,
-            SetUp = cart =>
-            {
-                var body = cart.AddBehaviour<RigidBody>();
-                body.UseGravity = false;
-                // The cart is moved by its mover, not by what it bumps: the knock at the end of the track must not turn it.
-                body.Constraints = BodyConstraints.FreezeAll;
-                cart.AddBehaviour<chk_collider>().trnsfrm = start.Transform;
-            },
-        });
+        // The panel leaves time running: the dump button goes, the truck is taken off and the yard falls silent.
+        site.Complete.CreateChild("Dump button off").AddBehaviour<falsebutton>().btn = dump;
+        site.Complete.CreateChild("Truck off").AddBehaviour<garam>();
 
-        Kit.Finish(site, "Gate", Goal, new Vector3(8, 4, 6));
+        var pit = Quarry.PitWall + new Vector3(4, 0, 0);
+        site.Guide(
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.CrossZ), "Down the haul road to the cross road.", 10),
+            new RouteStop(new(Quarry.EastX, 0, Quarry.CrossZ), "Turn left along the cross road to its end.", 10),
+            new RouteStop(new(Quarry.EastX, 0, Quarry.SouthZ), "Turn right down the east road, slowly over the humps.", 10),
+            new RouteStop(pit, "Swing right, back up to the pit's wall and tip the crates (R).", 0, () => count.count >= InBed.Length),
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Lower the bed (R), drive along the south road and up the haul road.", 10),
+            new RouteStop(Quarry.CraneWall + new Vector3(0, 0, -34), "Left to the crane. Swing left off the road, tail to the bay.", 10),
+            new RouteStop(Quarry.CraneStand, "Back in under the crane until the crates drop.", 0, () => !shelf.ActiveSelf),
+            new RouteStop(new(Quarry.EastX, 0, Quarry.NorthZ), "Out of the bay, left along the north road to its end.", 10),
+            new RouteStop(pit, "Right down the east road to the pit: back up to its wall and tip."));
     }
 }

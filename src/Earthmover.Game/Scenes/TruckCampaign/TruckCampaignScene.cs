@@ -37,7 +37,7 @@ public static class TruckCampaignScene
         {
             var group = scene.CreateObject($"Level {level.Number}");
             group.SetActive(false);
-            var machine = level.Machine.Place(scene, palette, level.Start);
+            var machine = level.Machine.Place(scene, palette, level.Start, level.StartYaw);
             var site = new LevelSite(palette, level, group, machine, screen);
             site.DrivingCamera();
             group.CreateChild("Hud switch").AddBehaviour<pngonenable>().png = site.Hud;

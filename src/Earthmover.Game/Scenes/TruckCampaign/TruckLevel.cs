@@ -4,14 +4,16 @@ namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
 /// One row of the truck campaign's level table: the level's number and title, the machine it is driven with, where
-/// that machine starts (on the ground, facing -Z), the objective shown at the start, the goal behaviour that wins it,
-/// the trigger and mover behaviours the player passes, the way to win in words, and the build of its group.
+/// that machine starts (on the ground) and its heading there (degrees of yaw: 0 faces south, 90 east, -90 west, 180
+/// north), the objective shown at the start, the goal behaviour that wins it, the trigger and mover behaviours the
+/// player meets, the way to win in words, and the build of its group.
 /// </summary>
 public sealed record TruckLevel(
     int Number,
     string Title,
     TruckMachine Machine,
     Vector3 Start,
+    float StartYaw,
     string Objective,
     string Goal,
     string[] Triggers,
@@ -26,9 +28,6 @@ public sealed record TruckLevel(
 public static class TruckLevels
 {
     public const int Count = 10;
-
-    /// <summary>Where the jobs start: the depot gate at the north end of the haul road.</summary>
-    public static readonly Vector3 DepotGate = new(0, 0, 40);
 
     public static readonly TruckLevel[] Table =
     [

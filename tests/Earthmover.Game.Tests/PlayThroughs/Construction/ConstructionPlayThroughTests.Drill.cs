@@ -74,6 +74,14 @@ public partial class ConstructionPlayThroughTests
     private void DrillThroughTheTunnel(Play play)
     {
         play.DriveThrough(RouteToTheTunnel(), 1.5f, 250, Controls.Keyboard, DrillSpeed);
+        // The site on the way answered the machine: the fork's sign lit up, the gate opened, the apron's dumper moved
+        // on, and the worker by the cabins watches the machine driven.
+        Assert.True(play.At("Tunnel fork hint/Arrow lights").ActiveSelf);
+        Assert.All(play.At("Tunnel site gate").SelfAndDescendants().Select(o => o.GetBehaviour<Animator>()).OfType<Animator>(),
+            leaf => Assert.True(leaf.Enabled));
+        Assert.Equal((false, true), (play.At("Tunnel site trucks/Dumper on the apron").ActiveSelf,
+            play.At("Tunnel site trucks/Dumper at the spoil heap").ActiveSelf));
+        Assert.Same(GameMangerExtra.instance!.PlayerMain, play.Find<Enemy>("Worker").player);
         var (frontRow, secondRow) = (Rocks(Table.Holes!), Rocks(Table.DrillStones!));
         SceneObject[] rocks = [.. frontRow, .. secondRow];
 

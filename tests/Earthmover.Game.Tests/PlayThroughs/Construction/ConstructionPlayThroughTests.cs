@@ -5,6 +5,7 @@ using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Shell;
 using Earthmover.Game.Tests.Harness;
 using Earthmover.Platform;
+using Xunit.Abstractions;
 
 namespace Earthmover.Game.Tests.PlayThroughs.Construction;
 
@@ -12,22 +13,29 @@ namespace Earthmover.Game.Tests.PlayThroughs.Construction;
 /// The construction levels played by the autopilot through the player's own controls, from the splash on. Each file
 /// of this class plays a few levels; the start is shared.
 /// </summary>
-public partial class ConstructionPlayThroughTests : GameTest
+public partial class ConstructionPlayThroughTests(ITestOutputHelper output) : GameTest
 {
     private const string GamePlayPanel = "GamePlayPanel";
 
     /// <summary>
     /// Every construction level open (the saved progress, set before the menu shows), the level's button in the menu,
-    /// then the briefing's OK; returns once the level's controls show, with the level's clock running.
+    /// then the briefing's OK; returns once the level's controls show, with the level's clock running. From then on the
+    /// view is sampled (<see cref="ViewSamples"/>); a level won shows its figures, and fails unless the guidance arrow
+    /// was clear of the HUD in 95 % of the samples that had it in view.
     /// </summary>
-    private Play StartConstruction(int level) => OpenLevel(new Play(Launch()), level);
+    private Play StartConstruction(int level) => OpenLevel(new Play(Launch()), level, output);
 
-    /// <summary>As <see cref="StartConstruction"/>, on a game started on the splash.</summary>
-    internal static Play OpenLevel(Play play, int level)
+    /// <summary>As <see cref="StartConstruction"/>, on a game started on the splash; the samples go to <paramref name="output"/>.</summary>
+    internal static Play OpenLevel(Play play, int level, ITestOutputHelper? output = null)
     {
         OpenBriefing(play, level);
         play.Click("Canvas/levelDescriptionPanel/Card/OK");
         play.Until("the level's controls", () => play.IsShown(GamePlayPanel), 20);
+        _ = new ViewSamples(play, samples =>
+        {
+            output?.WriteLine($"Level {level} won: {samples}.");
+            if (!samples.ArrowSeenEnough) play.Fail($"Level {level}: the arrow was covered too often: {samples}.");
+        });
         return play;
     }
 
