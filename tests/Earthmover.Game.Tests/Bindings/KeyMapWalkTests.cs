@@ -201,7 +201,7 @@ public class KeyMapWalkTests : GameTest
     }
 
     private static bool DrillOn(SceneObject machine) =>
-        machine.GetBehaviourInChildren<Drill_Rotation>() is { } spec ? spec.start_rotation : machine.GetBehaviourInChildren<DrillSpin>()!.IsOn;
+        machine.GetBehaviourInChildren<Drill_Rotation>() is { } levels ? levels.start_rotation : machine.GetBehaviourInChildren<DrillSpin>()!.IsOn;
 
     private static void Tap(Play play, Input input)
     {
