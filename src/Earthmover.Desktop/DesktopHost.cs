@@ -126,7 +126,7 @@ public sealed class DesktopHost : IDisposable
         else
         {
             frameKept = false;
-            ui.Draw(widgets, view, runtime.Input);
+            ui.Draw(widgets, view, runtime.Input, runtime.Ui.Focus.Focused);
         }
         debug.DrawScreen(runtime, scene.LastView, view);
         DrawSavingNotice(view);
@@ -144,12 +144,13 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private void DrawQuiet(int worldPicture, UiView view)
     {
-        var look = HashCode.Combine(worldPicture, UiDrawer.Look(widgets, view, runtime.Input));
+        var focused = runtime.Ui.Focus.Focused;
+        var look = HashCode.Combine(worldPicture, UiDrawer.Look(widgets, view, runtime.Input, focused));
         if (!frameKept || look != frameLook || !frame.FitsWindow)
         {
             frame.Begin();
             scene.ShowKept();
-            ui.Draw(widgets, view, runtime.Input);
+            ui.Draw(widgets, view, runtime.Input, focused);
             frame.End();
             frameKept = true;
             frameLook = look;
@@ -166,6 +167,7 @@ public sealed class DesktopHost : IDisposable
         textures.Dispose();
         fonts.Dispose();
         sounds.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
     }
 
