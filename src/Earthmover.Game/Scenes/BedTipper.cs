@@ -40,6 +40,17 @@ public sealed class BedTipper : Behaviour
         MachineSounds.PlayWhile(sound, IsMoving);
     }
 
+    /// <summary>
+    /// The truck levels' dump button: it has no second button to lower with, so it tips the bed of the truck under
+    /// control when it is down and lowers it when it is up.
+    /// </summary>
+    public static void ToggleControlled(GameRuntime runtime)
+    {
+        foreach (var bed in runtime.Running<BedTipper>())
+            if (bed.animator is { } animator && bed.truck?.IsControlled != false)
+                animator.SetFloat(Direction, animator.GetFloat(Direction) > 0 ? -1f : 1f);
+    }
+
     public void BedRaised() => Log.Write("Bed raised");
 
     public void BedLowered()

@@ -45,8 +45,11 @@ public sealed class TruckScreen
         UiKit.ActionButton(Gameplay, "Pause", new UiRect(1180, 64, 80, 80), "pause", controller.pause);
         UiKit.KeyHelp(Gameplay, [KeyMap.Menu]);
 
-        // Hidden until a level's hint shows it; the bed's tip key, for the truck under control.
-        DumpButton = UiKit.ActionButton(Canvas, "Dump", DumpRect, "truck", null, DumpTruckKeys.TipBed.Key);
+        // Hidden until a level's hint shows it; it tips or lowers the bed of the truck under control.
+        Button? dump = null;
+        DumpButton = dump = UiKit.ActionButton(Canvas, "Dump", DumpRect, "truck", () => BedTipper.ToggleControlled(dump!.Runtime));
+        // Pressed by the pointer only: the keys that press a focused button (Space, Enter) drive and brake here.
+        DumpButton.Focusable = false;
         DumpButton.Object.SetActive(false);
         // The drill's key; usable only once the level's drill hint has made it so.
         DrillButton = UiKit.ActionButton(Canvas, "Drill", DrillRect, "drill", null, DrillingMachineKeys.Drill.Key);
