@@ -51,6 +51,8 @@ public sealed class InputFeeder : IDisposable
         primaryHeldBefore = primaryHeld;
         input.SetPointerButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetScroll(Raylib.GetMouseWheelMove());
+        // Recorded with the rest of the frame's input, so that a replay knows when the player was away.
+        input.SetFocused(Raylib.IsWindowFocused());
 
         FeedGamepad(input);
     }

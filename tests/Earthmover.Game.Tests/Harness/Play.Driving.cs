@@ -14,6 +14,13 @@ public enum Controls
 
     /// <summary>The arrow keys, pulsed over frames to give part throttle and part steering; Space the handbrake.</summary>
     Keyboard,
+
+    /// <summary>
+    /// The on-screen driving buttons under a single held pointer, as with a mouse: one button at a time, steering held
+    /// through sharp turns while the machine rolls on, the pedals pulsed like the keys; the pedal against the motion
+    /// for the handbrake.
+    /// </summary>
+    OnScreen,
 }
 
 // Machines: the one under control, handing control over, driving a course, and what rides on a machine.
@@ -56,6 +63,7 @@ public sealed partial class Play
         var body = machine.GetBehaviour<RigidBody>();
         var pilot = new Autopilot(machine.Transform.Position, waypoints, arrivalRadius, cruiseSpeed, reverse, machine.Tracked);
         var keys = new PulsedKeys();
+        var pointer = new PulsedPointer(this);
         var frames = FramesIn(timeoutSeconds);
         try
         {
@@ -65,15 +73,19 @@ public sealed partial class Play
                 var pose = machine.Transform;
                 var command = pilot.Drive(pose.Position, pose.Forward, machine.ForwardSpeed, body?.AngularVelocity.Y ?? 0);
                 if (pilot.IsDone) return;
-                if (controls == Controls.Keyboard) keys.Press(Input, command);
-                else if (machine.SteerOnStick) SetGamepad(command);
+                if (controls == Controls.OnScreen) pointer.Press(command, machine.ForwardSpeed, machine.Tracked);
+                else if (controls == Controls.Keyboard)
+                {
+                    keys.Press(Input, command);
+                    Input.SetKey(Key.Space, command.Handbrake);
+                }
                 else
                 {
                     // A machine whose left stick works its arm steers on the D-pad.
-                    SetGamepad(command with { Steer = 0 });
-                    keys.PressSteering(Input, command, Key.GamepadLeft, Key.GamepadRight);
+                    SetGamepad(machine.SteerOnStick ? command : command with { Steer = 0 });
+                    if (!machine.SteerOnStick) keys.PressSteering(Input, command, Key.GamepadLeft, Key.GamepadRight);
+                    Input.SetKey(Key.GamepadX, command.Handbrake);
                 }
-                Input.SetKey(controls == Controls.Gamepad ? Key.GamepadX : Key.Space, command.Handbrake);
                 Frames(1);
             }
             if (until is not null) Fail($"Drove for {timeoutSeconds:0.##} s and what the drive awaited never came.");
@@ -116,8 +128,14 @@ public sealed partial class Play
         Input.SetAxis(GamepadAxis.LeftX, command.Steer);
     }
 
+    /// <summary>The shown on-screen button that stands for <paramref name="key"/>.</summary>
+    private Widget OnScreenButton(Key key) =>
+        Runtime.Running<OnScreenKey>().FirstOrDefault(k => k.Key == key)?.GetBehaviour<Widget>()
+        ?? Fail<Widget>($"No on-screen button for {key} shows.");
+
     private void ReleaseDriving()
     {
+        Input.SetPointerButton(PointerButton.Primary, false);
         SetGamepad(default);
         foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.GamepadX, Key.GamepadLeft, Key.GamepadRight])
             Input.SetKey(key, false);
@@ -153,6 +171,44 @@ public sealed partial class Play
             var press = built >= 0.5f ? 1 : built <= -0.5f ? -1 : 0;
             built -= press;
             return press;
+        }
+    }
+
+    /// <summary>
+    /// The driving buttons under one pointer, held as a player with a mouse does: a sharp turn is steered with the
+    /// steering button held while the machine rolls on (a tracked one turns standing), the pedal pulsed as the keys are
+    /// when the machine must keep going or only a little steering is due, and nothing held between.
+    /// </summary>
+    private sealed class PulsedPointer(Play play)
+    {
+        /// <summary>Steering asked for (of full) from which the button is held through, and the speed (m/s) a wheeled machine needs for it to bite.</summary>
+        private const float SharpTurn = 0.35f;
+        private const float RollingSpeed = 1.5f;
+
+        private float throttle;
+        private float steer;
+
+        public void Press(DriveCommand command, float forwardSpeed, bool tracked)
+        {
+            // The handbrake is the pedal against the motion; standing, the machine holds itself.
+            var pedal = command.Handbrake ? -MathF.Sign(MathF.Abs(forwardSpeed) > 0.3f ? forwardSpeed : 0) : command.Throttle;
+            throttle = Math.Clamp(throttle + pedal, -1f, 1f);
+            steer = Math.Clamp(steer + command.Steer, -1f, 1f);
+            Key? key = null;
+            if (MathF.Abs(command.Steer) >= SharpTurn && (tracked || MathF.Abs(forwardSpeed) > RollingSpeed))
+                key = command.Steer > 0 ? Key.Right : Key.Left;
+            else if (MathF.Abs(throttle) >= 0.5f)
+            {
+                key = throttle > 0 ? Key.Up : Key.Down;
+                throttle -= MathF.Sign(throttle);
+            }
+            else if (MathF.Abs(steer) >= 0.5f)
+            {
+                key = steer > 0 ? Key.Right : Key.Left;
+                steer -= MathF.Sign(steer);
+            }
+            if (key is { } held) play.Input.SetPointer(play.OnScreenButton(held).ScreenRect.Centre);
+            play.Input.SetPointerButton(PointerButton.Primary, key is not null);
         }
     }
 }

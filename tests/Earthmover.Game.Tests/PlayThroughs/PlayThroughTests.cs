@@ -97,12 +97,16 @@ public partial class PlayThroughTests(ITestOutputHelper output) : GameTest
         });
     }
 
+    /// <summary>Every level with the gamepad and the keyboard; the truck and bomb levels, whose screens have driving buttons, with those too.</summary>
     public static TheoryData<string, Controls> Rows()
     {
         var rows = new TheoryData<string, Controls>();
         foreach (var level in Levels.Keys)
-            foreach (var controls in Enum.GetValues<Controls>())
-                rows.Add(level, controls);
+        {
+            rows.Add(level, Controls.Gamepad);
+            rows.Add(level, Controls.Keyboard);
+            if (level.StartsWith("Truck", StringComparison.Ordinal) || level.StartsWith("Bomb", StringComparison.Ordinal)) rows.Add(level, Controls.OnScreen);
+        }
         return rows;
     }
 

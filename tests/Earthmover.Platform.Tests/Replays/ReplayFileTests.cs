@@ -104,6 +104,8 @@ public class ReplayFileTests : IDisposable
     {
         var store = new ReplayStore(folder.Path, Build, new DebugLog());
         store.Keep(Sample(wonAt: 150));
+        // What a game killed in the middle of keeping a replay leaves.
+        File.WriteAllBytes(store.LastPath("construction 5") + ".4242.tmp", [1, 2]);
         store.Keep(Sample(wonAt: 100, frames: 120));
         store.Keep(Sample(wonAt: 180));
         store.Keep(Sample(frames: 30));

@@ -53,7 +53,7 @@ public static class TruckWorld
     private sealed record Road(string Name, Vector2 From, Vector2 To, string Paint = "Asphalt");
 
     private const float Reach = Quarry.RoadEnd;
-    private const float HumpRadius = 3f;
+    private const float HumpRadius = 1.5f;
 
     // North-south roads first, then east-west; each reaches half a road's width past the last road it meets, so that
     // the corners are paved. The haul road stops either side of the bridge, and the rough stretch is gravel.
@@ -236,7 +236,7 @@ public static class TruckWorld
         float[] humps = [-63, -69, -74.5f, -80, -86.5f, -92, -97.5f, -103, -108];
         for (var i = 0; i < humps.Length; i++)
         {
-            var rise = 0.2f + 0.05f * (i % 3);
+            var rise = 0.3f + 0.05f * (i % 3);
             // A broad swell of a log sunk in the gravel, its top rise metres above the road: gentle enough for a
             // wheel to roll over, sharp enough to rock a load.
             yield return new Prop("Hump", PrimitiveShape.Cylinder, new(Quarry.EastX, rise - HumpRadius, humps[i]), new(2 * HumpRadius, Quarry.RoadWidth, 2 * HumpRadius), "Gravel")
