@@ -74,17 +74,17 @@ public sealed partial class Play
                 var command = pilot.Drive(pose.Position, pose.Forward, machine.ForwardSpeed, body?.AngularVelocity.Y ?? 0);
                 if (pilot.IsDone) return;
                 if (controls == Controls.OnScreen) pointer.Press(command, machine.ForwardSpeed, machine.Tracked);
-                else if (controls == Controls.Keyboard)
-                {
-                    keys.Press(Input, command);
-                    Input.SetKey(Key.Space, command.Handbrake);
-                }
                 else
                 {
-                    // A machine whose left stick works its arm steers on the D-pad.
-                    SetGamepad(machine.SteerOnStick ? command : command with { Steer = 0 });
-                    if (!machine.SteerOnStick) keys.PressSteering(Input, command, Key.GamepadLeft, Key.GamepadRight);
-                    Input.SetKey(Key.GamepadX, command.Handbrake);
+                    if (controls == Controls.Keyboard) keys.Press(Input, command);
+                    else if (machine.SteerOnStick) SetGamepad(command);
+                    else
+                    {
+                        // A machine whose left stick works its arm steers on the D-pad.
+                        SetGamepad(command with { Steer = 0 });
+                        keys.PressSteering(Input, command, Key.GamepadLeft, Key.GamepadRight);
+                    }
+                    Input.SetKey(controls == Controls.Gamepad ? Key.GamepadX : Key.Space, command.Handbrake);
                 }
                 Frames(1);
             }

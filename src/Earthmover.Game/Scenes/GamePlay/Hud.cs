@@ -82,8 +82,8 @@ internal static class Hud
         var drill = UiKit.ActionButton(panel, "Drill", HudLayout.Action, "drill", machines.OnDrillController);
         // Shown and hidden with the drill button; it stops answering once the drill has been started, and goes then.
         var drillHint = Widgets.CaptionButton(drill.Object, "Drill hint", new UiRect(-150, 30, 140, 50), "DRILL!", 24, UiKit.Orange, UiKit.Ink, null);
-        drill.Object.AddBehaviour<DrillHint>().Hint = drillHint.Object;
         var drillHand = Widgets.Image(drill.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Drill hand", UiKit.Light, "hand")).Object;
+        drill.Object.AddBehaviour<DrillHint>().Hints = [drillHint.Object, drillHand];
         var dump = UiKit.ActionButton(panel, "Dump", HudLayout.Action, "truck", machines.OnClickDumperButton);
         var dumpHand = Widgets.Image(dump.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Dump hand", UiKit.Light, "hand")).Object;
         Shortcut(dump, DumpTruckKeys.TipBed);

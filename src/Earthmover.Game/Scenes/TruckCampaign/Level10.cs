@@ -6,10 +6,10 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 10, the last shift: five crates to the crusher's pit in two trips. The tipper leaves the depot with three
-/// loose crates in its bed, down the haul road, along the cross road and over the rough stretch of the east road to
+/// Level 10, the last shift: five crates to the crusher's pit in two trips (of six, so that one may be lost on the way).
+/// The tipper leaves the depot with three loose crates in its bed, down the haul road, along the cross road and over the rough stretch of the east road to
 /// the pit; backed up to its stop wall the dump button shows, and tipping drops the crates into the pit. Then up the
-/// haul road and the north road to the crane for two more, and back to the pit with them; the fifth crate in wins.
+/// haul road and the north road to the crane for three more, and back to the pit with them; the fifth crate in wins.
 /// </summary>
 internal static class Level10
 {
@@ -19,9 +19,9 @@ internal static class Level10
     private static readonly Vector3[] InBed = [new(0, 1.4f, -0.5f), new(0, 1.4f, 0.7f), new(0, 1.4f, 1.9f)];
 
     public static readonly TruckLevel Row = new(10, "Last shift", TruckMachine.Tipper, Quarry.Depot, 0,
-        "Tip five crates into the crusher's pit: three in the bed now, two more from the crane. Back up to the pit's wall to tip.",
+        "Tip five crates into the crusher's pit: three in the bed now, three more from the crane. Back up to the pit's wall to tip.",
         nameof(boxwon), [nameof(ondumberbutton), nameof(pngonenable), nameof(falsebutton), nameof(garam), nameof(coliide_false)],
-        "Drive to the pit over the humps, back to its wall, tip (R) and lower the bed; back under the crane for two more; back to the pit and tip again.", Build);
+        "Drive to the pit over the humps, back to its wall, tip (R) and lower the bed; back under the crane for three more; back to the pit and tip again.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -30,7 +30,7 @@ internal static class Level10
         truck.Find("BedHinge")!.Find("Bed")!.Find("TailgateHinge")!.Object.SetActive(false);
         for (var i = 0; i < InBed.Length; i++)
             site.Place(Kit.Crate($"Crate {i + 1}", truck.TransformPoint(InBed[i]), 150, CrateSize));
-        var shelf = Kit.CraneShelf(site, spots => site.Place([.. spots.Select((s, i) => Kit.Crate($"Crate {i + 4}", s, Kit.SmallCrate.Mass, Kit.SmallCrate.Size))]), 2, Kit.SmallCrate.Spacing);
+        var shelf = Kit.CraneShelf(site, spots => site.Place([.. spots.Select((s, i) => Kit.Crate($"Crate {i + 4}", s, Kit.SmallCrate.Mass, Kit.SmallCrate.Size))]), 3, Kit.SmallCrate.Spacing);
 
         // Low, so that it counts what falls in and nothing riding past in a bed.
         var count = site.Zone("Pit", Quarry.PitMiddle + new Vector3(0, 0.5f, 0), new Vector3(11.6f, 1, 11.6f)).AddBehaviour<boxwon>();

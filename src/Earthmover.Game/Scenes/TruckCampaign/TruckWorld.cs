@@ -230,7 +230,7 @@ public static class TruckWorld
             yield return new Prop("NewSiteFence", PrimitiveShape.Box, site + new Vector3(side * 12, 1, -12), new(0.15f, 2, 14), "Fence") { Collider = true };
     }
 
-    /// <summary>Humps across the rough stretch of the east road, boulders on its verges and a warning board at each end.</summary>
+    /// <summary>Humps across the rough stretch of the east road, rock walls along its verges and a warning board at each end.</summary>
     private static IEnumerable<Prop> RoughTrack()
     {
         float[] humps = [-63, -69, -74.5f, -80, -86.5f, -92, -97.5f, -103, -108];
@@ -242,9 +242,17 @@ public static class TruckWorld
             yield return new Prop("Hump", PrimitiveShape.Cylinder, new(Quarry.EastX, rise - HumpRadius, humps[i]), new(2 * HumpRadius, Quarry.RoadWidth, 2 * HumpRadius), "Gravel")
             { Collider = true, Euler = new(0, 0, 90) };
         }
-        for (var z = Quarry.RoughNorthZ - 4; z > Quarry.RoughSouthZ; z -= 9)
-            foreach (var side in new[] { -1, 1 })
-                yield return Boulder("Verge boulder", new(Quarry.EastX + side * 8.5f, 0.6f, z + side * 2), new(2.2f, 1.4f, 1.8f));
+        // Rock walls close both verges, so the humps cannot be driven round; they start clear of the junctions at
+        // either end and open out there, to lead a truck that turns in wide between them.
+        var (north, south) = (Quarry.RoughNorthZ - 4, Quarry.RoughSouthZ + 2);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var x = Quarry.EastX + side * (Quarry.RoadWidth / 2 + 0.6f);
+            yield return new Prop("Rough wall", PrimitiveShape.Box, new(x, 0.6f, (north + south) / 2), new(1.2f, 1.2f, north - south), "Rock") { Collider = true };
+            foreach (var (end, outward) in new[] { (north, 1), (south, -1) })
+                yield return new Prop("Rough wall end", PrimitiveShape.Box, new(x + side * 1.4f, 0.6f, end + outward * 2.1f), new(1.2f, 1.2f, 5), "Rock")
+                    { Collider = true, Euler = new(0, side * outward * 35, 0) };
+        }
         foreach (var end in new[] { Quarry.RoughNorthZ + 4, Quarry.RoughSouthZ - 4 })
         {
             yield return new Prop("Rough sign post", PrimitiveShape.Box, new(Quarry.EastX + 6.5f, 1, end), new(0.15f, 2, 0.15f), "Fence");

@@ -89,8 +89,8 @@ public partial class ConstructionPlayThroughTests
     }
 
     /// <summary>
-    /// Level 5: "Follow the arrow" shows while the machine drives the route, and goes once the drill is started at
-    /// the tunnel (its work done); the drill's hint goes with it.
+    /// Level 5: "Follow the arrow" shows while the machine drives the route, and goes by the tunnel, its goal near;
+    /// the drill's hint and hand go once the drill is started with its key.
     /// </summary>
     [Fact]
     public void The_route_hint_and_the_drill_hint_go_once_their_work_is_done()
@@ -104,6 +104,7 @@ public partial class ConstructionPlayThroughTests
         play.Wait(1);
         Assert.False(hint.ActiveSelf, "the route hint stayed");
         Assert.False(drillHint.ActiveSelf, "the drill hint stayed");
+        Assert.False(play.At("Canvas/GamePlayPanel/Drill/Hand").ActiveSelf, "the drill's hand stayed");
     }
 
     /// <summary>The touch controls wait for the first click on a desktop; the setting keeps them up from the start.</summary>
