@@ -5,9 +5,9 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes;
 
 /// <summary>
-/// A dump truck's tipping bed in the yard and the truck levels: K (typed, or an on-screen key for K) raises the bed
-/// while its truck is under control, and R lowers it, as the levels' dumpers read them; the gamepad's buttons for the
-/// two do the same. It plays the bed's animator through the float parameter
+/// A dump truck's tipping bed in the yard and the truck levels: K raises the bed while its truck is under control, and
+/// R lowers it, as the levels' dumpers read them; the gamepad's buttons for the two do the same, and an on-screen dump
+/// button (<see cref="Toggle"/>) does whichever the bed wants. It plays the bed's animator through the float parameter
 /// "Direction" (1 raises, -1 lowers), receives the clip's events at the top and at the bottom, and runs the
 /// hydraulics' sound while the bed moves.
 /// </summary>
@@ -41,13 +41,13 @@ public sealed class BedTipper : Behaviour
     }
 
     /// <summary>
-    /// The truck levels' dump button: it has no second button to lower with, so it tips the bed of the truck under
-    /// control when it is down and lowers it when it is up.
+    /// The on-screen dump button's press, for the truck under control: raises a bed that is down or on its way down,
+    /// lowers one that is up or on its way up.
     /// </summary>
-    public static void ToggleControlled(GameRuntime runtime)
+    public static void Toggle(GameRuntime runtime)
     {
-        foreach (var bed in runtime.Running<BedTipper>())
-            if (bed.animator is { } animator && bed.truck?.IsControlled != false)
+        foreach (var tipper in runtime.Running<BedTipper>())
+            if (tipper.truck is { IsControlled: true } && tipper.animator is { } animator)
                 animator.SetFloat(Direction, animator.GetFloat(Direction) > 0 ? -1f : 1f);
     }
 

@@ -94,6 +94,8 @@ public class KeyMapWalkTests : GameTest
     {
         var bindings = KeyBindings.Of(play.Runtime);
         var working = KeyHelp.Working(machine);
+        // While driving, Space brakes and the arrows steer: no button may take the focus and be pressed by them.
+        Assert.Empty(play.Runtime.Ui.Focus.Candidates.Select(b => b.Object.Name));
         var type = machine.GetBehaviour<MachineControls>()!.Type;
         Assert.Contains(working, a => a.Id == DrivingKeys.Forward);
 

@@ -45,10 +45,10 @@ public sealed class TruckScreen
         UiKit.ActionButton(Gameplay, "Pause", new UiRect(1180, 64, 80, 80), "pause", controller.pause);
         UiKit.KeyHelp(Gameplay, [KeyMap.Menu]);
 
-        // Hidden until a level's hint shows it; it tips or lowers the bed of the truck under control.
-        Button? dump = null;
-        DumpButton = dump = UiKit.ActionButton(Canvas, "Dump", DumpRect, "truck", () => BedTipper.ToggleControlled(dump!.Runtime));
-        // Pressed by the pointer only: the keys that press a focused button (Space, Enter) drive and brake here.
+        // Hidden until a level's hint shows it; it tips the bed of the truck under control, or lowers it again.
+        var runtime = scene.Runtime;
+        DumpButton = UiKit.ActionButton(Canvas, "Dump", DumpRect, "truck", () => BedTipper.Toggle(runtime));
+        // A button of the driving screen: Space brakes there, it must not press this.
         DumpButton.Focusable = false;
         DumpButton.Object.SetActive(false);
         // The drill's key; usable only once the level's drill hint has made it so.
