@@ -24,6 +24,9 @@ public sealed record HostOptions
     /// <summary>The level to start in, picked in the menu as a player picks it.</summary>
     public LevelChoice? StartLevel { get; init; }
 
+    /// <summary>A replay file to watch instead of playing, as a full path.</summary>
+    public string? ReplayFile { get; init; }
+
     public bool ShowHelp { get; init; }
 
     private sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string, HostOptions> Apply);
@@ -40,11 +43,13 @@ public sealed record HostOptions
         new("--ad-test", null, "start in the scene \"AdTest\"", (o, _) => o.StartingIn("AdTest", "--ad-test")),
         new("--level", "CAMPAIGN:N", "start in a level, picked in the menu: construction:5 (by the level's number, not its button), truck:3, bomb:2",
             (o, v) => o with { StartLevel = Level(v) }),
+        new("--replay", "FILE", "watch a replay (Space pauses, 1 2 4 set the speed, C the camera, Escape ends)",
+            (o, v) => o with { ReplayFile = FileAt(v) }),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
     ];
 
     // Each picks where the game starts: two of them in one start are refused, not settled by their order.
-    private static readonly string[] StartModes = ["--sandbox", "--ad-test", "--level"];
+    private static readonly string[] StartModes = ["--sandbox", "--ad-test", "--level", "--replay"];
 
     /// <summary>Reads the arguments; throws <see cref="OptionException"/> saying what is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -112,6 +117,9 @@ public sealed record HostOptions
     // An empty path would make the full-path lookup throw instead of reporting a bad option.
     private static string Folder(string option, string text) =>
         string.IsNullOrEmpty(text) ? throw new OptionException($"{option} needs a folder, not \"{text}\"") : Path.GetFullPath(text);
+
+    private static string FileAt(string text) =>
+        string.IsNullOrEmpty(text) ? throw new OptionException("--replay needs a file") : Path.GetFullPath(text);
 
     private static LevelChoice Level(string text)
     {

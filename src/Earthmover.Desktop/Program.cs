@@ -13,6 +13,14 @@ if (options is null) return exitCode;
 
 var echo = new LogEcho(Console.Out);
 var log = new DebugLog { Sink = echo.Write };
+if (options.ReplayFile is { } replayFile)
+{
+    // A replay plays on its own copy of the preferences it was recorded with: the data folder is not even opened.
+    if (Startup.LoadReplay(replayFile, Console.Error, out exitCode) is not { } replay) return exitCode;
+    using (var watcher = new DesktopHost(catalogue, options, null, log, replay)) watcher.Run(() => quitSignals.Received is not null);
+    echo.Flush();
+    return Startup.Success;
+}
 var preferences = Startup.OpenPreferences(options.DataFolder, log, Console.Error, out exitCode);
 if (preferences is null) return exitCode;
 try

@@ -1,3 +1,4 @@
+using Earthmover.Game.Replays;
 using Earthmover.Platform;
 
 namespace Earthmover.Desktop;
@@ -97,5 +98,21 @@ internal static class Startup
         if (preferences.AllSaved) return Success;
         error.WriteLine($"Earthmover: the last changes of this run are not saved: {preferences.SaveProblem}.");
         return Unsaved;
+    }
+
+    /// <summary>The replay in the file, or null when it cannot be played (another version, damaged, unreadable), said why.</summary>
+    public static Recording? LoadReplay(string path, TextWriter error, out int exitCode)
+    {
+        try
+        {
+            exitCode = Success;
+            return ReplayFile.Load(path, GameReplays.Instance.Build);
+        }
+        catch (ReplayRefusedException e)
+        {
+            error.WriteLine($"Earthmover: the replay \"{path}\" cannot be played: {e.Message}.");
+            exitCode = BadOptions;
+            return null;
+        }
     }
 }

@@ -72,6 +72,7 @@ public class HostOptionsTests
     [InlineData(new[] { "--sandbox", "--ad-test" }, "--sandbox and --ad-test each choose where the game starts: give only one")]
     [InlineData(new[] { "--ad-test", "--width", "800", "--sandbox" }, "--ad-test and --sandbox each choose where the game starts: give only one")]
     [InlineData(new[] { "--level", "truck:3", "--sandbox" }, "--level and --sandbox each choose where the game starts: give only one")]
+    [InlineData(new[] { "--replay", "run.replay", "--level", "truck:3" }, "--replay and --level each choose where the game starts: give only one")]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
     [InlineData(new[] { "--WIDTH", "800" }, "unknown option \"--WIDTH\"")]
     [InlineData(new[] { "-w", "800" }, "unknown option \"-w\"")]
@@ -91,7 +92,7 @@ public class HostOptionsTests
             .Select(l => l.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .ToList();
 
-        Assert.Equal(["--width", "--height", "--fullscreen", "--no-shadows", "--data-dir", "--sandbox", "--ad-test", "--level", "--help"], listed.Select(w => w[0]));
+        Assert.Equal(["--width", "--height", "--fullscreen", "--no-shadows", "--data-dir", "--sandbox", "--ad-test", "--level", "--replay", "--help"], listed.Select(w => w[0]));
         foreach (var words in listed)
         {
             // The word after the name is a placeholder only for options that take a value.
@@ -100,6 +101,7 @@ public class HostOptionsTests
                 "N" => [words[0], "640"],
                 "PATH" => [words[0], "/tmp/earthmover-prefs"],
                 "CAMPAIGN:N" => [words[0], "truck:3"],
+                "FILE" => [words[0], "/tmp/run.replay"],
                 _ => [words[0]],
             };
             Assert.NotEqual(Defaults, HostOptions.Parse(args));

@@ -24,7 +24,7 @@ public class RunningGameTests
         using var folder = new TempFolder();
         using var run = StartUnsaved(folder);
 
-        Chattr(folder, "-i");
+        ReadOnlyFolder.Lift(folder.Path);
         run.Game.Signal(signal);
         var end = run.Game.WaitForExit();
 
@@ -57,7 +57,7 @@ public class RunningGameTests
         using var folder = new TempFolder();
         using var run = StartUnsaved(folder);
 
-        Chattr(folder, "-i");
+        ReadOnlyFolder.Lift(folder.Path);
         Directory.Delete(folder.Path, recursive: true);
         Directory.CreateDirectory(folder.Path);
         using var other = anotherGameTakesIt ? new FilePreferenceStore(folder.Path, new DebugLog()) : null;
@@ -89,7 +89,7 @@ public class RunningGameTests
         {
             Game.Dispose();
             display.Dispose();
-            if (Directory.Exists(folder.Path)) Chattr(folder, "-i");
+            if (Directory.Exists(folder.Path)) ReadOnlyFolder.Lift(folder.Path);
         }
     }
 
@@ -98,7 +98,7 @@ public class RunningGameTests
     {
         File.WriteAllText(folder.File(FilePreferenceStore.FileName), SavedBefore);
         File.WriteAllText(folder.File(FilePreferenceStore.LockFileName), "");
-        Chattr(folder, "+i");
+        ReadOnlyFolder.Make(folder.Path);
         var display = TestDisplay.Open();
         var run = new UnsavedRun(display, GameProcess.Start(["--data-dir", folder.Path], display.Name), folder);
         try
@@ -118,12 +118,5 @@ public class RunningGameTests
         using var saved = JsonDocument.Parse(File.ReadAllBytes(folder.File(FilePreferenceStore.FileName)));
         int Value(string key) => saved.RootElement.GetProperty(key).GetInt32();
         return (Value(first), second is null ? 0 : Value(second));
-    }
-
-    private static void Chattr(TempFolder folder, string flag)
-    {
-        using var chattr = Process.Start("chattr", [flag, folder.Path]);
-        chattr.WaitForExit();
-        Assert.True(chattr.ExitCode == 0, $"chattr {flag} failed: the immutable flag needs root and a file system that has it.");
     }
 }

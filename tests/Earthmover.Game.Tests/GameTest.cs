@@ -22,6 +22,7 @@ public abstract class GameTest : IDisposable
     protected GameRuntime Launch(Action<GameRuntime>? before = null)
     {
         Runtime = new GameRuntime(GameScenes.Catalogue(), Prefs, Device);
+        Harness.FailureReplays.Record(Runtime);
         before?.Invoke(Runtime);
         Runtime.Start();
         Runtime.Tick(0);

@@ -207,11 +207,11 @@ public class StoreFaultTests
             {
                 // Root writes through permission bits: the immutable flag stops even root.
                 case Fault.ReadOnlyFolder:
-                    Chattr("+i");
+                    ReadOnlyFolder.Make(folder.Path);
                     break;
                 case Fault.ReadOnlyFolderFromTheStart:
                     File.Delete(folder.File(FilePreferenceStore.LockFileName));
-                    Chattr("+i");
+                    ReadOnlyFolder.Make(folder.Path);
                     break;
                 case Fault.FullDisk:
                     disk.Full = true;
@@ -230,7 +230,7 @@ public class StoreFaultTests
             switch (fault)
             {
                 case Fault.ReadOnlyFolder or Fault.ReadOnlyFolderFromTheStart:
-                    Chattr("-i");
+                    ReadOnlyFolder.Lift(folder.Path);
                     break;
                 case Fault.FullDisk:
                     disk.Full = false;
@@ -241,11 +241,5 @@ public class StoreFaultTests
             }
         }
 
-        private void Chattr(string flag)
-        {
-            using var chattr = Process.Start("chattr", [flag, folder.Path]);
-            chattr.WaitForExit();
-            Assert.True(chattr.ExitCode == 0, $"chattr {flag} failed: the immutable flag needs root and a file system that has it.");
-        }
     }
 }

@@ -14,22 +14,29 @@ public sealed class DesktopDevice(DebugLog log) : IDevice
     private bool everChecked;
     private long checkedAt;
 
-    /// <summary>Any interface that is up, not loopback and has a gateway; cached briefly because menus ask every frame.</summary>
+    /// <summary>
+    /// Any interface that is up, not loopback and has a gateway; asked again at most every couple of seconds, and only
+    /// between frames (<see cref="FrameStarting"/>), so that a frame, and its recording, hears one answer throughout.
+    /// </summary>
     public bool IsInternetReachable
     {
         get
         {
-            // The network's state is outside the game: how long an answer stands is real time, not frame time.
-#pragma warning disable RS0030
-            if (!everChecked || Stopwatch.GetElapsedTime(checkedAt) > ReachabilityCacheTime)
-            {
-                reachable = HasGatewayInterface();
-                checkedAt = Stopwatch.GetTimestamp();
-#pragma warning restore RS0030
-                everChecked = true;
-            }
+            if (!everChecked) FrameStarting();
             return reachable;
         }
+    }
+
+    /// <summary>Asks the network again if the last answer is a couple of seconds old; the host calls it before each frame.</summary>
+    public void FrameStarting()
+    {
+        // The network's state is outside the game: how long an answer stands is real time, not frame time.
+#pragma warning disable RS0030
+        if (everChecked && Stopwatch.GetElapsedTime(checkedAt) <= ReachabilityCacheTime) return;
+        reachable = HasGatewayInterface();
+        checkedAt = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
+        everChecked = true;
     }
 
     public bool QuitRequested { get; private set; }

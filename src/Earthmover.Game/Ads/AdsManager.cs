@@ -250,7 +250,8 @@ public sealed class AdsManager : Behaviour
         slot = null;
     }
 
-    private void Register(IAdEvents ad)
+    /// <summary>Hooks the five log handlers to an ad: done for every view and interstitial made, and for those a replay puts back.</summary>
+    internal void Register(IAdEvents ad)
     {
         ad.OnAdLoaded += HandleOnAdLoaded;
         ad.OnAdFailedToLoad += HandleOnAdFailedToLoad;

@@ -34,6 +34,14 @@ public static class StaticState
         foreach (var field in Fields) field.SetValue(null, DefaultOf(field.FieldType));
     }
 
+    /// <summary>Every static's value, singletons included, to put back with <see cref="Put"/>: a game watches a replay in between.</summary>
+    public static object?[] Take() => [.. Fields.Select(f => f.GetValue(null))];
+
+    public static void Put(object?[] values)
+    {
+        for (var i = 0; i < Fields.Count; i++) Fields[i].SetValue(null, values[i]);
+    }
+
     /// <summary>The plain statics, by name, as bytes.</summary>
     public static byte[] Capture()
     {

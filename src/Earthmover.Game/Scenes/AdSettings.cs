@@ -23,9 +23,14 @@ public static class AdSettings
     public const string RewardedGameId = VextaAdID;
 
     /// <summary>Puts the ad manager with its identifiers on a root object of the scene.</summary>
-    public static AdsManager AddAdsManager(Scene scene, bool isTestAds = false)
+    public static AdsManager AddAdsManager(Scene scene, bool isTestAds = false) =>
+        Fill(scene.CreateObject(ManagerName).AddBehaviour<AdsManager>(), isTestAds);
+
+    public const string ManagerName = "AdsManager";
+
+    /// <summary>Gives a manager its identifiers.</summary>
+    public static AdsManager Fill(AdsManager ads, bool isTestAds)
     {
-        var ads = scene.CreateObject("AdsManager").AddBehaviour<AdsManager>();
         ads.isTestAds = isTestAds;
         ads.AppID = AppID;
         ads.bannerTopL = BannerTopLeft;

@@ -1,7 +1,8 @@
 namespace Earthmover.Platform;
 
 /// <summary>
-/// What the simulated networks share: the loading delay, the delivery of their reports, and the canvases the house
+/// What the simulated networks share: the loading delay, the delivery of their reports, the ads made (which a
+/// replay of a later scene puts back, <see cref="SimulatedAdState"/>), and the canvases the house
 /// ads are drawn on (kept across scene loads, above the game's UI). A loading delay waits on the runtime's unscaled
 /// clock and is drawn from its seeded random numbers, so the same frame times and seed bring the same ads in the same
 /// frames; a paused game does not hold them. Reports reach the game through <see cref="GameRuntime.Outside"/>, at the
@@ -16,39 +17,46 @@ internal sealed class SimulatedAdHost(GameRuntime runtime, float minLoadingSecon
     private SceneObject? bannerCanvas;
     private int nextHouseAd;
     private readonly Dictionary<SimulatedBannerView, HouseAd> onShow = [];
+    // What a replay of a later scene needs put back: the ads made and not yet gone, the loads under way.
+    private readonly List<ISimulatedAd> ads = [];
+    private readonly List<PendingLoad> pending = [];
 
     public GameRuntime Runtime => runtime;
 
     /// <summary>Read when a request is made; the outcome is delivered later.</summary>
     public bool Online => runtime.Device.IsInternetReachable;
 
-    /// <summary>Runs <paramref name="arrived"/> at the start of a frame after a random loading delay.</summary>
-    public void AfterLoading(string what, Action arrived)
-    {
-        var seconds = minLoadingSeconds + runtime.Random.NextSingle() * (maxLoadingSeconds - minLoadingSeconds);
-        runtime.Outside.After(seconds, what, arrived);
-    }
-
     /// <summary>Raises the network's answer to the player (a click, a close) at the start of the next frame.</summary>
     public void Raise(string what, Action raise) => runtime.Outside.After(0, what, raise);
 
     /// <summary>
-    /// A load request of a banner or interstitial: after the delay, offline it fails; online, <paramref name="arrive"/>
-    /// takes the ad in and "loaded" is raised. Nothing is raised once the ad is destroyed.
+    /// A load request: after a random loading delay <paramref name="ad"/> hears, at the start of a frame, whether the
+    /// internet was reachable when it was asked for. Nothing arrives once the ad is destroyed.
     /// </summary>
-    public void SimulateLoad(string what, Func<bool> isDestroyed, Action arrive, Action raiseLoaded, Action<string> raiseFailed)
+    public void Load(ISimulatedAd ad, int ticket, string what)
     {
-        var online = Online;
-        AfterLoading(what, () =>
+        var seconds = minLoadingSeconds + runtime.Random.NextSingle() * (maxLoadingSeconds - minLoadingSeconds);
+        Schedule(new PendingLoad(ad, ticket, Online, runtime.Clock.UnscaledTime + seconds, what));
+    }
+
+    public void Made(ISimulatedAd ad) => ads.Add(ad);
+
+    /// <summary>The ad is destroyed and off the screen: nothing refers to it any more.</summary>
+    public void Gone(ISimulatedAd ad) => ads.Remove(ad);
+
+    internal IReadOnlyList<ISimulatedAd> Ads => ads;
+
+    internal IReadOnlyList<PendingLoad> Pending => pending;
+
+    internal int HouseAdTurn { get => nextHouseAd; set => nextHouseAd = value; }
+
+    internal void Schedule(PendingLoad load)
+    {
+        pending.Add(load);
+        runtime.Outside.At(load.Due, load.What, () =>
         {
-            if (isDestroyed()) return;
-            if (!online)
-            {
-                raiseFailed(OfflineMessage);
-                return;
-            }
-            arrive();
-            raiseLoaded();
+            pending.Remove(load);
+            if (!load.Ad.IsDestroyed) load.Ad.Arrive(load.Ticket, load.Online);
         });
     }
 
@@ -90,6 +98,9 @@ internal sealed class SimulatedAdHost(GameRuntime runtime, float minLoadingSecon
 
     /// <summary>The banner no longer shows its ad.</summary>
     public void BannerGone(SimulatedBannerView banner) => onShow.Remove(banner);
+
+    /// <summary>A banner put back by a replay shows the ad it showed.</summary>
+    internal void BannerShows(SimulatedBannerView banner, HouseAd ad) => onShow[banner] = ad;
 
     private SceneObject KeptRoot(string name, int sortOrder)
     {

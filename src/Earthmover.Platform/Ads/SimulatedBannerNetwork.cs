@@ -7,7 +7,7 @@ internal sealed class SimulatedBannerNetwork(SimulatedAdHost host) : IBannerAdNe
     public void Initialize(string appId) => ArgumentException.ThrowIfNullOrEmpty(appId);
 
     public IBannerView CreateBannerView(string unitId, AdSize size, AdPosition position) =>
-        new SimulatedBannerView(host, position.Place(size), position.Edges());
+        new SimulatedBannerView(host, size, position);
 
     public IInterstitialAd CreateInterstitial(string unitId) => new SimulatedInterstitial(host);
 }

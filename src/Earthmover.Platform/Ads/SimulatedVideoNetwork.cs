@@ -5,7 +5,7 @@ namespace Earthmover.Platform;
 /// "rewardedVideo", which plays to the end. Initialising loads both; a shown placement loads its next ad.
 /// Listeners hear everything on the main thread: loads at the start of a frame, the rest at once.
 /// </summary>
-internal sealed class SimulatedVideoNetwork(SimulatedAdHost host) : IVideoAdNetwork
+internal sealed class SimulatedVideoNetwork(SimulatedAdHost host) : IVideoAdNetwork, ISimulatedAd
 {
     public const string RewardedPlacement = "rewardedVideo";
     public const float VideoSeconds = 15f;
@@ -14,9 +14,13 @@ internal sealed class SimulatedVideoNetwork(SimulatedAdHost host) : IVideoAdNetw
     private readonly HashSet<string> ready = [];
     private readonly HashSet<string> loading = [];
     private readonly List<IVideoAdListener> listeners = [];
+    private static readonly string[] Placements = [IVideoAdNetwork.DefaultPlacement, RewardedPlacement];
+
     private SimulatedVideoPlayer? playing;
     private bool initialised;
     private bool testMode;
+
+    public bool IsDestroyed => false;
 
     public void Initialize(string gameId, bool testMode)
     {
@@ -36,8 +40,7 @@ internal sealed class SimulatedVideoNetwork(SimulatedAdHost host) : IVideoAdNetw
         }
         var placement = placementId == RewardedPlacement ? RewardedPlacement : IVideoAdNetwork.DefaultPlacement;
         if (ready.Contains(placement) || !loading.Add(placement)) return;
-        var online = host.Online;
-        host.AfterLoading($"video {placement} loading", () => Loaded(placement, online));
+        host.Load(this, Array.IndexOf(Placements, placement), $"video {placement} loading");
     }
 
     public bool IsReady() => IsReady(IVideoAdNetwork.DefaultPlacement);
@@ -57,17 +60,42 @@ internal sealed class SimulatedVideoNetwork(SimulatedAdHost host) : IVideoAdNetw
             return;
         }
 
+        Play(placementId, host.NextHouseAd(), 0, onResult);
+        Notify(l => l.OnVextaAdsDidStart(placementId));
+    }
+
+    public void Arrive(int ticket, bool online) => Loaded(Placements[ticket], online);
+
+    /// <summary>How a recorded run left the network: set up or not, the placements ready and loading, a video on the screen.</summary>
+    internal (bool Initialised, bool TestMode, string[] Ready, string[] Loading, (string Placement, HouseAd Ad, float Elapsed)? Playing) State =>
+        (initialised, testMode, [.. ready], [.. loading], playing is null ? null : (playing.Placement, playing.Ad, playing.Elapsed));
+
+    /// <summary>
+    /// Puts back what <see cref="State"/> read. A video on the screen plays on with no result callback: the game's
+    /// callbacks only log, and listeners sign in again with the scene's buttons.
+    /// </summary>
+    internal void Restore(bool wasInitialised, bool wasTestMode, string[] wasReady, string[] wasLoading,
+        (string Placement, HouseAd Ad, float Elapsed)? wasPlaying)
+    {
+        initialised = wasInitialised;
+        testMode = wasTestMode;
+        ready.UnionWith(wasReady);
+        loading.UnionWith(wasLoading);
+        if (wasPlaying is var (placement, ad, elapsed)) Play(placement, ad, elapsed, null);
+    }
+
+    private void Play(string placementId, HouseAd ad, float elapsed, Action<ShowResult>? onResult)
+    {
         var screen = host.FullScreenCanvas("Video ad");
-        host.NextHouseAd().BuildCard(screen, testMode ? "Test video ad" : "Video ad", () => { });
+        ad.BuildCard(screen, testMode ? "Test video ad" : "Video ad", () => { });
         playing = screen.AddBehaviour<SimulatedVideoPlayer>();
-        playing.Begin(placementId != RewardedPlacement ? SkippableAfterSeconds : null, VideoSeconds, result =>
+        playing.Begin(placementId, ad, placementId != RewardedPlacement ? SkippableAfterSeconds : null, VideoSeconds, elapsed, result =>
         {
             playing = null;
             onResult?.Invoke(result);
             Notify(l => l.OnVextaAdsDidFinish(placementId, result));
             Load(placementId);
         });
-        Notify(l => l.OnVextaAdsDidStart(placementId));
     }
 
     public void AddListener(IVideoAdListener listener)

@@ -16,8 +16,16 @@ internal sealed class SimulatedVideoPlayer : Behaviour
 
     public float Remaining => MathF.Max(0, length - elapsed);
 
-    public void Begin(float? skippableAfterSeconds, float seconds, Action<ShowResult> onEnd)
+    public string Placement { get; private set; } = "";
+    public HouseAd Ad { get; private set; } = HouseAd.Campaigns[0];
+    public float Elapsed => elapsed;
+
+    /// <param name="alreadyPlayed">Seconds already played: a replay puts back a video that was on the screen.</param>
+    public void Begin(string placement, HouseAd ad, float? skippableAfterSeconds, float seconds, float alreadyPlayed, Action<ShowResult> onEnd)
     {
+        Placement = placement;
+        Ad = ad;
+        elapsed = alreadyPlayed;
         skippableAfter = skippableAfterSeconds;
         length = seconds;
         ended = onEnd;

@@ -91,6 +91,9 @@ public sealed class GameRuntime
     /// <summary>The ad networks: simulated house ads unless replaced (tests put fakes here before the first frame).</summary>
     public AdNetworks Ads { get; set; }
 
+    /// <summary>The host's replays, for the game's screens to watch; none without a host that keeps them (tests, replays).</summary>
+    public IReplayShelf? Replays { get; set; }
+
     /// <summary>Objects kept across scene loads.</summary>
     public Scene KeptAcrossLoads => survivors;
 
@@ -164,6 +167,19 @@ public sealed class GameRuntime
         foreach (var obj in root.SelfAndDescendants()) survivors.Adopt(obj);
     }
 
+    /// <summary>
+    /// Makes a root object kept across loads with a behaviour that counts as started, so that its step before the
+    /// first frame never runs: a replay puts back a behaviour that a recorded run kept across loads, as it was.
+    /// </summary>
+    public T RestoreKept<T>(string name) where T : Behaviour, new()
+    {
+        var root = Scenes.Active.CreateObject(name);
+        KeepAcrossLoads(root);
+        var behaviour = root.AddBehaviour<T>();
+        behaviour.IsStarted = true;
+        return behaviour;
+    }
+
     /// <summary>Destroys the object and everything under it at the end of the frame.</summary>
     public void Destroy(SceneObject obj) => doomedObjects.Add(obj);
 
@@ -210,8 +226,9 @@ public sealed class GameRuntime
 
     private static SceneObject? FirstActive(IReadOnlyList<SceneObject> objects)
     {
-        foreach (var obj in objects)
-            if (obj.ActiveInHierarchy) return obj;
+        // By index: behaviours look up tags every frame, and a foreach here would allocate its enumerator each time.
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].ActiveInHierarchy) return objects[i];
         return null;
     }
 

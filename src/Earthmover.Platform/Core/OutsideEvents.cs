@@ -28,7 +28,13 @@ public sealed class OutsideEvents
     public void After(double unscaledSeconds, string what, Action deliver)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledSeconds);
-        var report = new Report(clock.UnscaledTime + unscaledSeconds, what, deliver);
+        At(clock.UnscaledTime + unscaledSeconds, what, deliver);
+    }
+
+    /// <summary>Delivers at the first frame start at which the unscaled clock has reached <paramref name="due"/>.</summary>
+    internal void At(double due, string what, Action deliver)
+    {
+        var report = new Report(due, what, deliver);
         var at = waiting.FindLastIndex(r => r.Due <= report.Due) + 1;
         waiting.Insert(at, report);
     }

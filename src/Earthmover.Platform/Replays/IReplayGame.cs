@@ -14,6 +14,9 @@ public interface IReplayGame
     /// <summary>Puts back what <see cref="CaptureState"/> took, on a fresh runtime whose ad networks are restored.</summary>
     void RestoreState(GameRuntime runtime, byte[] state);
 
+    /// <summary>Whether the level being played shows as won (asked at the end of every recorded frame, so cheaply).</summary>
+    bool HasWon(GameRuntime runtime);
+
     /// <summary>Adds the game's flags and counters to a fingerprint of the world.</summary>
     void AddToFingerprint(GameRuntime runtime, Fingerprint hash);
 }

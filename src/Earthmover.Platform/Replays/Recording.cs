@@ -62,5 +62,8 @@ public sealed record ReplayStart(
     IReadOnlyDictionary<string, int> Preferences,
     byte[] GameState);
 
-/// <summary>One recorded frame: the seconds the host gave it, the input it was fed and whether the internet answered.</summary>
-public readonly record struct RecordedFrame(float Seconds, InputFrame Input, bool Online);
+/// <summary>
+/// One recorded frame: the seconds the host gave it, the input it was fed, whether the internet answered, and the
+/// size of the screen in UI units, which places the widgets anchored to its edges.
+/// </summary>
+public readonly record struct RecordedFrame(float Seconds, InputFrame Input, bool Online, System.Numerics.Vector2 Screen);

@@ -20,7 +20,7 @@ public static class ReplayFile
     [Flags]
     private enum Changed : byte
     {
-        Seconds = 1, Held = 2, Tapped = 4, Pointer = 8, Switches = 16, Scroll = 32, Axes = 64,
+        Seconds = 1, Held = 2, Tapped = 4, Pointer = 8, Switches = 16, Scroll = 32, Axes = 64, Screen = 128,
     }
 
     public static void Write(Recording recording, Stream stream)
@@ -107,7 +107,7 @@ public static class ReplayFile
         w.Write(start.Clock.UnscaledTime);
         w.Write(start.Clock.FrameCount);
         w.Write(start.Clock.TimeScale);
-        WriteFrame(w, new RecordedFrame(0, start.InputBefore, false), default);
+        WriteFrame(w, new RecordedFrame(0, start.InputBefore, false, default), default);
         w.Write7BitEncodedInt(start.Preferences.Count);
         foreach (var (key, value) in start.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -193,6 +193,7 @@ public static class ReplayFile
         if (input.Scroll != 0) changed |= Changed.Scroll;
         var axes = AxesChanged(input.Axes, was.Axes);
         if (axes != 0) changed |= Changed.Axes;
+        if (frame.Screen != before.Screen) changed |= Changed.Screen;
 
         w.Write((byte)changed);
         if (changed.HasFlag(Changed.Seconds)) w.Write(frame.Seconds);
@@ -205,10 +206,15 @@ public static class ReplayFile
         }
         if (changed.HasFlag(Changed.Switches)) w.Write(Switches(frame));
         if (changed.HasFlag(Changed.Scroll)) w.Write(input.Scroll);
-        if (!changed.HasFlag(Changed.Axes)) return;
-        w.Write(axes);
-        foreach (var axis in Enum.GetValues<GamepadAxis>())
-            if ((axes & (1 << (int)axis)) != 0) w.Write(input.Axes[axis]);
+        if (changed.HasFlag(Changed.Axes))
+        {
+            w.Write(axes);
+            foreach (var axis in Enum.GetValues<GamepadAxis>())
+                if ((axes & (1 << (int)axis)) != 0) w.Write(input.Axes[axis]);
+        }
+        if (!changed.HasFlag(Changed.Screen)) return;
+        w.Write(frame.Screen.X);
+        w.Write(frame.Screen.Y);
     }
 
     private static RecordedFrame ReadFrame(BinaryReader r, RecordedFrame before)
@@ -228,13 +234,15 @@ public static class ReplayFile
             float Next(GamepadAxis axis) => (which & (1 << (int)axis)) != 0 ? r.ReadSingle() : was.Axes[axis];
             axes = GamepadAxes.Of(Next);
         }
-        var input = new InputFrame(held, tapped, pointer, (switches & 1) != 0, (switches & 2) != 0, scroll, axes, (switches & 4) != 0);
+        var screen = changed.HasFlag(Changed.Screen) ? new Vector2(r.ReadSingle(), r.ReadSingle()) : before.Screen;
+        var input = new InputFrame(held, tapped, pointer, (switches & 1) != 0, (switches & 2) != 0, scroll, axes, (switches & 4) != 0,
+            (switches & 16) != 0, (switches & 32) != 0);
         if (!float.IsFinite(seconds) || seconds < 0) throw new InvalidDataException("a frame time is not a time");
-        return new RecordedFrame(seconds, input, (switches & 8) != 0);
+        return new RecordedFrame(seconds, input, (switches & 8) != 0, screen);
     }
 
     private static byte Switches(RecordedFrame frame) => (byte)((frame.Input.PrimaryHeld ? 1 : 0) | (frame.Input.SecondaryHeld ? 2 : 0)
-        | (frame.Input.Focused ? 4 : 0) | (frame.Online ? 8 : 0));
+        | (frame.Input.Focused ? 4 : 0) | (frame.Online ? 8 : 0) | (frame.Input.PrimaryTapped ? 16 : 0) | (frame.Input.GamepadConnected ? 32 : 0));
 
     private static byte AxesChanged(GamepadAxes now, GamepadAxes before)
     {

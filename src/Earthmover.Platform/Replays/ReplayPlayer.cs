@@ -70,6 +70,7 @@ public sealed class ReplayPlayer
             nextCheckpoint++;
         }
         device.IsInternetReachable = frame.Online;
+        Runtime.Ui.ScreenSize = frame.Screen;
         Runtime.Input.Feed(frame.Input);
         Runtime.Tick(frame.Seconds);
         Played++;

@@ -16,7 +16,8 @@ public class AutopilotTests : GameTest
     {
         var rows = new TheoryData<string, Controls>();
         foreach (var machine in new[] { "light truck", "heavy truck", "tracked dozer" })
-            foreach (var controls in Enum.GetValues<Controls>())
+            // The open ground has no on-screen driving buttons.
+            foreach (var controls in new[] { Controls.Gamepad, Controls.Keyboard })
                 rows.Add(machine, controls);
         return rows;
     }

@@ -6,11 +6,21 @@ namespace Earthmover.Game.Tests.Harness;
 /// <summary>Which of the player's controls the autopilot works.</summary>
 public enum Controls
 {
-    /// <summary>Right trigger ahead, left trigger brake and reverse, left stick across to steer, Space the handbrake.</summary>
+    /// <summary>
+    /// Right trigger ahead, left trigger brake and reverse, left stick across to steer (the D-pad, pulsed, on a machine
+    /// whose left stick works its arm), X the handbrake.
+    /// </summary>
     Gamepad,
 
     /// <summary>The arrow keys, pulsed over frames to give part throttle and part steering; Space the handbrake.</summary>
     Keyboard,
+
+    /// <summary>
+    /// The on-screen driving buttons under a single held pointer, as with a mouse: one button at a time, steering held
+    /// through sharp turns while the machine rolls on, the pedals pulsed like the keys; the pedal against the motion
+    /// for the handbrake.
+    /// </summary>
+    OnScreen,
 }
 
 // Machines: the one under control, handing control over, driving a course, and what rides on a machine.
@@ -53,6 +63,7 @@ public sealed partial class Play
         var body = machine.GetBehaviour<RigidBody>();
         var pilot = new Autopilot(machine.Transform.Position, waypoints, arrivalRadius, cruiseSpeed, reverse, machine.Tracked);
         var keys = new PulsedKeys();
+        var pointer = new PulsedPointer(this);
         var frames = FramesIn(timeoutSeconds);
         try
         {
@@ -62,9 +73,19 @@ public sealed partial class Play
                 var pose = machine.Transform;
                 var command = pilot.Drive(pose.Position, pose.Forward, machine.ForwardSpeed, body?.AngularVelocity.Y ?? 0);
                 if (pilot.IsDone) return;
-                if (controls == Controls.Gamepad) SetGamepad(command);
-                else keys.Press(Input, command);
-                Input.SetKey(Key.Space, command.Handbrake);
+                if (controls == Controls.OnScreen) pointer.Press(command, machine.ForwardSpeed, machine.Tracked);
+                else
+                {
+                    if (controls == Controls.Keyboard) keys.Press(Input, command);
+                    else if (machine.SteerOnStick) SetGamepad(command);
+                    else
+                    {
+                        // A machine whose left stick works its arm steers on the D-pad.
+                        SetGamepad(command with { Steer = 0 });
+                        keys.PressSteering(Input, command, Key.GamepadLeft, Key.GamepadRight);
+                    }
+                    Input.SetKey(controls == Controls.Gamepad ? Key.GamepadX : Key.Space, command.Handbrake);
+                }
                 Frames(1);
             }
             if (until is not null) Fail($"Drove for {timeoutSeconds:0.##} s and what the drive awaited never came.");
@@ -107,10 +128,17 @@ public sealed partial class Play
         Input.SetAxis(GamepadAxis.LeftX, command.Steer);
     }
 
+    /// <summary>The shown on-screen button that stands for <paramref name="key"/>.</summary>
+    private Widget OnScreenButton(Key key) =>
+        Runtime.Running<OnScreenKey>().FirstOrDefault(k => k.Key == key)?.GetBehaviour<Widget>()
+        ?? Fail<Widget>($"No on-screen button for {key} shows.");
+
     private void ReleaseDriving()
     {
+        Input.SetPointerButton(PointerButton.Primary, false);
         SetGamepad(default);
-        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space]) Input.SetKey(key, false);
+        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.GamepadX, Key.GamepadLeft, Key.GamepadRight])
+            Input.SetKey(key, false);
     }
 
     /// <summary>
@@ -125,11 +153,16 @@ public sealed partial class Play
         public void Press(InputState input, DriveCommand command)
         {
             var ahead = Pulse(ref throttle, command.Throttle);
-            var right = Pulse(ref steer, command.Steer);
             input.SetKey(Key.Up, ahead > 0);
             input.SetKey(Key.Down, ahead < 0);
-            input.SetKey(Key.Right, right > 0);
-            input.SetKey(Key.Left, right < 0);
+            PressSteering(input, command, Key.Left, Key.Right);
+        }
+
+        public void PressSteering(InputState input, DriveCommand command, Key left, Key right)
+        {
+            var turn = Pulse(ref steer, command.Steer);
+            input.SetKey(right, turn > 0);
+            input.SetKey(left, turn < 0);
         }
 
         private static int Pulse(ref float built, float wanted)
@@ -138,6 +171,44 @@ public sealed partial class Play
             var press = built >= 0.5f ? 1 : built <= -0.5f ? -1 : 0;
             built -= press;
             return press;
+        }
+    }
+
+    /// <summary>
+    /// The driving buttons under one pointer, held as a player with a mouse does: a sharp turn is steered with the
+    /// steering button held while the machine rolls on (a tracked one turns standing), the pedal pulsed as the keys are
+    /// when the machine must keep going or only a little steering is due, and nothing held between.
+    /// </summary>
+    private sealed class PulsedPointer(Play play)
+    {
+        /// <summary>Steering asked for (of full) from which the button is held through, and the speed (m/s) a wheeled machine needs for it to bite.</summary>
+        private const float SharpTurn = 0.35f;
+        private const float RollingSpeed = 1.5f;
+
+        private float throttle;
+        private float steer;
+
+        public void Press(DriveCommand command, float forwardSpeed, bool tracked)
+        {
+            // The handbrake is the pedal against the motion; standing, the machine holds itself.
+            var pedal = command.Handbrake ? -MathF.Sign(MathF.Abs(forwardSpeed) > 0.3f ? forwardSpeed : 0) : command.Throttle;
+            throttle = Math.Clamp(throttle + pedal, -1f, 1f);
+            steer = Math.Clamp(steer + command.Steer, -1f, 1f);
+            Key? key = null;
+            if (MathF.Abs(command.Steer) >= SharpTurn && (tracked || MathF.Abs(forwardSpeed) > RollingSpeed))
+                key = command.Steer > 0 ? Key.Right : Key.Left;
+            else if (MathF.Abs(throttle) >= 0.5f)
+            {
+                key = throttle > 0 ? Key.Up : Key.Down;
+                throttle -= MathF.Sign(throttle);
+            }
+            else if (MathF.Abs(steer) >= 0.5f)
+            {
+                key = steer > 0 ? Key.Right : Key.Left;
+                steer -= MathF.Sign(steer);
+            }
+            if (key is { } held) play.Input.SetPointer(play.OnScreenButton(held).ScreenRect.Centre);
+            play.Input.SetPointerButton(PointerButton.Primary, key is not null);
         }
     }
 }

@@ -9,8 +9,8 @@ namespace Earthmover.Game.Tests.Harness;
 /// <summary>
 /// The game under a test's hands, played the way a player plays it: keys, the pointer on widgets and gamepad axes,
 /// on whole frames of <see cref="Frame"/> seconds. Nothing is moved, set or called behind the game's back; the verbs
-/// only read the scene to aim and to report. A verb that cannot do what it says fails the test with what it awaited
-/// and how the game stood (<see cref="Describe"/>).
+/// only read the scene to aim and to report. A verb that cannot do what it says fails the test with what it awaited,
+/// how the game stood (<see cref="Describe"/>) and the file its replay was written to (<see cref="FailureReplays"/>).
 /// </summary>
 public sealed partial class Play(GameRuntime runtime)
 {
@@ -139,7 +139,14 @@ public sealed partial class Play(GameRuntime runtime)
 
     private T Fail<T>(string reason) => throw Failure(reason);
 
-    private XunitException Failure(string reason) => new(reason + Environment.NewLine + Describe());
+    // The run so far goes with the failure, to be watched in the window.
+    private XunitException Failure(string reason)
+    {
+        var replay = FailureReplays.Write(Runtime) is { } file
+            ? $"Its replay: {file} (watch it: dotnet run --project src/Earthmover.Desktop -- --replay {file}){Environment.NewLine}"
+            : "";
+        return new(reason + Environment.NewLine + replay + Describe());
+    }
 
     private static bool IsInsidePanel(Transform t)
     {

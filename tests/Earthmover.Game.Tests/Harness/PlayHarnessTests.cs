@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+using Earthmover.Game.Replays;
 using Earthmover.Game.Scenes;
 using Earthmover.Platform;
 using Xunit.Sdk;
@@ -54,14 +56,35 @@ public class PlayHarnessTests : GameTest
         var play = new Play(Launch());
         play.StartScene("Sandbox");
         play.Hold(Key.Up, 1f);
-        play.Tap(Key.R);
+        play.Tap(Key.K);
 
         var failure = Assert.Throws<XunitException>(() => play.Until("the truck to fly", () => false, 3f));
 
         Assert.StartsWith("Waited 3 s for the truck to fly, in vain.", failure.Message);
         Assert.Matches(@"Machine Truck at \(6\.\d\d, 0\.\d\d, \d\.\d\d\), heading -?0 deg, speed -?0\.\d\d m/s, 6 of 6 wheels down\.", failure.Message);
-        Assert.Contains("Panels shown: DrivingControls.", failure.Message);
+        // The yard's touch controls wait for a touch of the screen.
+        Assert.Contains("No panel shows.", failure.Message);
         Assert.EndsWith("  Bed raised", failure.Message);
+    }
+
+    [Fact]
+    public void A_failing_verb_writes_the_run_beside_the_test_output_and_names_the_file_whose_replay_ends_where_it_failed()
+    {
+        var play = new Play(Launch());
+        play.StartScene("Sandbox");
+        play.Hold(Key.Up, 1f);
+
+        var failure = Assert.Throws<XunitException>(() => play.Until("the truck to fly", () => false, 1f));
+
+        var file = Assert.Single(Regex.Matches(failure.Message, @"Its replay: (\S+\.replay) ").Select(m => m.Groups[1].Value));
+        Assert.StartsWith(FailureReplays.Folder, file);
+        Assert.Contains("A_failing_verb_writes_the_run", file);
+        var player = new ReplayPlayer(ReplayFile.Load(file, GameReplays.Instance.Build), GameReplays.Instance);
+        while (!player.IsDone) player.Step();
+        Assert.Equal(play.Runtime.Clock.FrameCount, player.Runtime.Clock.FrameCount);
+        Assert.True(player.EndedAsRecorded);
+        player.Runtime.Close();
+        File.Delete(file);
     }
 
     [Fact]

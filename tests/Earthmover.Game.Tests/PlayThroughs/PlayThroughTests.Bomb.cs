@@ -6,14 +6,15 @@ using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.PlayThroughs;
 
-// The bomb campaign's levels: through the menu, the objective read and closed, then each leg of the level's road
-// driven to a few metres short of the zone that holds the vehicle, rolled into on the throttle, and waited out.
+// The bomb campaign's levels: through the menu, the objective read and closed, then each leg of the level's way, off
+// the road to where its bomb lies, driven to a few metres short of the zone that holds the vehicle (or into it),
+// rolled into on the throttle, and waited out.
 public partial class PlayThroughTests
 {
     private const string DrivingControls = "Canvas/Gameplay/DrivingControls";
 
-    /// <summary>Seconds of the throttle that roll the vehicle from the end of a leg into its holding zone.</summary>
-    private const float RollIn = 1.2f;
+    /// <summary>Metres on from the end of a leg, through its holding zone, that the vehicle rolls towards until the zone holds it.</summary>
+    private const float RollIn = 12f;
 
     private static Level BombRow(int number)
     {
@@ -21,21 +22,21 @@ public partial class PlayThroughTests
         return new(
             Start: play => StartBombLevel(play, number),
             Machine: "Detector",
-            Course: level.Legs[0],
+            Course: [],
             CourseSeconds: 40,
             Finish: (play, controls) =>
             {
-                RollIntoHold(play);
-                foreach (var leg in level.Legs.Skip(1))
+                foreach (var leg in level.Legs)
                 {
                     play.Until("the controls back after the hold", () => ControlsShown(play), 20);
-                    play.DriveThrough([.. leg.Select(p => World(level, p))], ArrivalRadius, 40, controls);
-                    RollIntoHold(play);
+                    play.DriveThrough([.. leg.Select(p => World(level, p))], ArrivalRadius, 40, controls, until: () => Held(play));
+                    RollIntoHold(play, controls, World(level, leg[^1] + Vector2.Normalize(leg[^1] - leg[^2]) * RollIn));
                 }
             },
             Goal: "the win panel",
             ArmGoal: play => () => play.IsShown("Win"),
-            GoalSeconds: 30);
+            GoalSeconds: 30,
+            AfterWin: (play, output) => RunTimeShown(play, "Canvas/Win/Card/Run time", null, output));
     }
 
     /// <summary>Every bomb level up to this one is open (the saved progress, set before the menu shows), then the menu's buttons.</summary>
@@ -48,10 +49,14 @@ public partial class PlayThroughTests
         play.Until("the driving controls", () => ControlsShown(play), 30);
     }
 
-    private static void RollIntoHold(Play play)
+    /// <summary>The vehicle held by a zone (or the level won): a drive that meets the zone before its end stops there.</summary>
+    private static bool Held(Play play) => play.IsShown("Win") || play.Machine.GetBehaviour<RigidBody>()!.IsKinematic;
+
+    private static void RollIntoHold(Play play, Controls controls, Vector3 beyond)
     {
-        play.Hold(Key.Up, RollIn);
-        play.Until("the vehicle held in the zone", () => play.IsShown("Win") || play.Machine.GetBehaviour<RigidBody>()!.IsKinematic, 2);
+        if (Held(play)) return;
+        play.DriveThrough([beyond], ArrivalRadius, 20, controls, cruiseSpeed: 2, until: () => Held(play));
+        play.Until("the vehicle held in the zone", () => Held(play), 2);
     }
 
     private static bool ControlsShown(Play play) => play.At(DrivingControls).ActiveInHierarchy;

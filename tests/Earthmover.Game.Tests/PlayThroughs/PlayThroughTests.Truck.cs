@@ -10,7 +10,7 @@ using Xunit.Abstractions;
 namespace Earthmover.Game.Tests.PlayThroughs;
 
 // The truck campaign's levels, each driven as its route guide leads: through the menu, the objective closed, then
-// the level's legs on the quarry's roads (x east, z north), backing in where a bay asks for it, with the level's keys
+// the level's legs on the quarry's roads (x west, z north), backing in where a bay asks for it, with the level's keys
 // and buttons on the way; won when the level's complete panel shows.
 public partial class PlayThroughTests
 {
@@ -31,7 +31,7 @@ public partial class PlayThroughTests
     /// <summary>The levels' drives, level 1 first, and the least winning time each is built for, in game seconds.</summary>
     private static readonly (Action<Drive> Play, float AtLeast)[] TruckDrives =
     [
-        (d => d.Go(RoadSpeed, (0, -175), (-3, -182), (-12, -185), (-83, -185)), 45),
+        (d => d.Go(RoadSpeed, (0, -175), (-3, -182), (-12, -185), (-93, -185)), 45),
         (d => d.Go(RoadSpeed, (2, 20), (12, 20), (104, 20), (110, 13), (110, -113), (103, -120), (67, -120)), 45),
         (d => d.Go(TrackSpeed, (0, 25), (-7, 20), (-104, 20), (-110, 13), (-110, -45)), 52),
         (d =>
@@ -110,18 +110,18 @@ public partial class PlayThroughTests
             AfterWin: (play, output) => RunTimeShown(play, $"Canvas/{panel}/Card/Run time", drive().AtLeast, output));
     }
 
-    /// <summary>The run clock's line on the panel, and the run no quicker than the level is built for.</summary>
-    private static void RunTimeShown(Play play, string line, float atLeast, ITestOutputHelper? output)
+    /// <summary>The run clock's line on the panel, and the run no quicker than the level is built for, where it says.</summary>
+    private static void RunTimeShown(Play play, string line, float? atLeast, ITestOutputHelper? output)
     {
         var clock = play.Runtime.Running<RunClock>().Single();
         play.Until("the run's time", () => clock.Seconds is not null, 1);
         Assert.StartsWith("TIME " + BestTimes.Format(clock.Seconds!.Value), play.At(line).GetBehaviour<TextLabel>()!.Text);
         foreach (var leg in play.Log.Where(l => l.StartsWith("Play-through", StringComparison.Ordinal))) output?.WriteLine(leg);
         output?.WriteLine($"Won in {clock.Seconds.Value:0.0} s of game time.");
-        Assert.True(clock.Seconds >= atLeast, $"Won in {clock.Seconds:0.0} s, under the {atLeast} s the level is built for.");
+        if (atLeast is { } least) Assert.True(clock.Seconds >= least, $"Won in {clock.Seconds:0.0} s, under the {least} s the level is built for.");
     }
 
-    /// <summary>The verbs of a level's drive, on the quarry's map (x east, z north).</summary>
+    /// <summary>The verbs of a level's drive, on the quarry's map (x west, z north).</summary>
     private sealed class Drive(Play play, Controls controls, Func<bool> won)
     {
         public Play Play { get; } = play;
@@ -162,10 +162,17 @@ public partial class PlayThroughTests
             Play.DriveThrough(World([(-105, -120), (-125, -120)]), TruckWaypointRadius, 30, controls, BackingSpeed, reverse: true,
                 until: () => dump.ActiveSelf && AtTheWall(Quarry.PitWall));
             Logged("backed up to the pit");
-            Play.Tap(Key.R);
+            Dump(Key.K);
             Play.Until("the crates in the pit", () => won() || Play.Find<boxwon>("Pit").count > before, 10);
             Play.Wait(2);
-            if (!won()) Play.Tap(Key.R);
+            if (!won()) Dump(Key.R);
+        }
+
+        /// <summary>The bed tipped (K) or lowered again (R) on the keyboard, else the dump button.</summary>
+        private void Dump(Key key)
+        {
+            if (controls == Controls.Keyboard) Play.Tap(key);
+            else Play.Click("Canvas/Dump");
         }
 
         /// <summary>Standing with the tail against a wall whose middle is at <paramref name="wall"/>.</summary>

@@ -92,7 +92,7 @@ public class SameInputsTests : GameTest
         Recorder recorder = null!;
         var runtime = Launch(r =>
         {
-            recorder = new Recorder(r, GameReplays.Instance, name);
+            recorder = new Recorder(r, GameReplays.Instance, _ => name);
             r.FrameStarting += _ => prints.Add(Fingerprint(r));
         });
         Plays[name](new Play(runtime));

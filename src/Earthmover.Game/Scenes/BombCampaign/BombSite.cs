@@ -111,12 +111,20 @@ internal sealed class BombSite
         body.UseGravity = false;
     }
 
+    /// <summary>A boulder of a level's table that the vehicle must steer round: a rock as drawn, a box a little inside it to hit.</summary>
+    public static Prop Boulder(Vector2 at, Vector3 size) => new("Boulder", PrimitiveShape.Rock, BombLevel.Local(at, size.Y / 2 - 0.3f), size, "Road")
+    {
+        SetUp = rock => rock.AddBehaviour<BoxCollider>().Size = size * 0.8f,
+    };
+
+    /// <summary>A solid box of a level's table standing on the ground: a wall, a wreck, a stack the vehicle must steer round.</summary>
+    public static Prop Block(string name, Vector2 at, Vector3 size, string paint, float yaw = 0) =>
+        new(name, PrimitiveShape.Box, BombLevel.Local(at, size.Y / 2), size, paint) { Collider = true, Euler = new(0, yaw, 0) };
+
     private static IEnumerable<Prop> Road(BombLevel level)
     {
-        // From a little behind the start to well past the last stop.
-        var points = level.Legs.SelectMany(leg => leg).Prepend(new Vector2(0, -6)).ToList();
-        points.Add(points[^1] + Vector2.Normalize(points[^1] - points[^2]) * 20);
-        for (var i = 1; i < points.Count; i++)
+        var points = level.Road;
+        for (var i = 1; i < points.Length; i++)
         {
             var (from, to) = (points[i - 1], points[i]);
             var along = to - from;

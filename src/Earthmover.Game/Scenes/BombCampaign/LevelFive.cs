@@ -20,6 +20,13 @@ internal static class LevelFive
     [
         new("Depot yard", PrimitiveShape.Box, BombLevel.Local(Depot, 0.02f), new(24, 0.04f, 24), "Concrete"),
         new("Blast wall", PrimitiveShape.Box, BombLevel.Local(new(6, 60), 1.2f), new(0.6f, 2.4f, 20), "Concrete") { Collider = true },
+        // A bunker closes the track ahead; the stray bomb lies in the store to the left, among stacks of crates.
+        BombSite.Block("Bunker", new(0, 64), new(12, 3, 4), "Concrete"),
+        BombSite.Block("Crate stack", new(-12, 32), new(3, 2, 3), "Wood"),
+        BombSite.Block("Crate stack", new(-14, 48), new(3, 2, 3), "Wood"),
+        BombSite.Block("Crate stack", new(-26, 34), new(3, 2, 3), "Wood"),
+        BombSite.Block("Crate stack", new(-28, 46), new(3, 2, 3), "Wood"),
+        BombSite.Block("Crate stack", new(-21, 51), new(4, 2, 3), "Wood"),
     ];
 
     public static SceneObject Build(BombSite site, BombLevel level)
@@ -59,7 +66,7 @@ internal static class LevelFive
         animator.Enabled = false;
 
         c.levelfive = [crew, camera, depot];
-        site.Detector.particles[4] = site.AlarmSmoke(group, new(0, 36));
+        site.Detector.particles[4] = site.AlarmSmoke(group, level.BombSpots[0]);
         return group;
     }
 }

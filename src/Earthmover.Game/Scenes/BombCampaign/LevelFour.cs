@@ -18,13 +18,17 @@ internal static class LevelFour
 {
     private const float OpeningSeconds = 7f;
     private static readonly Vector2 Mine = new(-16, 40);
-    private static readonly Vector2 Fuse = new(10, 72);
+    private static readonly Vector2 Fuse = BombLevels.All[3].BombSpots[1];
 
     private static readonly Prop[] Site =
     [
         new("Site fence", PrimitiveShape.Box, BombLevel.Local(new(-7, 40), 0.9f), new(0.1f, 1.8f, 30), "Steel"),
         new("Site yard", PrimitiveShape.Box, BombLevel.Local(new(-20, 42), 0.02f), new(22, 0.04f, 26), "Concrete"),
         new("Fuse pit", PrimitiveShape.Box, BombLevel.Local(Fuse, 0.05f), new(3, 0.1f, 3), "Soot"),
+        // Pipes and a generator screen the bomb off the road; the site's fence closes the road's end.
+        BombSite.Block("Pipe stack", new(10, 26), new(8, 1, 1), "Steel"),
+        BombSite.Block("Generator", new(25, 31), new(2, 2, 4), "Olive"),
+        BombSite.Block("Road fence", new(0, 72), new(16, 1.8f, 0.2f), "Steel"),
     ];
 
     public static SceneObject Build(BombSite site, BombLevel level)
@@ -47,7 +51,7 @@ internal static class LevelFour
 
         Blast(site, group);
 
-        var engineer = Walker(site, group, "Engineer", Tags.UnitHit, new(6, 60), Fuse, "plantbm", "Kneel");
+        var engineer = Walker(site, group, "Engineer", Tags.UnitHit, new(16, 64), Fuse, "plantbm", "Kneel");
         engineer.SetActive(false);
         var defusal = Props.Place(group, new Prop("Defusal", PrimitiveShape.Box, BombLevel.Local(Fuse, 1), new(2, 2, 2), null) { Trigger = true }, palette);
         var cut = defusal.AddBehaviour<bombdefuse>();
@@ -66,8 +70,8 @@ internal static class LevelFour
 
         d.worker = engineer;
         d.car = jeep;
-        d.cameras[4] = BombSite.Camera(group, "Worker camera", BombLevel.Local(new(-2, 58), 5), BombLevel.Local(Fuse), BombSite.CaptureCameraDepth);
-        d.particles[3] = site.AlarmSmoke(group, new(0, 34));
+        d.cameras[4] = BombSite.Camera(group, "Worker camera", BombLevel.Local(new(8, 58), 5), BombLevel.Local(Fuse), BombSite.CaptureCameraDepth);
+        d.particles[3] = site.AlarmSmoke(group, level.BombSpots[0]);
         return group;
     }
 

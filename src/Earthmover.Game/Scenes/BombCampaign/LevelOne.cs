@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.BombCampaign;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
@@ -18,30 +19,37 @@ internal static class LevelOne
     private static readonly Prop[] Quarry =
     [
         new("Quarry face", PrimitiveShape.Rock, BombLevel.Local(new(-26, 40), 4), new(18, 10, 30), "Road"),
-        new("Boulder", PrimitiveShape.Rock, BombLevel.Local(new(14, 26), 1.2f), new(3, 2.4f, 3), "Road"),
+        new("Boulder", PrimitiveShape.Rock, BombLevel.Local(new(-14, 26), 1.2f), new(3, 2.4f, 3), "Road"),
         new("Boulder", PrimitiveShape.Rock, BombLevel.Local(new(-11, 58), 1), new(2.5f, 2, 2), "Road"),
         new("Gantry post", PrimitiveShape.Box, BombLevel.Local(new(5, 24), 4), new(0.4f, 8, 0.4f), "Rust"),
         new("Gantry post", PrimitiveShape.Box, BombLevel.Local(new(13, 24), 4), new(0.4f, 8, 0.4f), "Rust"),
         new("Gantry beam", PrimitiveShape.Box, BombLevel.Local(new(9, 24), 8.1f), new(8.6f, 0.4f, 0.4f), "Rust"),
         new("Gateway post", PrimitiveShape.Box, BombLevel.Local(new(-4.5f, 18), 1.5f), new(0.5f, 3, 0.5f), "Warning"),
         new("Gateway post", PrimitiveShape.Box, BombLevel.Local(new(4.5f, 18), 1.5f), new(0.5f, 3, 0.5f), "Warning"),
+        // The road ends at the quarry face; the bomb lies off it to the right, in a ring of boulders open to the road.
+        BombSite.Boulder(new(0, 72), new(36, 12, 8)),
+        BombSite.Boulder(new(13, 37), new(4, 3, 4)),
+        BombSite.Boulder(new(13, 55), new(4, 3, 4)),
+        BombSite.Boulder(new(24, 56), new(5, 3, 4)),
+        BombSite.Boulder(new(33, 47), new(4, 3, 5)),
+        BombSite.Boulder(new(26, 35), new(5, 3, 4)),
     ];
 
     /// <summary>What shows once the objective is read ([0] to [2] of the controller's level-1 objects).</summary>
     private static readonly PropGroup[] Warnings =
     [
         new("Cones", Vector3.Zero,
-            new Prop("Cone", PrimitiveShape.Cone, BombLevel.Local(new(-3.5f, 38), 0.35f), new(0.5f, 0.7f, 0.5f), "Warning"),
-            new Prop("Cone", PrimitiveShape.Cone, BombLevel.Local(new(3.5f, 38), 0.35f), new(0.5f, 0.7f, 0.5f), "Warning"),
-            new Prop("Cone", PrimitiveShape.Cone, BombLevel.Local(new(-3.5f, 46), 0.35f), new(0.5f, 0.7f, 0.5f), "Warning"),
-            new Prop("Cone", PrimitiveShape.Cone, BombLevel.Local(new(3.5f, 46), 0.35f), new(0.5f, 0.7f, 0.5f), "Warning"))
+            new Prop("Cone", PrimitiveShape.Cone, BombLevel.Local(new(9, 40), 0.35f), new(0.5f, 0.7f, 0.5f), "Warning"),
+            new Prop("Cone", PrimitiveShape.Cone, BombLevel.Local(new(9, 52), 0.35f), new(0.5f, 0.7f, 0.5f), "Warning"),
+            new Prop("Cone", PrimitiveShape.Cone, BombLevel.Local(new(18, 41), 0.35f), new(0.5f, 0.7f, 0.5f), "Warning"),
+            new Prop("Cone", PrimitiveShape.Cone, BombLevel.Local(new(18, 51), 0.35f), new(0.5f, 0.7f, 0.5f), "Warning"))
             { Active = false },
         new("Warning sign", Vector3.Zero,
-            new Prop("Pole", PrimitiveShape.Box, BombLevel.Local(new(-5, 28), 1), new(0.1f, 2, 0.1f), "Steel"),
-            new Prop("Plate", PrimitiveShape.Box, BombLevel.Local(new(-5, 28), 2.2f), new(1.4f, 0.9f, 0.05f), "Signal red"))
+            new Prop("Pole", PrimitiveShape.Box, BombLevel.Local(new(5, 30), 1), new(0.1f, 2, 0.1f), "Steel"),
+            new Prop("Plate", PrimitiveShape.Box, BombLevel.Local(new(5, 30), 2.2f), new(1.4f, 0.9f, 0.05f), "Signal red"))
             { Active = false },
         new("Sandbags", Vector3.Zero,
-            new Prop("Sandbags", PrimitiveShape.Box, BombLevel.Local(new(0, 49), 0.4f), new(5, 0.8f, 0.8f), "Wood"))
+            new Prop("Sandbags", PrimitiveShape.Box, BombLevel.Local(new(0, 62), 0.4f), new(5, 0.8f, 0.8f), "Wood"))
             { Active = false },
     ];
 
@@ -67,7 +75,7 @@ internal static class LevelOne
         follow.Target = site.Vehicle.Transform;
         follow.camTransform = chase.Transform;
         d.cameras[2] = chase;
-        d.particles[0] = site.AlarmSmoke(group, new(0, 42));
+        d.particles[0] = site.AlarmSmoke(group, level.BombSpots[0]);
         return group;
     }
 
@@ -91,12 +99,13 @@ internal static class LevelOne
             .Event(OpeningSeconds, nameof(levelonecutsscene.enablethat)));
     }
 
-    /// <summary>Level 1's hold button on the HUD (also the H key): while held, the crate hangs free of its hook.</summary>
+    /// <summary>Level 1's hold button on the HUD (also the detector's crate key): while held, the crate hangs free of its hook.</summary>
     private static SceneObject CrateButton(BombSite site)
     {
-        var button = UiKit.ActionButton(site.Hud, "Drop crate", new UiRect(1280 - 120 - 24, 66, 120, 90), "hand", null, Key.H);
+        var key = KeyBindings.Of(site.Hud.Runtime).KeyOf(DetectorVehicleKeys.DropCrate);
+        var button = UiKit.ActionButton(site.Hud, "Drop crate", new UiRect(1280 - 120 - 24, 66, 120, 90), "hand", null, key);
         var hold = button.Object.AddBehaviour<HoldButton>();
-        hold.Key = Key.H;
+        hold.Action = DetectorVehicleKeys.DropCrate;
         hold.Pressed = site.Controller.ispressed;
         hold.Released = site.Controller.isreleased;
         button.Object.SetActive(false);

@@ -25,7 +25,11 @@ internal static class LevelThree
         new("Rail", PrimitiveShape.Box, BombLevel.Local(new(TrackX - 0.75f, 20), 0.1f), new(0.12f, 0.2f, 220), "Steel"),
         new("Rail", PrimitiveShape.Box, BombLevel.Local(new(TrackX + 0.75f, 20), 0.1f), new(0.12f, 0.2f, 220), "Steel"),
         new("Ballast", PrimitiveShape.Box, BombLevel.Local(new(TrackX, 20), 0.02f), new(3.6f, 0.04f, 220), "Road"),
-        new("Crossing post", PrimitiveShape.Box, BombLevel.Local(new(3.6f, 70), 0.6f), new(0.4f, 1.2f, 0.4f), "Concrete"),
+        new("Crossing post", PrimitiveShape.Box, BombLevel.Local(new(8.4f, 68), 0.6f), new(0.4f, 1.2f, 0.4f), "Concrete"),
+        // Sleepers stacked between the road and the track hide the bomb; a buffer stop closes the road's end.
+        BombSite.Block("Sleepers", new(4, 34), new(1, 1, 8), "Wood"),
+        BombSite.Block("Sleepers", new(10, 30), new(1, 1, 6), "Wood"),
+        BombSite.Block("Buffer stop", new(0, 74), new(10, 1.5f, 1), "Signal red"),
     ];
 
     public static SceneObject Build(BombSite site, BombLevel level)
@@ -65,7 +69,7 @@ internal static class LevelThree
 
         var cameraFrom = new Vector3(-16, 10, -22);
         var trainCamera = BombSite.Camera(group, "Train camera", cameraFrom, BombLevel.Local(new(TrackX, 30)), BombSite.OpeningCameraDepth, shown: true);
-        var crossingLights = Props.Place(group, new Prop("Crossing lights", PrimitiveShape.Box, BombLevel.Local(new(-3.6f, 70), 1.4f),
+        var crossingLights = Props.Place(group, new Prop("Crossing lights", PrimitiveShape.Box, BombLevel.Local(new(8.4f, 70), 1.4f),
             new(0.3f, 0.3f, 0.3f), "Signal red"), palette);
         crossingLights.SetActive(false);
         var opening = group.CreateChild("Train opening").AddBehaviour<threeanble>();
@@ -73,11 +77,11 @@ internal static class LevelThree
         opening.playerassets = [site.Vehicle, crossingLights];
         c.levelthree = [site.DrivingCamera, trainCamera];
 
-        var boom = Props.Place(group, new PropGroup("Crossing boom", BombLevel.Local(new(3.6f, 70), 1.2f),
+        var boom = Props.Place(group, new PropGroup("Crossing boom", BombLevel.Local(new(8.4f, 68), 1.2f),
             new Prop("Bar", PrimitiveShape.Box, new(0, 0, 3.5f), new(0.15f, 0.15f, 7), "Warning")) { Yaw = -90 }, palette);
         d.leveltwotanks[2] = boom;
-        d.cameras[3] = BombSite.Camera(group, "Crossing camera", BombLevel.Local(new(9, 78), 5), BombLevel.Local(new(0, 56)), BombSite.ZoneCameraDepth);
-        d.particles[2] = site.AlarmSmoke(group, new(0, 34));
+        d.cameras[3] = BombSite.Camera(group, "Crossing camera", BombLevel.Local(new(4, 78), 5), BombLevel.Local(new(8, 58)), BombSite.ZoneCameraDepth);
+        d.particles[2] = site.AlarmSmoke(group, level.BombSpots[0]);
         return group;
     }
 

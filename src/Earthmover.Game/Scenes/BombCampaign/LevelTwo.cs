@@ -23,7 +23,13 @@ internal static class LevelTwo
         new("Shed wall", PrimitiveShape.Box, BombLevel.Local(new(5, 26), 3.5f), new(0.3f, 7, 22), "Rust"),
         new("Shed roof", PrimitiveShape.Box, BombLevel.Local(new(0, 26), 7.1f), new(10.6f, 0.3f, 22), "Dark"),
         new("Tank track", PrimitiveShape.Box, BombLevel.Local(new(TrackX, 60), 0.03f), new(5, 0.04f, 140), "Road"),
-        new("Tank yard", PrimitiveShape.Box, BombLevel.Local(new(-9, 100), 0.03f), new(16, 0.04f, 16), "Concrete"),
+        new("Tank yard", PrimitiveShape.Box, BombLevel.Local(new(-22, 102), 0.03f), new(16, 0.04f, 16), "Concrete"),
+        // The depot's wall closes the road ahead; the road bends right to the scrapyard, where the bomb lies among wrecks.
+        BombSite.Block("Depot wall", new(0, 52), new(12, 3, 1), "Rust"),
+        BombSite.Block("Wreck", new(16, 62), new(3, 2, 5), "Rust", 10),
+        BombSite.Block("Wreck", new(30, 61), new(4, 2, 3), "Olive", -20),
+        BombSite.Block("Wreck", new(31, 71), new(3, 2, 5), "Rust", 30),
+        BombSite.Block("Wreck", new(23, 75), new(5, 2, 3), "Dark"),
     ];
 
     public static SceneObject Build(BombSite site, BombLevel level)
@@ -32,7 +38,7 @@ internal static class LevelTwo
         var c = site.Controller;
         var d = site.Detector;
         var yard = group.CreateChild("Tank yard point");
-        yard.Transform.LocalPosition = BombLevel.Local(new(-9, 100));
+        yard.Transform.LocalPosition = BombLevel.Local(new(-22, 104));
 
         var lead = Tank(site, group, "Lead tank", new(TrackX, 14), null);
         var chaser = Tank(site, group, "Second tank", new(TrackX, 4), yard.Transform);
@@ -42,7 +48,7 @@ internal static class LevelTwo
         c.leveltwo = [Briefing(site, group), camera];
         d.leveltwotanks[0] = lead;
         d.leveltwotanks[1] = chaser;
-        d.particles[1] = site.AlarmSmoke(group, new(0, 56));
+        d.particles[1] = site.AlarmSmoke(group, level.BombSpots[0]);
         return group;
     }
 

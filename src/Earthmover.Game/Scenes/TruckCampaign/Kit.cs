@@ -73,8 +73,8 @@ internal static class Kit
 
     /// <summary>
     /// A road sign on a post, its board of <paramref name="paint"/> facing a driver who heads along <paramref name="yaw"/>
-    /// (0 south, 90 west), with a white arrow on it when <paramref name="arrowTurn"/> is given, in degrees as the driver
-    /// sees it: 0 right, 90 straight on, 180 left.
+    /// (0 south, 90 east), with a white arrow on it when <paramref name="arrowTurn"/> is given, in degrees as the driver
+    /// sees it: 0 right, 90 straight on, 180 left, -90 down (back in).
     /// </summary>
     public static void Sign(LevelSite site, string name, Vector3 at, float yaw, string paint, float arrowTurn = float.NaN)
     {

@@ -7,8 +7,8 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 2, the convoy: two empty tippers follow the player's truck out of the depot, east along the north road,
-/// all the way down the east road and west along the south road to the loading lane. Each keeps its distance behind the one it
+/// Level 2, the convoy: two empty tippers follow the player's truck out of the depot, west along the north road,
+/// all the way down the west road and east along the south road to the loading lane. Each keeps its distance behind the one it
 /// follows; at the lane each group of followers meets its own stop zone and waits there in the queue.
 /// </summary>
 internal static class Level02
@@ -21,13 +21,13 @@ internal static class Level02
     /// <summary>Metres a follower keeps behind the truck it follows.</summary>
     private const float Gap = 14f;
 
-    /// <summary>Out of the gate, so that the followers stand in line behind, in the gate and in the depot.</summary>
-    public static readonly Vector3 Start = Quarry.Depot - new Vector3(0, 0, Gap);
+    /// <summary>At the north road, so that the followers stand in line behind, out of the gate and in the depot.</summary>
+    public static readonly Vector3 Start = new(Quarry.HaulX, 0, Quarry.NorthZ + 4);
 
     public static readonly TruckLevel Row = new(2, "Convoy", TruckMachine.Tipper, Start, 0,
-        "Lead the two empty tippers east, all the way down the east road and right to the loading lane on the south road.",
+        "Lead the two empty tippers to the loading lane: right, left down the west road to its end, then left.",
         nameof(levelcomplete), [nameof(stoptruck), nameof(stoptrucktwo), nameof(folowplayer), nameof(rotatetier), nameof(hand_moving)],
-        "Drive 10 m south, 110 m east, 140 m south and 40 m west onto the lane's marker; the followers queue behind at their stop zones.", Build);
+        "Turn right, drive 110 m, turn left and drive 140 m, turn left and drive 40 m onto the lane's marker; the followers queue behind at their stop zones.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -41,13 +41,13 @@ internal static class Level02
         site.Zone("Stop one", Lane + new Vector3(21, 2, 0), new Vector3(4, 4, 8)).AddBehaviour<stoptruck>();
         site.Zone("Stop two", Lane + new Vector3(36, 2, 0), new Vector3(4, 4, 8)).AddBehaviour<stoptrucktwo>();
 
-        site.Group.CreateChild("Brake hint").AddBehaviour<hand_moving>().hand = site.Hand("Brake hand", Kit.BrakeRect);
+        site.AfterObjective("Brake hint").AddBehaviour<hand_moving>().hand = site.Hand("Brake hand", Kit.BrakeRect);
         Kit.Sign(site, "Lane sign", Lane + new Vector3(12, 0, 6.5f), 90, "Sign", 90);
         site.Guide(
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Lead the convoy out and turn left onto the north road.", 6),
-            new RouteStop(new(Quarry.EastX, 0, Quarry.NorthZ), "Follow the north road east to its end.", 6),
-            new RouteStop(new(Quarry.EastX, 0, Quarry.SouthZ), "Turn right down the east road, all the way to its end.", 6),
-            new RouteStop(Lane, "Turn right along the south road and stop on the lane's marker."));
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Lead the convoy and turn right onto the north road.", 10),
+            new RouteStop(new(Quarry.WestX, 0, Quarry.NorthZ), "Follow the north road east to its end.", 10),
+            new RouteStop(new(Quarry.WestX, 0, Quarry.SouthZ), "Turn left down the west road, all the way to its end.", 10),
+            new RouteStop(Lane, "Turn left along the south road and stop on the lane's marker."));
     }
 
     /// <summary>A model tipper that follows a point <see cref="Gap"/> metres behind <paramref name="leader"/>, its wheels turning.</summary>

@@ -6,23 +6,23 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 3, rock fall: the dozer takes the north road west and the west road south, under the cliff where loose rocks
-/// wait on a ledge. As the dozer comes down the west road the ledge gives way, the rocks roll down the ramp and the
+/// Level 3, rock fall: the dozer takes the north road east and the east road south, under the cliff where loose rocks
+/// wait on a ledge. As the dozer comes down the east road the ledge gives way, the rocks roll down the ramp and the
 /// catch fence at its foot stops them short of the road. Two pictures show the dozer's controls; a road roller works
 /// the verge of the north road.
 /// </summary>
 internal static class Level03
 {
-    public static readonly Vector3 Marker = new(Quarry.WestX, 0, -40);
+    public static readonly Vector3 Marker = new(Quarry.EastX, 0, -40);
 
-    // The ramp slopes down towards the road from its top in the west.
+    // The ramp slopes down towards the road from its top in the east.
     private const float RampDegrees = 18f;
     private static readonly Vector3 RampCentre = new(-125, 2.3f, -19);
 
     public static readonly TruckLevel Row = new(3, "Rock fall", TruckMachine.Dozer, Quarry.Depot, 0,
-        "Take the dozer west along the north road and down the west road, past the cliff, to the green marker.",
+        "Take the dozer left along the north road and right down the east road, past the cliff, to the green marker.",
         nameof(levelcomplete), [nameof(bulldozerinfo), nameof(coliide_false), nameof(coolidestone), nameof(moveforward), nameof(rotatetier)],
-        "Drive 20 m south, 110 m west and 60 m south onto the green marker; the rocks roll down on the way.", Build);
+        "Drive 10 m, turn left and drive 110 m, turn right and drive 60 m onto the green marker; the rocks roll down on the way.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -46,9 +46,9 @@ internal static class Level03
                 SetUp = rock => rock.AddBehaviour<RigidBody>().Mass = 400,
             });
         }
-        site.Zone("Rock fall", new(Quarry.WestX, 2, 6), new(10, 4, 3)).AddBehaviour<coliide_false>().collider = ledge;
+        site.Zone("Rock fall", new(Quarry.EastX, 2, 6), new(10, 4, 3)).AddBehaviour<coliide_false>().collider = ledge;
         site.Zone("Catch zone", new(-117.9f, 1, -19), new(1.4f, 2, 22)).AddBehaviour<coolidestone>();
-        Kit.Sign(site, "Rock fall sign", new(Quarry.WestX - 6.5f, 0, 12), 0, "Warning");
+        Kit.Sign(site, "Rock fall sign", new(Quarry.EastX - 6.5f, 0, 12), 0, "Warning");
 
         Props.Place(site.Group, new PropGroup("Road roller", new(-95, 0, Quarry.NorthZ - 7),
             new Prop("Frame", PrimitiveShape.Box, new(0, 1.3f, 0.6f), new(1.8f, 1.2f, 2.4f), "Stripes") { Collider = true },
@@ -58,7 +58,7 @@ internal static class Level03
                 SetUp = drum => drum.AddBehaviour<rotatetier>(),
             })
         {
-            // Facing east, along the verge.
+            // Facing west, along the verge.
             Yaw = -90,
             SetUp = roller =>
             {
@@ -76,8 +76,8 @@ internal static class Level03
             site.Hint("Blade info", Kit.HintRect with { Y = Kit.HintRect.Y + 80 }, "bulldozer", "I and K raise and lower the blade."),
         ];
         site.Guide(
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Turn right onto the north road.", 6),
-            new RouteStop(new(Quarry.WestX, 0, Quarry.NorthZ), "Follow the north road west to its end.", 6),
-            new RouteStop(Marker, "Turn left, pass under the cliff and stop on the green marker."));
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Turn left onto the north road.", 10),
+            new RouteStop(new(Quarry.EastX, 0, Quarry.NorthZ), "Follow the north road to its end.", 10),
+            new RouteStop(Marker, "Turn right, pass under the cliff and stop on the green marker."));
     }
 }

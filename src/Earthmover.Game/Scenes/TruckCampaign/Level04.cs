@@ -5,7 +5,7 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 4, blast holes: the drilling machine goes down the haul road and west along the cross road to the blast site.
+/// Level 4, blast holes: the drilling machine goes down the haul road and east along the cross road to the blast site.
 /// On the way the drill button comes out with its sign, the drill hint says what it does and a hand points at it;
 /// at the site the machine is held, the view goes to the site camera and the charge gauge shows.
 /// </summary>
@@ -17,9 +17,9 @@ internal static class Level04
     public static readonly Vector3 DrillPoint = new(-40, 0, Quarry.CrossZ);
 
     public static readonly TruckLevel Row = new(4, "Blast holes", TruckMachine.Driller, Quarry.Depot, 0,
-        "Take the drilling machine down the haul road and right along the cross road to the blast site. Switch the drill on as you go.",
+        "Take the drilling machine down the haul road and left along the cross road to the blast site. Switch the drill on as you go.",
         nameof(levelcomplete), [nameof(enabledrillassets), nameof(drillinfo), nameof(holedriller), nameof(stopmachine)],
-        "Drive 90 m south and 40 m west to the hand, press the drill button, drive 40 m on to the blast site: it holds the machine and wins.", Build);
+        "Drive 80 m down the haul road, turn left and drive 40 m to the hand, press the drill button, drive 40 m on to the blast site: it holds the machine and wins.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -50,7 +50,7 @@ internal static class Level04
         hold.slider = gauge;
 
         site.Guide(
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.CrossZ), "Drive down the haul road to the cross road.", 6),
-            new RouteStop(Site, "Turn right to the blast site; switch the drill on when the hand shows."));
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.CrossZ), "Drive down the haul road to the cross road.", 10),
+            new RouteStop(Site, "Turn left to the blast site; switch the drill on when the hand shows."));
     }
 }

@@ -7,7 +7,7 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 5, the tipping bay: the excavator walks down the haul road and east along the south road to its spot beside
+/// Level 5, the tipping bay: the excavator walks down the haul road and west along the south road to its spot beside
 /// the tipping bay, and the level ends with the waiting tipper unloading: its bed rises, the mud heap grows, sand and
 /// dust spill, seen from the bay's camera.
 /// </summary>
@@ -21,9 +21,9 @@ internal static class Level05
     private const float UnloadSeconds = 2.5f;
 
     public static readonly TruckLevel Row = new(5, "Tipping bay", TruckMachine.Digger, Quarry.Depot, 0,
-        "Walk the excavator down the haul road and left along the south road to the yellow spot by the tipping bay.",
+        "Walk the excavator down the haul road and right along the south road to the yellow spot by the tipping bay.",
         nameof(levelcomplete), [nameof(levelseven), nameof(firesound)],
-        "Drive 160 m south and 48 m east to the yellow spot: the unloading scene starts and the level is won.", Build);
+        "Drive 150 m down the haul road, turn right and drive 48 m to the yellow spot: the unloading scene starts and the level is won.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -56,7 +56,7 @@ internal static class Level05
         unload.particles = dust;
 
         site.Guide(
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.SouthZ), "Walk the excavator down the haul road to the south road.", 6),
-            new RouteStop(Spot, "Turn left and stop on the yellow spot by the tipping bay."));
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.SouthZ), "Walk the excavator down the haul road to the south road.", 10),
+            new RouteStop(Spot, "Turn right and stop on the yellow spot by the tipping bay."));
     }
 }

@@ -25,7 +25,7 @@ internal static class Level06
     public static readonly TruckLevel Row = new(6, "Into the shed", TruckMachine.Tipper, Start, 90,
         "Bring the tipper up to the north road and back it into the maintenance shed until its tail is on the bay.",
         nameof(levelcomplete), [nameof(dooranim), nameof(camerachange), nameof(camerafollow)],
-        "Drive 40 m west, 205 m north over the bridge and 50 m west, swing south, then back 30 m north into the shed's bay.", Build);
+        "Drive 40 m, turn left over the bridge and drive 205 m, turn right and drive 50 m, swing right, then back 30 m into the shed's bay.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -54,9 +54,9 @@ internal static class Level06
             new Prop("Reverse arrow shaft", PrimitiveShape.Box, Quarry.ShedDoor + new Vector3(0, 0.03f, -10), new(0.6f, 0.02f, 4), "Road line"),
             new Prop("Reverse arrow head", PrimitiveShape.Cone, Quarry.ShedDoor + new Vector3(0, 0.03f, -7.2f), new(1.8f, 1.6f, 0.02f), "Road line") { Euler = new(90, 0, 0) });
         site.Guide(
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.FarZ), "Drive west along the far road and turn right to the bridge.", 6),
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Cross the bridge and drive up the haul road to the north road.", 6),
-            new RouteStop(Quarry.ShedDoor + new Vector3(0, 0, -12), "Turn left. Past the door, swing left, then back into the shed.", 7),
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.FarZ), "Drive along the far road and turn left to the bridge.", 10),
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Cross the bridge and drive up the haul road to the north road.", 10),
+            new RouteStop(Quarry.ShedDoor + new Vector3(0, 0, -12), "Turn right. Past the door, swing right, then back into the shed.", 7),
             new RouteStop(back + new Vector3(0, 0, -3), "Back in until the tail is on the green bay."));
     }
 }

@@ -5,18 +5,18 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// Level 7, the weighbridge: the tipper leaves the crusher loaded, climbs the west road over its rough stretch, crosses
-/// the quarry along the north road and comes down the east road onto the weighbridge. Once the whole truck stands on
+/// Level 7, the weighbridge: the tipper leaves the crusher loaded, climbs the east road over its rough stretch, crosses
+/// the quarry along the north road and comes down the west road onto the weighbridge. Once the whole truck stands on
 /// the deck the bridge's camera takes over, the handbrake sign lights and the dump button appears for the ticket.
 /// </summary>
 internal static class Level07
 {
-    public static readonly Vector3 Start = new(Quarry.WestX, 0, -117);
+    public static readonly Vector3 Start = new(Quarry.EastX, 0, -117);
 
     public static readonly TruckLevel Row = new(7, "Weighbridge", TruckMachine.Tipper, Start, 180,
-        "Take the load from the crusher up the west road, slowly over the rough stretch, and onto the weighbridge on the east road.",
+        "Take the load from the crusher slowly over the humps, left along the north road and left onto the weighbridge.",
         nameof(levelcomplete), [nameof(levelsixfinal), nameof(dumpincomplete)],
-        "Drive 137 m north (54 m of humps), 220 m east and 35 m south: the tail on the deck holds the truck and wins.", Build);
+        "Drive 137 m (54 m of humps), turn left and drive 220 m, turn left and drive 35 m: the tail on the deck holds the truck and wins.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -34,11 +34,11 @@ internal static class Level07
         final.brake = site.Hint("Brake sign", Kit.HintRect with { X = 440, Width = 400 }, "cross", "HANDBRAKE ON - WEIGHING");
         zone.AddBehaviour<dumpincomplete>().dumperbtn = site.Screen.DumpButton;
 
-        Kit.Sign(site, "Weighbridge sign", new(Quarry.EastX - 6.5f, 0, 2), 0, "Sign", 90);
+        Kit.Sign(site, "Weighbridge sign", new(Quarry.WestX - 6.5f, 0, 2), 0, "Sign", 90);
         site.Guide(
-            new RouteStop(new(Quarry.WestX, 0, Quarry.RoughNorthZ), "Slowly over the humps: the load must stay on.", 6),
-            new RouteStop(new(Quarry.WestX, 0, Quarry.NorthZ), "Up the west road to the north road.", 6),
-            new RouteStop(new(Quarry.EastX, 0, Quarry.NorthZ), "Turn right along the north road to its east end.", 6),
-            new RouteStop(deck, "Turn right and drive onto the weighbridge."));
+            new RouteStop(new(Quarry.EastX, 0, Quarry.RoughNorthZ), "Slowly over the humps: the load must stay on.", 10),
+            new RouteStop(new(Quarry.EastX, 0, Quarry.NorthZ), "Up the west road to the north road.", 10),
+            new RouteStop(new(Quarry.WestX, 0, Quarry.NorthZ), "Turn left along the north road to its end.", 10),
+            new RouteStop(deck, "Turn left and drive onto the weighbridge."));
     }
 }

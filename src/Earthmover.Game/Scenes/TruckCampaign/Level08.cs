@@ -18,7 +18,7 @@ internal static class Level08
     public static readonly TruckLevel Row = new(8, "Crate run", TruckMachine.Tipper, Quarry.Depot, 0,
         "Back into the loading bay under the crane for a crate, then take it over the bridge to the new site's yard.",
         nameof(completeke), [nameof(handdetect), nameof(coliide_false), nameof(pickbox)],
-        "Drive 20 m south and 50 m east, swing south, back 30 m into the bay; wait for the crate, then 60 m west, 205 m south over the bridge and 70 m east into the yard.", Build);
+        "Turn right, drive 50 m, swing left, back 30 m into the bay; wait for the crate, then left 60 m, right 205 m over the bridge and right 70 m into the yard.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -49,11 +49,11 @@ internal static class Level08
         load.player = site.Machine;
 
         site.Guide(
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Turn left onto the north road.", 6),
-            new RouteStop(Quarry.CraneWall + new Vector3(0, 0, -34), "Swing right off the road, tail to the bay, then back in under the crane.", 6),
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Turn right onto the north road.", 10),
+            new RouteStop(Quarry.CraneWall + new Vector3(0, 0, -34), "Swing left off the road, tail to the bay, then back in under the crane.", 10),
             new RouteStop(Quarry.CraneStand, "Back in until the crate drops into the bed.", 0, () => riding.ActiveSelf),
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.DitchZ), "Take the crate west and down the haul road over the bridge.", 8),
-            new RouteStop(yard, "Turn left on the far road and drive into the new site's yard."));
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.DitchZ), "Out of the bay, left along the north road and right down the haul road.", 8),
+            new RouteStop(yard, "Over the bridge, turn right on the far road and drive into the new site's yard."));
         Kit.Sign(site, "Crane sign", Quarry.CraneWall + new Vector3(5, 0, -19), 180, "Sign", 90);
     }
 }

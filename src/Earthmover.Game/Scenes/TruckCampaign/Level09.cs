@@ -7,8 +7,8 @@ namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
 /// Level 9, the long haul: the crane drops two loose crates into the bed of the tipper backed into its bay; they ride
-/// west along the north road, down the rough stretch of the west road, east along the south road past the gravel
-/// chute (which tips as the truck nears, raising dust and a heap), over the bridge and east to the new site. A crate
+/// east along the north road, down the rough stretch of the east road, west along the south road past the gravel
+/// chute (which tips as the truck nears, raising dust and a heap), over the bridge and west to the new site. A crate
 /// that reaches the yard wins; a truck that has spilt both on the way cannot.
 /// </summary>
 internal static class Level09
@@ -17,9 +17,9 @@ internal static class Level09
     private const float ChuteSeconds = 1.5f;
 
     public static readonly TruckLevel Row = new(9, "Long haul", TruckMachine.Tipper, Quarry.Depot, 0,
-        "Back under the crane for two crates and take them the long way: west, down the rough road, over the bridge to the new site.",
+        "Back under the crane for two crates and take them the long way: down the rough road, over the bridge to the new site.",
         nameof(completeke), [nameof(coliide_false), nameof(leveleight), nameof(enableparticle), nameof(chk_collider), nameof(helirotate)],
-        "Back into the crane's bay for the crates, then 170 m west, 140 m south over the humps, 110 m east, 65 m south over the bridge and 70 m east into the yard.", Build);
+        "Back into the crane's bay for the crates, then left 170 m, right 140 m over the humps, right 110 m, left 65 m over the bridge and right 70 m into the yard.", Build);
 
     private static void Build(LevelSite site)
     {
@@ -40,13 +40,13 @@ internal static class Level09
         Kit.Helicopter(site, Quarry.NewSite + new Vector3(-10, 16, -14));
 
         site.Guide(
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Turn left onto the north road.", 6),
-            new RouteStop(Quarry.CraneWall + new Vector3(0, 0, -34), "Swing right off the road, tail to the bay, then back in under the crane.", 6),
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.NorthZ), "Turn left onto the north road.", 10),
+            new RouteStop(Quarry.CraneWall + new Vector3(0, 0, -34), "Swing left off the road, tail to the bay, then back in under the crane.", 10),
             new RouteStop(Quarry.CraneStand, "Back in until the crates drop into the bed.", 0, () => !shelf.ActiveSelf),
-            new RouteStop(new(Quarry.WestX, 0, Quarry.NorthZ), "Take the crates west along the north road to its end.", 6),
-            new RouteStop(new(Quarry.WestX, 0, Quarry.SouthZ), "Down the west road: slowly over the humps.", 6),
-            new RouteStop(new(Quarry.HaulX, 0, Quarry.DitchZ), "East along the south road, then right over the bridge.", 8),
-            new RouteStop(yard, "Turn left on the far road and drive into the new site's yard."));
+            new RouteStop(new(Quarry.EastX, 0, Quarry.NorthZ), "Out of the bay, left along the north road to its end.", 10),
+            new RouteStop(new(Quarry.EastX, 0, Quarry.SouthZ), "Right down the east road: slowly over the humps.", 10),
+            new RouteStop(new(Quarry.HaulX, 0, Quarry.DitchZ), "Right along the south road, then left over the bridge.", 8),
+            new RouteStop(yard, "Turn right on the far road and drive into the new site's yard."));
     }
 
     /// <summary>The gravel chute by the south road: it tips as the truck nears and, once down, starts the dust and the growing heap.</summary>
@@ -67,7 +67,7 @@ internal static class Level09
         site.Zone("Chute sensor", new(ChuteAt.X - 20, 2, Quarry.SouthZ), new(3, 4, 10)).AddBehaviour<leveleight>().sand = chute;
     }
 
-    /// <summary>A shuttle cart looping along its rail on the far road's verge, west of the haul road.</summary>
+    /// <summary>A shuttle cart looping along its rail on the far road's verge, east of the haul road.</summary>
     private static void Shuttle(LevelSite site)
     {
         var rail = Quarry.FarZ - 8;

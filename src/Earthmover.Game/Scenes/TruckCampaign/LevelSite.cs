@@ -38,7 +38,7 @@ public sealed class LevelSite(Palette palette, TruckLevel level, SceneObject gro
         var chase = rig.AddBehaviour<FollowCamera>();
         chase.Target = Machine.Transform;
         chase.Distance = 11;
-        chase.Height = 5;
+        chase.Height = 6;
         return rig;
     }
 
@@ -51,13 +51,15 @@ public sealed class LevelSite(Palette palette, TruckLevel level, SceneObject gro
         var guide = Group.CreateChild("Route guide").AddBehaviour<RouteGuide>();
         guide.Machine = Machine.Transform;
         guide.Stops = stops;
+        // Boxes, which keep all three sizes: a flat shaft and a chevron, tipped towards the chase camera behind.
         guide.Arrow = Props.Place(Group, new PropGroup("Route arrow", Vector3.Zero,
-            new Prop("Shaft", PrimitiveShape.Box, new(0, 0, 0.6f), new(0.45f, 0.2f, 1.6f), "Beacon"),
-            new Prop("Head", PrimitiveShape.Cone, new(0, 0, -0.7f), new(1.2f, 1.1f, 0.3f), "Beacon") { Euler = new(-90, 0, 0) }), Palette);
+            new Prop("Shaft", PrimitiveShape.Box, new(0, 0, 0.5f), new(0.55f, 0.18f, 2), "Beacon"),
+            new Prop("Head left", PrimitiveShape.Box, new(-0.42f, 0, -0.45f), new(0.55f, 0.18f, 1.35f), "Beacon") { Euler = new(0, -40, 0) },
+            new Prop("Head right", PrimitiveShape.Box, new(0.42f, 0, -0.45f), new(0.55f, 0.18f, 1.35f), "Beacon") { Euler = new(0, 40, 0) }), Palette);
         guide.Beacon = Props.Place(Group, new PropGroup("Route beacon", Vector3.Zero,
-            new Prop("Pole", PrimitiveShape.Cylinder, new(0, 7, 0), new(0.35f, 14, 0.35f), "Beacon"),
-            new Prop("Flag", PrimitiveShape.Box, new(0.9f, 13, 0), new(1.8f, 1.1f, 0.06f), "Warning"),
-            new Prop("Foot", PrimitiveShape.Cylinder, new(0, 0.03f, 0), new(3, 0.04f, 3), "Beacon")), Palette);
+            new Prop("Pole", PrimitiveShape.Cylinder, new(0, 10, 0), new(0.8f, 20, 0.8f), "Beacon"),
+            new Prop("Flag", PrimitiveShape.Box, new(1.8f, 18.5f, 0), new(3.6f, 2.2f, 0.1f), "Warning"),
+            new Prop("Foot", PrimitiveShape.Cylinder, new(0, 0.03f, 0), new(4, 0.04f, 4), "Beacon")), Palette);
         var plate = Widgets.Panel(Hud, "Route plate", new UiRect(290, 58, 700, 40), UiKit.Card, 0.4f);
         plate.CatchesPointer = false;
         guide.Line = Widgets.Label(plate.Object, "Route line", new UiRect(0, 0, 700, 40), "", 24, UiKit.Light);
@@ -85,6 +87,17 @@ public sealed class LevelSite(Palette palette, TruckLevel level, SceneObject gro
         Widgets.Label(card.Object, "Text", new UiRect(size + 16, 0, rect.Width - size - 24, rect.Height), text, 24, UiKit.Light);
         card.Object.SetActive(false);
         return card.Object;
+    }
+
+    /// <summary>A hidden object of the level's group, shown once the objective panel is closed: the place for hints of the start.</summary>
+    public SceneObject AfterObjective(string name)
+    {
+        var hidden = Group.CreateChild(name);
+        hidden.SetActive(false);
+        var start = Group.CreateChild(name + " start").AddBehaviour<AfterObjective>();
+        start.objective = Screen.Objective;
+        start.shown = [hidden];
+        return hidden;
     }
 
     /// <summary>A hidden tutorial hand pointing down at the widget rectangle <paramref name="target"/>.</summary>

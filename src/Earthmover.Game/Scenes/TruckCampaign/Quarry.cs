@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
-/// The map of the quarry the truck levels share (x east, z north, metres). A haul road runs south from the depot gate,
+/// The map of the quarry the truck levels share, in metres: z grows to the north and x to the west (the world is
+/// right-handed, so a driver facing south down the haul road has the west on the right). A haul road runs south from the depot gate,
 /// crossed by four roads; two side roads close the grid in the west and the east. A ditch cuts off the far south,
 /// where only the bridge on the haul road leads. The places the jobs go to are named here; the world builds them and
 /// the level files add their own zones and props at them.
@@ -18,8 +19,8 @@ public static class Quarry
     public const float CrossZ = -50;
     public const float SouthZ = -120;
     public const float FarZ = -185;
-    public const float WestX = -110;
-    public const float EastX = 110;
+    public const float EastX = -110;
+    public const float WestX = 110;
     public const float RoadEnd = 115;
 
     /// <summary>The ditch's middle line, its floor's half width and the half width at which its banks meet the floor of the quarry.</summary>
@@ -28,10 +29,10 @@ public static class Quarry
     /// <summary>The bridge on the haul road over the ditch: its deck's half length (along z) and width between the rails.</summary>
     public const float BridgeHalfLength = 14, BridgeWidth = 8;
 
-    /// <summary>Where a job starts: in the depot yard, facing the gate to the south.</summary>
-    public static readonly Vector3 Depot = new(HaulX, 0, 40);
+    /// <summary>Where a job starts: out of the depot's gate, facing south down the haul road.</summary>
+    public static readonly Vector3 Depot = new(HaulX, 0, 32);
 
-    /// <summary>The rough stretch of the west road, gravel with humps across it, from north to south.</summary>
+    /// <summary>The rough stretch of the east road, gravel with humps across it, from north to south.</summary>
     public const float RoughNorthZ = -58, RoughSouthZ = -112;
 
     /// <summary>
@@ -46,11 +47,11 @@ public static class Quarry
     /// <summary>The maintenance shed, north of the north road: its door's middle and its back wall's middle.</summary>
     public static readonly Vector3 ShedDoor = new(-60, 0, 27), ShedWall = new(-60, 0, 45);
 
-    /// <summary>The crusher's pit at the west end of the south road: the middle of the stop wall a tipper backs up to, and the pit behind it.</summary>
+    /// <summary>The crusher's pit at the east end of the south road: the middle of the stop wall a tipper backs up to, and the pit behind it.</summary>
     public static readonly Vector3 PitWall = new(-118, 0, SouthZ), PitMiddle = new(-124, 0, SouthZ);
 
-    /// <summary>The weighbridge on the east road: the middle of its deck, which runs along the road.</summary>
-    public static readonly Vector3 Weighbridge = new(EastX, 0, -15);
+    /// <summary>The weighbridge on the west road: the middle of its deck, which runs along the road.</summary>
+    public static readonly Vector3 Weighbridge = new(WestX, 0, -15);
 
     /// <summary>The tipping bay south of the south road, where a loaded tipper waits to unload.</summary>
     public static readonly Vector3 TippingBay = new(60, 0, -132);

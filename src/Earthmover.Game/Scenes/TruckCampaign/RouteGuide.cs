@@ -5,7 +5,8 @@ namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
 /// One stop of a level's route: where it is, what the hud says to do there, and when it is done: by default once the
-/// machine comes within <see cref="Radius"/> metres of it, else when <see cref="Done"/> says so.
+/// machine comes within <see cref="Radius"/> metres of it or has gone on past it (it is that much nearer the next stop
+/// than this one is), else when <see cref="Done"/> says so.
 /// </summary>
 public sealed record RouteStop(Vector3 At, string Say, float Radius = 8, Func<bool>? Done = null);
 
@@ -16,8 +17,11 @@ public sealed record RouteStop(Vector3 At, string Say, float Radius = 8, Func<bo
 /// </summary>
 public sealed class RouteGuide : Behaviour
 {
-    /// <summary>Metres above the machine's origin that the arrow floats.</summary>
-    public const float ArrowHeight = 5f;
+    /// <summary>Metres above the machine's origin that the arrow floats, over the cab.</summary>
+    public const float ArrowHeight = 3.7f;
+
+    /// <summary>How far the arrow lifts its nose, as a share of the distance ahead: it turns its face to the camera above and behind.</summary>
+    private const float Lift = 0.15f;
 
     public Transform? Machine;
     public SceneObject? Arrow;
@@ -32,20 +36,26 @@ public sealed class RouteGuide : Behaviour
     protected override void EveryFrame()
     {
         if (Machine is null || Stops.Length == 0) return;
-        while (Next < Stops.Length - 1 && IsDone(Stops[Next])) Next++;
+        while (Next < Stops.Length - 1 && IsDone(Stops[Next], Stops[Next + 1])) Next++;
         var stop = Stops[Next];
         var over = Machine.Position + new Vector3(0, ArrowHeight, 0);
         if (Arrow is not null)
         {
             Arrow.Transform.Position = over;
-            if (Vector2.Distance(Flat(stop.At), Flat(over)) > 0.5f) Arrow.Transform.LookAt(stop.At with { Y = over.Y });
+            var ahead = Vector2.Distance(Flat(stop.At), Flat(over));
+            if (ahead > 0.5f) Arrow.Transform.LookAt(stop.At with { Y = over.Y + Lift * ahead });
         }
         Beacon?.Transform.Position = stop.At;
         Line?.Text = stop.Say;
     }
 
-    private bool IsDone(RouteStop stop) =>
-        stop.Done?.Invoke() ?? Vector2.Distance(Flat(stop.At), Flat(Machine!.Position)) < stop.Radius;
+    private bool IsDone(RouteStop stop, RouteStop next)
+    {
+        if (stop.Done is { } done) return done();
+        var at = Flat(Machine!.Position);
+        return Vector2.Distance(Flat(stop.At), at) < stop.Radius ||
+            Vector2.Distance(Flat(next.At), at) < Vector2.Distance(Flat(next.At), Flat(stop.At)) - stop.Radius;
+    }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -4,7 +4,7 @@ namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
 /// One row of the truck campaign's level table: the level's number and title, the machine it is driven with, where
-/// that machine starts (on the ground) and its heading there (degrees of yaw: 0 faces south, 90 west, -90 east, 180
+/// that machine starts (on the ground) and its heading there (degrees of yaw: 0 faces south, 90 east, -90 west, 180
 /// north), the objective shown at the start, the goal behaviour that wins it, the trigger and mover behaviours the
 /// player meets, the way to win in words, and the build of its group.
 /// </summary>

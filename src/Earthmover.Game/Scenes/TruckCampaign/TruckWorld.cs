@@ -6,7 +6,7 @@ namespace Earthmover.Game.Scenes.TruckCampaign;
 
 /// <summary>
 /// The quarry every truck level is played in (<see cref="Quarry"/>): a flat floor ringed by hills, the grid of roads,
-/// the ditch with its bridge, the rough stretch of the west road, and the places the jobs go to: the depot, the crane's
+/// the ditch with its bridge, the rough stretch of the east road, and the places the jobs go to: the depot, the crane's
 /// loading bay, the maintenance shed, the crusher's pit, the weighbridge, the tipping bay and the new site. The levels
 /// add their own zones and props at them.
 /// </summary>
@@ -53,7 +53,7 @@ public static class TruckWorld
     private sealed record Road(string Name, Vector2 From, Vector2 To, string Paint = "Asphalt");
 
     private const float Reach = Quarry.RoadEnd;
-    private const float HumpRadius = 3f;
+    private const float HumpRadius = 1.5f;
 
     // North-south roads first, then east-west; each reaches half a road's width past the last road it meets, so that
     // the corners are paved. The haul road stops either side of the bridge, and the rough stretch is gravel.
@@ -61,30 +61,30 @@ public static class TruckWorld
     [
         new("Haul road", new(Quarry.HaulX, 46), new(Quarry.HaulX, Quarry.DitchZ + Quarry.BridgeHalfLength)),
         new("Haul road south", new(Quarry.HaulX, Quarry.DitchZ - Quarry.BridgeHalfLength), new(Quarry.HaulX, Quarry.FarZ - 5)),
-        new("West road", new(Quarry.WestX, Quarry.NorthZ + 5), new(Quarry.WestX, Quarry.RoughNorthZ)),
-        new("Rough track", new(Quarry.WestX, Quarry.RoughNorthZ), new(Quarry.WestX, Quarry.RoughSouthZ), "Gravel"),
-        new("West road south", new(Quarry.WestX, Quarry.RoughSouthZ), new(Quarry.WestX, Quarry.SouthZ - 5)),
-        new("East road", new(Quarry.EastX, Quarry.NorthZ + 5), new(Quarry.EastX, Quarry.SouthZ - 5)),
+        new("East road", new(Quarry.EastX, Quarry.NorthZ + 5), new(Quarry.EastX, Quarry.RoughNorthZ)),
+        new("Rough track", new(Quarry.EastX, Quarry.RoughNorthZ), new(Quarry.EastX, Quarry.RoughSouthZ), "Gravel"),
+        new("East road south", new(Quarry.EastX, Quarry.RoughSouthZ), new(Quarry.EastX, Quarry.SouthZ - 5)),
+        new("West road", new(Quarry.WestX, Quarry.NorthZ + 5), new(Quarry.WestX, Quarry.SouthZ - 5)),
         new("North road", new(-Reach, Quarry.NorthZ), new(Reach, Quarry.NorthZ)),
         new("Cross road", new(-Reach, Quarry.CrossZ), new(Reach, Quarry.CrossZ)),
         new("South road", new(-Reach, Quarry.SouthZ), new(Reach, Quarry.SouthZ)),
-        new("Far road", new(Quarry.WestX, Quarry.FarZ), new(Quarry.EastX, Quarry.FarZ)),
+        new("Far road", new(Quarry.EastX, Quarry.FarZ), new(Quarry.WestX, Quarry.FarZ)),
     ];
 
     /// <summary>The depot's yard and buildings, the other buildings and heaps of the quarry, all clear of the roads.</summary>
     private static readonly Prop[] Yard =
     [
         new("DepotYard", PrimitiveShape.Box, new(0, 0.008f, 52), new(40, 0.02f, 20), "Concrete"),
-        new("GatePostWest", PrimitiveShape.Box, new(-6.5f, 2, 46), new(0.6f, 4, 0.6f), "Stripes") { Collider = true },
-        new("GatePostEast", PrimitiveShape.Box, new(6.5f, 2, 46), new(0.6f, 4, 0.6f), "Stripes") { Collider = true },
+        new("GatePostEast", PrimitiveShape.Box, new(-6.5f, 2, 46), new(0.6f, 4, 0.6f), "Stripes") { Collider = true },
+        new("GatePostWest", PrimitiveShape.Box, new(6.5f, 2, 46), new(0.6f, 4, 0.6f), "Stripes") { Collider = true },
         new("GateBeam", PrimitiveShape.Box, new(0, 4.2f, 46), new(13.6f, 0.4f, 0.4f), "Stripes"),
         new("DepotShed", PrimitiveShape.Box, new(-27, 4, 54), new(14, 8, 14), "Shed wall") { Collider = true },
         new("DepotShedRoof", PrimitiveShape.Box, new(-27, 8.3f, 54), new(15, 0.6f, 15), "Shed roof"),
         new("Office", PrimitiveShape.Box, new(22, 2, 54), new(10, 4, 6), "Office") { Collider = true },
         new("OfficeWindows", PrimitiveShape.Box, new(22, 2.4f, 50.95f), new(8, 1.2f, 0.1f), "Window"),
         new("FenceNorth", PrimitiveShape.Box, new(0, 1, 64), new(70, 2, 0.15f), "Fence") { Collider = true },
-        new("WorkshopEast", PrimitiveShape.Box, new(32, 3.5f, -5), new(12, 7, 16), "Shed wall") { Collider = true },
-        new("WorkshopEastRoof", PrimitiveShape.Box, new(32, 7.3f, -5), new(13, 0.6f, 17), "Shed roof"),
+        new("WorkshopWest", PrimitiveShape.Box, new(32, 3.5f, -5), new(12, 7, 16), "Shed wall") { Collider = true },
+        new("WorkshopWestRoof", PrimitiveShape.Box, new(32, 7.3f, -5), new(13, 0.6f, 17), "Shed roof"),
         new("SiloOne", PrimitiveShape.Cylinder, new(-30, 6, -15), new(5, 12, 5), "Silo") { Collider = true },
         new("SiloTwo", PrimitiveShape.Cylinder, new(-37, 6, -15), new(5, 12, 5), "Silo") { Collider = true },
         new("Stockpile", PrimitiveShape.Cone, new(40, 3, -85), new(14, 6, 14), "Sand") { Collider = true },
@@ -209,7 +209,7 @@ public static class TruckWorld
         yield return new Prop("PitWallSouth", PrimitiveShape.Box, pit + new Vector3(0, 0.75f, -6.2f), new(12.4f, 1.5f, 0.4f), "Concrete") { Collider = true };
         yield return new Prop("PitWallBack", PrimitiveShape.Box, pit + new Vector3(-6.2f, 1, 0), new(0.4f, 2, 12.8f), "Concrete") { Collider = true };
 
-        // The weighbridge: a deck along the east road, its hut on the verge.
+        // The weighbridge: a deck along the west road, its hut on the verge.
         var weigh = Quarry.Weighbridge;
         yield return new Prop("WeighDeck", PrimitiveShape.Box, weigh + new Vector3(0, 0.03f, 0), new(6, 0.06f, 10), "Concrete");
         foreach (var side in new[] { -1, 1 })
@@ -230,25 +230,33 @@ public static class TruckWorld
             yield return new Prop("NewSiteFence", PrimitiveShape.Box, site + new Vector3(side * 12, 1, -12), new(0.15f, 2, 14), "Fence") { Collider = true };
     }
 
-    /// <summary>Humps across the rough stretch of the west road, boulders on its verges and a warning board at each end.</summary>
+    /// <summary>Humps across the rough stretch of the east road, rock walls along its verges and a warning board at each end.</summary>
     private static IEnumerable<Prop> RoughTrack()
     {
         float[] humps = [-63, -69, -74.5f, -80, -86.5f, -92, -97.5f, -103, -108];
         for (var i = 0; i < humps.Length; i++)
         {
-            var rise = 0.2f + 0.05f * (i % 3);
+            var rise = 0.3f + 0.05f * (i % 3);
             // A broad swell of a log sunk in the gravel, its top rise metres above the road: gentle enough for a
             // wheel to roll over, sharp enough to rock a load.
-            yield return new Prop("Hump", PrimitiveShape.Cylinder, new(Quarry.WestX, rise - HumpRadius, humps[i]), new(2 * HumpRadius, Quarry.RoadWidth, 2 * HumpRadius), "Gravel")
+            yield return new Prop("Hump", PrimitiveShape.Cylinder, new(Quarry.EastX, rise - HumpRadius, humps[i]), new(2 * HumpRadius, Quarry.RoadWidth, 2 * HumpRadius), "Gravel")
             { Collider = true, Euler = new(0, 0, 90) };
         }
-        for (var z = Quarry.RoughNorthZ - 4; z > Quarry.RoughSouthZ; z -= 9)
-            foreach (var side in new[] { -1, 1 })
-                yield return Boulder("Verge boulder", new(Quarry.WestX + side * 8.5f, 0.6f, z + side * 2), new(2.2f, 1.4f, 1.8f));
+        // Rock walls close both verges, so the humps cannot be driven round; they start clear of the junctions at
+        // either end and open out there, to lead a truck that turns in wide between them.
+        var (north, south) = (Quarry.RoughNorthZ - 4, Quarry.RoughSouthZ + 2);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var x = Quarry.EastX + side * (Quarry.RoadWidth / 2 + 0.6f);
+            yield return new Prop("Rough wall", PrimitiveShape.Box, new(x, 0.6f, (north + south) / 2), new(1.2f, 1.2f, north - south), "Rock") { Collider = true };
+            foreach (var (end, outward) in new[] { (north, 1), (south, -1) })
+                yield return new Prop("Rough wall end", PrimitiveShape.Box, new(x + side * 1.4f, 0.6f, end + outward * 2.1f), new(1.2f, 1.2f, 5), "Rock")
+                    { Collider = true, Euler = new(0, side * outward * 35, 0) };
+        }
         foreach (var end in new[] { Quarry.RoughNorthZ + 4, Quarry.RoughSouthZ - 4 })
         {
-            yield return new Prop("Rough sign post", PrimitiveShape.Box, new(Quarry.WestX + 6.5f, 1, end), new(0.15f, 2, 0.15f), "Fence");
-            yield return new Prop("Rough sign", PrimitiveShape.Box, new(Quarry.WestX + 6.5f, 2.4f, end), new(0.1f, 1.2f, 1.6f), "Warning");
+            yield return new Prop("Rough sign post", PrimitiveShape.Box, new(Quarry.EastX + 6.5f, 1, end), new(0.15f, 2, 0.15f), "Fence");
+            yield return new Prop("Rough sign", PrimitiveShape.Box, new(Quarry.EastX + 6.5f, 2.4f, end), new(0.1f, 1.2f, 1.6f), "Warning");
         }
     }
 
