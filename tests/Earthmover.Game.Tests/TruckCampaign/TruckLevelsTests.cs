@@ -84,7 +84,8 @@ public class TruckLevelsTests : GameTest
 
     [Theory]
     [InlineData(3f, true)]
-    [InlineData(8f, false)]
+    [InlineData(6f, false)]
+    [InlineData(9f, false)]
     public void The_rough_stretch_keeps_a_loose_load_at_a_crawl_and_throws_some_off_at_road_speed(float speed, bool allKept)
     {
         var play = Start(10);

@@ -55,6 +55,9 @@ public static class TruckWorld
     private const float Reach = Quarry.RoadEnd;
     private const float HumpRadius = 1.5f;
 
+    /// <summary>Where the humps and the walls beside them begin and end, on the rough stretch of gravel.</summary>
+    private const float HumpsNorthZ = -65, HumpsSouthZ = -113;
+
     // North-south roads first, then east-west; each reaches half a road's width past the last road it meets, so that
     // the corners are paved. The haul road stops either side of the bridge, and the rough stretch is gravel.
     private static readonly Road[] Roads =
@@ -233,7 +236,7 @@ public static class TruckWorld
     /// <summary>Humps across the rough stretch of the east road, rock walls along its verges and a warning board at each end.</summary>
     private static IEnumerable<Prop> RoughTrack()
     {
-        float[] humps = [-63, -69, -74.5f, -80, -86.5f, -92, -97.5f, -103, -108];
+        float[] humps = [-67, -73, -78.5f, -84, -90.5f, -96, -101.5f, -107, -112];
         for (var i = 0; i < humps.Length; i++)
         {
             var rise = 0.3f + 0.05f * (i % 3);
@@ -242,17 +245,11 @@ public static class TruckWorld
             yield return new Prop("Hump", PrimitiveShape.Cylinder, new(Quarry.EastX, rise - HumpRadius, humps[i]), new(2 * HumpRadius, Quarry.RoadWidth, 2 * HumpRadius), "Gravel")
             { Collider = true, Euler = new(0, 0, 90) };
         }
-        // Rock walls close both verges, so the humps cannot be driven round; they start clear of the junctions at
-        // either end and open out there, to lead a truck that turns in wide between them.
-        var (north, south) = (Quarry.RoughNorthZ - 4, Quarry.RoughSouthZ + 2);
+        // Rock walls close both verges between the humps, so they cannot be driven round; the gravel before and after
+        // them leaves the junctions at either end open for a truck that turns in wide.
         foreach (var side in new[] { -1, 1 })
-        {
-            var x = Quarry.EastX + side * (Quarry.RoadWidth / 2 + 0.6f);
-            yield return new Prop("Rough wall", PrimitiveShape.Box, new(x, 0.6f, (north + south) / 2), new(1.2f, 1.2f, north - south), "Rock") { Collider = true };
-            foreach (var (end, outward) in new[] { (north, 1), (south, -1) })
-                yield return new Prop("Rough wall end", PrimitiveShape.Box, new(x + side * 1.4f, 0.6f, end + outward * 2.1f), new(1.2f, 1.2f, 5), "Rock")
-                    { Collider = true, Euler = new(0, side * outward * 35, 0) };
-        }
+            yield return new Prop("Rough wall", PrimitiveShape.Box, new(Quarry.EastX + side * (Quarry.RoadWidth / 2 + 0.6f), 0.6f, (HumpsNorthZ + HumpsSouthZ) / 2),
+                new(1.2f, 1.2f, HumpsNorthZ - HumpsSouthZ), "Rock") { Collider = true };
         foreach (var end in new[] { Quarry.RoughNorthZ + 4, Quarry.RoughSouthZ - 4 })
         {
             yield return new Prop("Rough sign post", PrimitiveShape.Box, new(Quarry.EastX + 6.5f, 1, end), new(0.15f, 2, 0.15f), "Fence");
