@@ -2,7 +2,13 @@ using System.Numerics;
 
 namespace Earthmover.Platform.Tests;
 
-/// <summary>A frame of steady play allocates nothing: a collection every few seconds would show as a hitch.</summary>
+/// <summary>
+/// A frame of steady play allocates nothing: a collection every few seconds would show as a hitch. Run alone: a
+/// collection set off by another test's allocations retires this thread's allocation block, and the thread's count
+/// then takes in the block's unused rest (seen as 8,144 bytes).
+/// </summary>
+[CollectionDefinition(nameof(SteadyFrameTests), DisableParallelization = true)]
+[Collection(nameof(SteadyFrameTests))]
 public class SteadyFrameTests
 {
     [Fact]
