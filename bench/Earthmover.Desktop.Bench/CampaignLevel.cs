@@ -33,6 +33,8 @@ public static class CampaignLevel
                 var bench = scene.CreateObject("BenchPlayer");
                 bench.AddBehaviour<Player>();
                 bench.AddBehaviour<Reloader>();
+                // With no button to close, it only saves the screenshots asked for.
+                bench.AddBehaviour<ObjectiveCloser>();
                 build(scene);
                 Loads++;
             });

@@ -84,8 +84,8 @@ var catalogue = sceneIndex is { } index ? CampaignLevel.Prepare(index, level, pr
     : sandbox ? CampaignLevel.Sandbox()
     : menu || firstFrame ? Earthmover.Game.Scenes.GameScenes.Catalogue()
     : showcase ? new SceneCatalogue().Add("Showcase", BenchScenes.Showcase(ui))
-    : yard ? new SceneCatalogue().Add("Yard", BenchScenes.Yard(stones, shapes, dust, moving))
-    : new SceneCatalogue().Add("Boxes", BenchScenes.Boxes(boxes));
+    : yard ? new SceneCatalogue().Add("Yard", WithScreenshots(BenchScenes.Yard(stones, shapes, dust, moving)))
+    : new SceneCatalogue().Add("Boxes", WithScreenshots(BenchScenes.Boxes(boxes)));
 var load = (sceneIndex is not null ? $"scene {sceneIndex} level {level}" + (hidden.Length > 0 ? $" without {string.Join(",", hidden)}" : "")
         : sandbox ? "the machine yard" : menu ? "the main menu at 60 FPS" : yard ? $"yard with {stones} stones ({string.Join(",", shapes).ToLowerInvariant()})" : $"{boxes} boxes")
     + (yard && dust ? " and dust" : "") + (yard && moving ? ", a machine driving" : "") + (drive ? ", the machine driving" : "") + (shadows ? ", shadows" : ", no shadows");
@@ -141,6 +141,13 @@ sampler?.Print();
 SaveScreenshot();
 return 0;
 
+// A scene of the bench's own, with the behaviour that saves the screenshot asked for.
+static Action<Scene> WithScreenshots(Action<Scene> build) => scene =>
+{
+    build(scene);
+    scene.CreateObject("BenchCamera").AddBehaviour<ObjectiveCloser>();
+};
+
 void SaveScreenshot()
 {
     if (screenshot is null) return;
@@ -163,6 +170,9 @@ void Sandbox()
         (new PlayerAction("lifting", 0, [Key.K, Key.L, Key.O]), 3, true),
         (new PlayerAction("swinging", 0, [Key.Q]), 2, true),
     ];
+    // A first drive, not counted: the physics' contact tables grow to their size as the truck first meets the ground.
+    Player.Action = PlayerAction.Drive;
+    FrameStats.Measure(host.Frame, 3);
     foreach (var (action, duration, steady) in steps)
     {
         Player.Action = action;

@@ -34,8 +34,11 @@ public sealed class DesktopHost : IDisposable
     private readonly FilePreferenceStore? preferences;
     private readonly ReplayShelf? replays;
     private readonly List<Widget> widgets = [];
+    private readonly WindowPicture frame = new();
     private ReplayWatch? watching;
     private bool closeAfterReplay;
+    private bool frameKept;
+    private int frameLook;
     private bool savingFailed;
     private long savedAgainAt;
 
@@ -117,9 +120,14 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         // The scene clears the screen to its sky itself; a clear before it would only be paid twice.
-        scene.Draw(runtime, debug);
+        var world = scene.Draw(runtime, debug);
         runtime.Ui.DrawList(widgets);
-        ui.Draw(widgets, view, runtime.Input);
+        if (world is { } picture) DrawQuiet(picture, view);
+        else
+        {
+            frameKept = false;
+            ui.Draw(widgets, view, runtime.Input, runtime.Ui.Focus.Focused);
+        }
         debug.DrawScreen(runtime, scene.LastView, view);
         DrawSavingNotice(view);
         ScreenCapture.SaveQueued(device, runtime.Log);
@@ -129,14 +137,37 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// A quiet frame: the world's kept picture with the UI over it, itself kept as a picture of the whole frame and shown
+    /// again until the world's picture or anything of the UI changes (the UI's see-through panels cost as much as a
+    /// third of the world's pixels).
+    /// </summary>
+    private void DrawQuiet(int worldPicture, UiView view)
+    {
+        var focused = runtime.Ui.Focus.Focused;
+        var look = HashCode.Combine(worldPicture, UiDrawer.Look(widgets, view, runtime.Input, focused));
+        if (!frameKept || look != frameLook || !frame.FitsWindow)
+        {
+            frame.Begin();
+            scene.ShowKept();
+            ui.Draw(widgets, view, runtime.Input, focused);
+            frame.End();
+            frameKept = true;
+            frameLook = look;
+        }
+        frame.Show();
+    }
+
     public void Dispose()
     {
         watching?.Dispose();
         replays?.Dispose();
         scene.Dispose();
+        frame.Dispose();
         textures.Dispose();
         fonts.Dispose();
         sounds.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -172,7 +203,8 @@ public sealed class DesktopHost : IDisposable
         sounds.Update(shown.Audio.ActiveSources());
 
         Raylib.BeginDrawing();
-        scene.Draw(shown, debug, watch.ChosenCamera);
+        if (scene.Draw(shown, debug, watch.ChosenCamera) is not null) scene.ShowKept();
+        frameKept = false;
         shown.Ui.DrawList(widgets);
         ui.Draw(widgets, view, shown.Input);
         var strip = view.ToWindow(new UiRect(40, 672, 1200, 40));

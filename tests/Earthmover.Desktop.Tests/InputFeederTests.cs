@@ -19,20 +19,38 @@ public class InputFeederTests
     }
 
     [Theory]
-    [InlineData(GamepadButton.MiddleRight, true)]   // start (Xbox: menu, PlayStation: options)
-    [InlineData(GamepadButton.MiddleLeft, false)]   // select
-    [InlineData(GamepadButton.Middle, false)]       // the maker's logo button
-    [InlineData(GamepadButton.RightFaceDown, false)]
-    [InlineData(GamepadButton.Unknown, false)]      // no button down, or no gamepad
-    public void The_gamepad_start_key_is_held_only_while_the_start_button_is_down(GamepadButton down, bool held)
+    [InlineData(GamepadButton.MiddleRight, Key.GamepadStart)]   // start (Xbox: menu, PlayStation: options)
+    [InlineData(GamepadButton.MiddleLeft, Key.GamepadBack)]     // select (Xbox: view)
+    [InlineData(GamepadButton.RightFaceDown, Key.GamepadA)]     // the bottom face button (PlayStation: cross)
+    [InlineData(GamepadButton.RightFaceRight, Key.GamepadB)]
+    [InlineData(GamepadButton.RightFaceLeft, Key.GamepadX)]
+    [InlineData(GamepadButton.RightFaceUp, Key.GamepadY)]
+    [InlineData(GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder)]
+    [InlineData(GamepadButton.RightTrigger1, Key.GamepadRightShoulder)]
+    [InlineData(GamepadButton.LeftFaceUp, Key.GamepadUp)]       // the D-pad
+    [InlineData(GamepadButton.LeftFaceLeft, Key.GamepadLeft)]
+    [InlineData(GamepadButton.LeftThumb, Key.GamepadLeftStick)]
+    [InlineData(GamepadButton.Middle, null)]                    // the maker's logo button
+    [InlineData(GamepadButton.LeftTrigger2, null)]              // the triggers are read as axes
+    [InlineData(GamepadButton.Unknown, null)]                   // no button down, or no gamepad
+    public void Each_gamepad_button_holds_its_own_key_and_only_while_it_is_down(GamepadButton down, Key? key)
     {
         var input = new InputState();
-        input.SetKey(Key.GamepadStart, true);
+        foreach (var (_, to) in InputFeeder.GamepadKeys) input.SetKey(to, true);
 
         InputFeeder.FeedButtons(input, button => button == down);
 
-        Assert.Equal(held, input.IsHeld(Key.GamepadStart));
+        Assert.Equal(key is null ? [] : [key.Value], InputFeeder.GamepadKeys.Select(k => k.To).Where(input.IsHeld));
     }
+
+    [Theory]
+    [InlineData(false, false, 1, true)]    // pressed and released between two frames
+    [InlineData(false, false, 0, false)]
+    [InlineData(false, true, 1, false)]    // still held: fed as held
+    [InlineData(true, false, 1, false)]    // came up in this frame: fed as released
+    [InlineData(true, true, 2, false)]
+    public void A_click_over_between_two_frames_is_fed_as_a_tap(bool heldBefore, bool heldNow, int serverPresses, bool tap) =>
+        Assert.Equal(tap, InputFeeder.IsTapBetweenFrames(heldBefore, heldNow, serverPresses));
 
     [Theory]
     [InlineData(0f, 1f, 0f)]

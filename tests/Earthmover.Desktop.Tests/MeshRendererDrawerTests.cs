@@ -108,4 +108,29 @@ public class MeshRendererDrawerTests
         var now = Matrix4x4.CreateScale(3, 1, 2) * Matrix4x4.CreateRotationY(0.7f) * by * Matrix4x4.CreateTranslation(-510, 76.6f, -364);
         Assert.True(MeshRendererDrawer.Unmoved(Matrix4x4.Transpose(cast), Matrix4x4.Transpose(now)) == unmoved, change);
     }
+
+    public static TheoryData<string> WorldChanges => ["machine moved", "post recoloured", "post hidden", "renderer added", "machine turned off"];
+
+    [Theory]
+    [MemberData(nameof(WorldChanges))]
+    public void A_kept_picture_of_the_world_holds_until_anything_drawn_moves_comes_goes_or_changes_its_look(string change)
+    {
+        var site = new Site();
+        using var drawer = new MeshRendererDrawer();
+        site.Drawn(drawer);
+        drawer.Keep();
+        site.Drawn(drawer);
+        Assert.True(drawer.StillSinceKept());
+
+        switch (change)
+        {
+            case "machine moved": site.Machine.Transform.Position = new Vector3(0, 0, 0.01f); break;
+            case "post recoloured": site.Road.Colour = new Colour(0.5f, 0.4f, 0.4f); break;
+            case "post hidden": site.Group.SetActive(false); break;
+            case "renderer added": site.Runtime.Scenes.Active.CreateObject("Crate").AddBehaviour<MeshRenderer>(); break;
+            case "machine turned off": site.Machine.Enabled = false; break;
+        }
+        site.Drawn(drawer);
+        Assert.False(drawer.StillSinceKept());
+    }
 }

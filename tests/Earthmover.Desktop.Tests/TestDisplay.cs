@@ -32,11 +32,16 @@ internal sealed class TestDisplay : IDisposable
         SessionDisplay() is not null || XvfbInstalled() ? null
             : $"needs an X display: DISPLAY is not set or does not answer, and Xvfb is not installed (install the package {XvfbPackage})");
 
-    /// <summary>The session's display when it answers, else a new Xvfb with a screen of the size given.</summary>
-    public static TestDisplay Open(int width = 1280, int height = 720)
-    {
-        if (SessionDisplay() is { } session) return new TestDisplay(session, null, null);
+    /// <summary>Why no display of a test's own can be had here (Xvfb is not installed), or null.</summary>
+    public static string? OwnUnavailable => XvfbInstalled() ? null : $"needs Xvfb (install the package {XvfbPackage})";
 
+    /// <summary>The session's display when it answers, else a new Xvfb with a screen of the size given.</summary>
+    public static TestDisplay Open(int width = 1280, int height = 720) =>
+        SessionDisplay() is { } session ? new TestDisplay(session, null, null) : OpenOwn(width, height);
+
+    /// <summary>A new Xvfb always: for a test that sends input of its own, which must not reach the session's screen.</summary>
+    public static TestDisplay OpenOwn(int width = 1280, int height = 720)
+    {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd: the server picks a free display and writes its number once it accepts connections.
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);

@@ -2,7 +2,13 @@ using System.Numerics;
 
 namespace Earthmover.Platform.Tests;
 
-/// <summary>A frame of steady play allocates nothing: a collection every few seconds would show as a hitch.</summary>
+/// <summary>
+/// A frame of steady play allocates nothing: a collection every few seconds would show as a hitch. Measured alone and
+/// with collections held off: a collection set off by any other thread's allocations retires this thread's allocation
+/// block, and the thread's count then takes in the block's unused rest (seen as 8,144 bytes).
+/// </summary>
+[CollectionDefinition(nameof(SteadyFrameTests), DisableParallelization = true)]
+[Collection(nameof(SteadyFrameTests))]
 public class SteadyFrameTests
 {
     [Fact]
@@ -41,9 +47,11 @@ public class SteadyFrameTests
         // Settled: the crate asleep on the floor, every list at its size.
         for (var i = 0; i < 180; i++) Frame();
 
+        Assert.True(GC.TryStartNoGCRegion(64 << 20), "Collections could not be held off.");
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++) Frame();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.EndNoGCRegion();
 
         Assert.Equal(3, widgets.Count);
         Assert.Equal(0, allocated);

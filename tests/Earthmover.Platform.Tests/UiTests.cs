@@ -94,6 +94,17 @@ public class UiTests
         Assert.Equal(["play 1", "play 2"], screen.Events);
     }
 
+    [Fact]
+    public void A_press_and_release_within_one_frame_clicks_the_button_under_the_pointer()
+    {
+        var screen = new Screen();
+        screen.Runtime.Input.SetPointer(new Vector2(500, 140));
+        screen.Runtime.Input.TapPointer();
+        screen.Runtime.Tick(1f / 60f);
+        screen.Runtime.Tick(1f / 60f);
+        Assert.Equal(["quit 1", "quit 2"], screen.Events);
+    }
+
     [Theory]
     [InlineData("the face", 200, 170)]
     [InlineData("the icon", 120, 120)]

@@ -14,6 +14,7 @@ public sealed class MeshDataCache : IDisposable
     private readonly Dictionary<MeshData, (MeshPiece[] Pieces, long LastFrame)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> unused = [];
     private long frame;
+    private bool sceneChanged;
 
     public MeshPiece[] Get(MeshData data)
     {
@@ -22,14 +23,19 @@ public sealed class MeshDataCache : IDisposable
         return pieces;
     }
 
+    /// <summary>A scene was loaded: what the frame ending next does not draw belonged to the last one and goes then.</summary>
+    public void SceneChanged() => sceneChanged = true;
+
     /// <summary>Ends a frame: unloads what has not been drawn lately (its scene is gone).</summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 60 != 0) return;
+        var sweep = sceneChanged;
+        sceneChanged = false;
+        if (!sweep && frame % 60 != 0) return;
         unused.Clear();
         foreach (var (data, entry) in uploaded)
-            if (frame - entry.LastFrame > FramesKeptUnused) unused.Add(data);
+            if (frame - entry.LastFrame > (sweep ? 1 : FramesKeptUnused)) unused.Add(data);
         foreach (var data in unused)
         {
             Unload(uploaded[data].Pieces);

@@ -22,6 +22,7 @@ public sealed class MeshRendererDrawer : IDisposable
     private Scene? scene;
     private readonly Comparison<Group> drawingOrder;
     private Vector3 eye;
+    private bool groupsChanged = true;
     private Matrix4x4[] casting = [];
     private Matrix4x4[] onShadowMap = [];
     private Matrix4x4[] offShadowMap = [];
@@ -45,6 +46,19 @@ public sealed class MeshRendererDrawer : IDisposable
 
         public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[16];
         public int Count { get; set; }
+
+        /// <summary>The placements of the world's kept picture (see <see cref="KeptView"/>).</summary>
+        public Matrix4x4[] Kept { get; private set; } = [];
+        public int KeptCount { get; private set; } = -1;
+
+        public void Keep()
+        {
+            if (Kept.Length < Count) Kept = new Matrix4x4[Worlds.Length];
+            Array.Copy(Worlds, Kept, Count);
+            KeptCount = Count;
+        }
+
+        public bool SameAsKept() => KeptCount == Count && Worlds.AsSpan(0, Count).SequenceEqual(Kept.AsSpan(0, Count));
 
         /// <summary>The placements last drawn into the shadow map, to tell whether it is stale.</summary>
         public Matrix4x4[] Cast { get; private set; } = [];
@@ -112,7 +126,9 @@ public sealed class MeshRendererDrawer : IDisposable
         {
             scene = runtime.Scenes.Active;
             groups.Clear();
+            groupsChanged = true;
             statics.Clear();
+            meshData.SceneChanged();
         }
         var poses = runtime.DrawnPoses;
         foreach (var renderer in runtime.Running<MeshRenderer>())
@@ -131,6 +147,22 @@ public sealed class MeshRendererDrawer : IDisposable
         order.Clear();
         foreach (var group in groups.Values)
             if (group.Count > 0) order.Add(group);
+    }
+
+    /// <summary>Whether every placement is as it was at the last <see cref="Keep"/>: nothing came, went, moved or changed its look.</summary>
+    public bool StillSinceKept()
+    {
+        if (groupsChanged) return false;
+        foreach (var group in groups.Values)
+            if (!group.SameAsKept()) return false;
+        return true;
+    }
+
+    /// <summary>Notes the placements gathered last as those of the world's kept picture.</summary>
+    public void Keep()
+    {
+        groupsChanged = false;
+        foreach (var group in groups.Values) group.Keep();
     }
 
     /// <summary>Groups kept, filled or not: each holds its mesh.</summary>
@@ -312,6 +344,7 @@ public sealed class MeshRendererDrawer : IDisposable
         {
             group = new Group(key);
             groups[key] = group;
+            groupsChanged = true;
         }
         return group;
     }
@@ -320,6 +353,7 @@ public sealed class MeshRendererDrawer : IDisposable
     {
         var empty = groups.Where(g => g.Value.Count == 0).Select(g => g.Key).ToArray();
         foreach (var key in empty) groups.Remove(key);
+        groupsChanged |= empty.Length > 0;
         // Static placements may hold a group just forgotten: they are worked out again.
         if (empty.Length > 0) statics.Clear();
     }

@@ -12,6 +12,14 @@ public static class ParticleDrawer
 {
     private static Texture2D? dot;
 
+    /// <summary>Whether any running emitter has particles alive (they move every frame).</summary>
+    public static bool AnyAlive(GameRuntime runtime)
+    {
+        foreach (var emitter in runtime.Running<ParticleEmitter>())
+            if (emitter.Particles.Count > 0) return true;
+        return false;
+    }
+
     /// <summary>Call between BeginMode3D and EndMode3D, after the solid scene.</summary>
     public static void Draw(GameRuntime runtime, Camera3D camera)
     {

@@ -17,6 +17,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly LitShader lit;
     private readonly ShadowMap? shadows;
     private readonly MeshRendererDrawer meshes = new();
+    private readonly KeptView kept = new();
     private readonly List<(Vector3 Centre, float Radius)> movedCasters = [];
 
     /// <param name="shadows">Whether the sun casts shadows; without a way to set up the shadow map it does not.</param>
@@ -29,28 +30,60 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>The view the world was last drawn from; none while no camera runs.</summary>
     public Camera3D? LastView { get; private set; }
 
-    /// <param name="debug">Drawn over the world, inside the 3D pass.</param>
+    /// <summary>
+    /// Draws the world onto the screen, or, while the view is quiet, only brings its kept picture up to date (then show
+    /// it with <see cref="ShowKept"/>). Returns the kept picture's version, or null when the world went onto the screen.
+    /// </summary>
+    /// <param name="debug">Drawn over the world, inside the 3D pass; while it is shown, no picture is kept.</param>
     /// <param name="view">A camera to draw from in place of the game's (a replay watched from another camera).</param>
-    public void Draw(GameRuntime runtime, DebugView debug, Camera? view = null)
+    public int? Draw(GameRuntime runtime, DebugView debug, Camera? view = null)
     {
         var sky = runtime.Scenes.Active.Sky;
         var camera = view ?? ActiveCamera(runtime);
-        LastView = null;
         if (camera is null)
         {
+            LastView = null;
+            kept.Forget();
             SkyDrawer.Draw(sky, 0, MathF.PI / 3);
-            return;
+            return null;
         }
 
         var position = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         meshes.Gather(runtime);
-        if (shadows is not null) DrawShadows(position, forward);
+        var mapRedrawn = shadows is not null && DrawShadows(position, forward);
 
         var fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var far = MathF.Max(camera.Far, camera.Near + 0.01f);
+        var pose = new KeptView.Pose(position, forward, camera.Transform.Up, fieldOfView, camera.Near, far, sky);
+        // A quiet view shows its kept picture, drawn again only when it would differ. The world goes into the picture
+        // only once it has kept still for a frame: a world that changes every frame is drawn straight onto the screen.
+        var calm = kept.Calm(pose) && !debug.Shown;
+        var still = calm && !mapRedrawn && !ParticleDrawer.AnyAlive(runtime) && meshes.StillSinceKept();
+        if (still && kept.Holds(pose)) return kept.Version;
+        // While the camera moves fast, no picture is kept, nor what it showed.
+        if (calm) meshes.Keep();
+        if (!still)
+        {
+            kept.Forget();
+            DrawView(runtime, camera, sky, pose, debug);
+            return null;
+        }
+        kept.BeginDrawing(pose);
+        DrawView(runtime, camera, sky, pose, debug);
+        kept.EndDrawing();
+        return kept.Version;
+    }
+
+    /// <summary>Shows the world's kept picture (see <see cref="Draw"/>).</summary>
+    public void ShowKept() => kept.Show();
+
+    /// <summary>The sky and the world as the camera sees them.</summary>
+    private void DrawView(GameRuntime runtime, Camera camera, Sky sky, KeptView.Pose pose, DebugView debug)
+    {
+        var (position, forward, fieldOfView, far) = (pose.Position, pose.Forward, pose.FieldOfView, pose.Far);
         SkyDrawer.Draw(sky, MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)), fieldOfView * MathF.PI / 180f);
 
-        var far = MathF.Max(camera.Far, camera.Near + 0.01f);
         var fogEnd = MathF.Min(FogEnd, far);
         lit.BeginFrame(position, sky.Horizon, MathF.Min(FogStart, fogEnd * 0.5f), fogEnd, shadows);
         Rlgl.SetClipPlanes(MathF.Max(camera.Near, 0.001f), far);
@@ -76,6 +109,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        kept.Dispose();
         shadows?.Dispose();
         lit.Dispose();
     }
@@ -84,17 +118,18 @@ public sealed class SceneDrawer : IDisposable
     /// The sun's view of the square in front of the camera: most of it ahead, where the player looks. Drawn again only
     /// where the square or a caster in it moved: the depth pass is most of the shadows' cost on software GL.
     /// </summary>
-    private void DrawShadows(Vector3 position, Vector3 forward)
+    private bool DrawShadows(Vector3 position, Vector3 forward)
     {
         var ahead = new Vector3(forward.X, 0, forward.Z);
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         var squareMoved = shadows!.Follow(position + ahead * (ShadowMap.HalfWidth * 0.5f), LitShader.SunDirection);
         movedCasters.Clear();
         var whole = squareMoved || !meshes.FindMovedCasters(movedCasters);
-        if (!whole && movedCasters.Count == 0) return;
-        if (!shadows.Begin(whole ? null : movedCasters)) return;
+        if (!whole && movedCasters.Count == 0) return false;
+        if (!shadows.Begin(whole ? null : movedCasters)) return false;
         meshes.DrawDepth(lit, shadows, whole);
         shadows.End();
+        return true;
     }
 
     /// <summary>The 3D pass: one line per kind of thing in the world (meshes were gathered before the shadows).</summary>

@@ -1,16 +1,25 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Earthmover.Platform;
 using Raylib_cs;
 using Image = Earthmover.Platform.Image;
 
 namespace Earthmover.Desktop.Drawing;
 
-/// <summary>Draws the shown widgets back to front, from the reference space onto the window.</summary>
+/// <summary>
+/// Draws the shown widgets back to front, from the reference space onto the window, and last a ring round the button
+/// that has the keyboard and gamepad focus.
+/// </summary>
 public sealed class UiDrawer(Fonts fonts)
 {
     private const float ButtonRoundness = 0.3f;
 
-    public void Draw(List<Widget> widgets, UiView view, InputState input)
+    /// <summary>Reference units: the white ring's width and how far outside the button it lies; a dark edge lies round it.</summary>
+    private const float FocusRingWidth = 4f;
+    private const float FocusRingGap = 3f;
+    private const float FocusEdgeWidth = 2f;
+
+    public void Draw(List<Widget> widgets, UiView view, InputState input, Button? focused = null)
     {
         foreach (var widget in widgets)
         {
@@ -37,6 +46,78 @@ public sealed class UiDrawer(Fonts fonts)
                     break;
             }
         }
+        if (focused is not null) DrawFocus(view.ToWindow(focused.ScreenRect), view.Scale);
+    }
+
+    // White on dark, so that it shows on the yellow and orange faces and on a bright sky alike.
+    private static void DrawFocus(Rectangle button, float scale)
+    {
+        var gap = (FocusRingGap + FocusRingWidth) * scale;
+        var ring = new Rectangle(button.X - gap, button.Y - gap, button.Width + 2 * gap, button.Height + 2 * gap);
+        var edge = FocusEdgeWidth * scale;
+        var outer = new Rectangle(ring.X - edge, ring.Y - edge, ring.Width + 2 * edge, ring.Height + 2 * edge);
+        Raylib.DrawRectangleRoundedLinesEx(outer, ButtonRoundness, 10, FocusRingWidth * scale + 2 * edge, new Color(20, 20, 20, 230));
+        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, 10, FocusRingWidth * scale, Color.White);
+    }
+
+    /// <summary>
+    /// A number for everything <see cref="Draw"/> would draw of these widgets now (which, where, their looks, the
+    /// button under the pointer, the focused one): the same number, the same picture.
+    /// </summary>
+    public static int Look(List<Widget> widgets, UiView view, InputState input, Button? focused = null)
+    {
+        var look = new HashCode();
+        look.Add(view);
+        look.Add(focused is null ? 0 : RuntimeHelpers.GetHashCode(focused));
+        look.Add(widgets.Count);
+        foreach (var widget in widgets)
+        {
+            look.Add(RuntimeHelpers.GetHashCode(widget));
+            look.Add(widget.ScreenRect);
+            switch (widget)
+            {
+                case Panel panel:
+                    look.Add(panel.Colour);
+                    look.Add(panel.Roundness);
+                    break;
+                case Image image:
+                    look.Add(image.Picture);
+                    look.Add(image.Colour);
+                    look.Add(image.FillAmount);
+                    look.Add(image.FillDirection);
+                    break;
+                case Button button:
+                    look.Add(button.Pressable);
+                    look.Add(button.Colour);
+                    look.Add(button.DisabledColour);
+                    look.Add(button.ScreenRect.Contains(input.Pointer));
+                    look.Add(input.IsPointerHeld());
+                    break;
+                case TextLabel label:
+                    look.Add(label.Text);
+                    look.Add(label.FontSize);
+                    look.Add(label.Colour);
+                    look.Add(label.Align);
+                    break;
+                case Slider slider:
+                    look.Add(slider.Pressable);
+                    look.Add(slider.TrackColour);
+                    look.Add(slider.HandleColour);
+                    look.Add(slider.NormalisedValue);
+                    break;
+                case Sketch sketch:
+                    foreach (var line in sketch.Lines)
+                    {
+                        look.Add(line.Width);
+                        look.Add(line.Colour);
+                        foreach (var point in line.Points) look.Add(point);
+                    }
+                    foreach (var triangle in sketch.Triangles) look.Add(triangle);
+                    foreach (var dot in sketch.Dots) look.Add(dot);
+                    break;
+            }
+        }
+        return look.ToHashCode();
     }
 
     private static void DrawPanel(Panel panel, Rectangle rect)

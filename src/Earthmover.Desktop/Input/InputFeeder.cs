@@ -6,8 +6,11 @@ using RaylibAxis = Raylib_cs.GamepadAxis;
 
 namespace Earthmover.Desktop.Input;
 
-/// <summary>Copies the keyboard, mouse and first gamepad into the game's input before each frame.</summary>
-public sealed class InputFeeder
+/// <summary>
+/// Copies the keyboard, mouse and first gamepad into the game's input before each frame. A click pressed and released
+/// between two frames, which the window library does not see, is fed as a tap from the X server's own count.
+/// </summary>
+public sealed class InputFeeder : IDisposable
 {
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.12f;
@@ -18,11 +21,19 @@ public sealed class InputFeeder
     /// <summary>The first gamepad's buttons that the game reads as keys.</summary>
     internal static readonly (GamepadButton From, Key To)[] GamepadKeys =
     [
-        (GamepadButton.MiddleRight, Key.GamepadStart), (GamepadButton.MiddleLeft, Key.GamepadBack),
+        (GamepadButton.MiddleRight, Key.GamepadStart),
+        (GamepadButton.RightFaceDown, Key.GamepadA), (GamepadButton.RightFaceRight, Key.GamepadB),
+        (GamepadButton.RightFaceLeft, Key.GamepadX), (GamepadButton.RightFaceUp, Key.GamepadY),
         (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder), (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
+        (GamepadButton.LeftFaceUp, Key.GamepadUp), (GamepadButton.LeftFaceDown, Key.GamepadDown),
+        (GamepadButton.LeftFaceLeft, Key.GamepadLeft), (GamepadButton.LeftFaceRight, Key.GamepadRight),
+        (GamepadButton.MiddleLeft, Key.GamepadBack),
+        (GamepadButton.LeftThumb, Key.GamepadLeftStick), (GamepadButton.RightThumb, Key.GamepadRightStick),
     ];
 
+    private readonly RawClicks? rawClicks = RawClicks.Open();
     private bool gamepadSeen;
+    private bool primaryHeldBefore;
 
     public void Feed(InputState input, UiView view)
     {
@@ -32,16 +43,33 @@ public sealed class InputFeeder
             if (KeyByRaylib.TryGetValue((KeyboardKey)code, out var key)) input.Tap(key);
 
         input.SetPointer(view.ToReference(Raylib.GetMousePosition()));
-        input.SetPointerButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var primaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointerButton(PointerButton.Primary, primaryHeld);
+        // Presses made outside the window are the server's too: they count only with the pointer over it.
+        var presses = rawClicks?.TakePresses() ?? 0;
+        if (IsTapBetweenFrames(primaryHeldBefore, primaryHeld, Raylib.IsCursorOnScreen() ? presses : 0)) input.TapPointer();
+        primaryHeldBefore = primaryHeld;
         input.SetPointerButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetScroll(Raylib.GetMouseWheelMove());
+        // Recorded with the rest of the frame's input, so that a replay knows when the player was away.
+        input.SetFocused(Raylib.IsWindowFocused());
 
         FeedGamepad(input);
     }
 
+    public void Dispose() => rawClicks?.Dispose();
+
+    /// <summary>
+    /// Whether a click came and went between two frames: up at both, while the server counted a press. A press still
+    /// held, or one that came up in this frame, is fed as held and released instead.
+    /// </summary>
+    internal static bool IsTapBetweenFrames(bool heldBefore, bool heldNow, int serverPresses) =>
+        !heldBefore && !heldNow && serverPresses > 0;
+
     private void FeedGamepad(InputState input)
     {
         var available = Raylib.IsGamepadAvailable(Gamepad);
+        input.GamepadConnected = available;
         if (!available && !gamepadSeen) return;
         gamepadSeen = available;
 

@@ -27,6 +27,10 @@ public sealed class wk_LevelManager : Behaviour
     public ConstructionCampaign Campaign = ConstructionCampaign.Standard;
 
     public TextLabel? timer;
+
+    // The second and the text the timer shows (NaN: none yet).
+    private float shownSecond = float.NaN;
+    private string? shownTime;
     public TextLabel? LevelText;
 
     /// <summary>Start spots; entries 0, 4 and 5 are used.</summary>
@@ -124,7 +128,12 @@ public sealed class wk_LevelManager : Behaviour
     {
         RemainingTime = (float)Clock.Time - time;
         var left = GameTime - RemainingTime;
-        if (timer is not null) timer.Text = GameTimerCalulater(left);
+        // The text changes with the whole second only: written then, not made anew every frame.
+        if (timer is not null && (MathF.Floor(left) != shownSecond || !ReferenceEquals(timer.Text, shownTime)))
+        {
+            shownSecond = MathF.Floor(left);
+            timer.Text = shownTime = GameTimerCalulater(left);
+        }
 
         if (MathF.Round(left, MidpointRounding.ToEven) <= 0 && !isFailed)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Machines;
@@ -6,7 +7,8 @@ namespace Earthmover.Game.Machines;
 /// <summary>
 /// The drilling machine's bit: while the drill is on it spins about its local z axis at 1800 degrees per second of
 /// game time, and its collider is a trigger volume so that the bit passes into rock instead of bouncing off it. The
-/// key S (keyboard or on-screen) and the drill button switch it.
+/// key S (keyboard or on-screen) and the drill button switch it, and the gamepad's drill button while its machine is
+/// under control.
 /// </summary>
 public sealed class Drill_Rotation : Behaviour
 {
@@ -34,9 +36,13 @@ public sealed class Drill_Rotation : Behaviour
 
     protected override void BeforeFirstFrame() => start_rotation = false;
 
+    private bool PadWentDown() =>
+        Object.GetBehaviourInParent<MachineControls>() is { IsControlled: true } machine
+        && machine.Bindings.ButtonOf(DrillingMachineKeys.Drill) is { } button && Input.WentDown(button);
+
     protected override void EveryFrame()
     {
-        if (Runtime.Touch.WentDown(Key.S)) start_rotation = !start_rotation;
+        if (Runtime.Touch.WentDown(Key.S) || PadWentDown()) start_rotation = !start_rotation;
         if (start_rotation) Transform.Rotate(Vector3.UnitZ, DegreesPerSecond * Clock.FrameSeconds);
         bit?.IsTrigger = start_rotation;
     }

@@ -1,3 +1,4 @@
+using Earthmover.Game.Bindings;
 using Earthmover.Game.Construction;
 using Earthmover.Game.Scenes;
 using Earthmover.Platform;
@@ -7,7 +8,8 @@ namespace Earthmover.Game.Objectives;
 /// <summary>
 /// The dumper's tipping bed (tagged "Dumper"): a dump raises the bed through its animator with the main camera
 /// orbiting the truck, holds the truck still, and lowers the bed 4 seconds later. The bed's parent's parent carries
-/// the truck's rigid body; its child 2 is the load, hidden when the bed tips. K dumps and R lowers on a keyboard.
+/// the truck's rigid body; its child 2 is the load, hidden when the bed tips. K dumps and R lowers on a keyboard,
+/// whichever machine is driven; the gamepad's buttons for the two do the same while the truck is under control.
 /// </summary>
 public sealed class Dump : Behaviour
 {
@@ -19,9 +21,13 @@ public sealed class Dump : Behaviour
 
     protected override void EveryFrame()
     {
-        if (Runtime.Touch.WentDown(Key.K)) UnloadingGO();
-        if (Runtime.Touch.WentDown(Key.R)) UnloadingBack();
+        if (Runtime.Touch.WentDown(Key.K) || PadWentDown(DumpTruckKeys.TipBed)) UnloadingGO();
+        if (Runtime.Touch.WentDown(Key.R) || PadWentDown(DumpTruckKeys.LowerBed)) UnloadingBack();
     }
+
+    private bool PadWentDown(MachineAction action) =>
+        Object.GetBehaviourInParent<MachineControls>() is { IsControlled: true } truck
+        && truck.Bindings.ButtonOf(action) is { } button && Input.WentDown(button);
 
     public void UnloadingGO()
     {

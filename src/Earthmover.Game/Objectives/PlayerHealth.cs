@@ -41,8 +41,12 @@ public sealed class PlayerHealth : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    // The routine starts every frame and acts only on a pending death, so each death plays out once.
-    protected override void EveryFrame() => StartRoutine(Ms_GameOver());
+    // The routine acts only on a pending death, so each death plays out once; its first step runs as it starts, so
+    // starting it only with a death pending changes nothing but the routine made every frame.
+    protected override void EveryFrame()
+    {
+        if (ms_isPlayerDead) StartRoutine(Ms_GameOver());
+    }
 
     /// <summary>Lowers health and the bar; at 0 or below a death is set to be played out.</summary>
     public void Ms_TakeDamage(float damageAmount)

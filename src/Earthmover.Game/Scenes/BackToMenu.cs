@@ -9,6 +9,6 @@ public sealed class BackToMenu : Behaviour
 
     protected override void EveryFrame()
     {
-        if (Input.WentDown(Key.Escape)) GoToMenu();
+        if (Input.BackWentDown()) GoToMenu();
     }
 }

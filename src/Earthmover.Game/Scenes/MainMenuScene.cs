@@ -53,7 +53,8 @@ public static class MainMenuScene
     private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) BombGrid =
         (5, 130, 260, 180, 160, 30, 5);
 
-    // Settings panel: the two switches; their pictures are the menu's MusicSoundOnOff.
+    // Settings panel: the two switches (their pictures are the menu's MusicSoundOnOff), the touch buttons' setting and
+    // the way to the controls.
     private static readonly UiRect SettingsCardRect = new(390, 110, 500, 520);
     private static readonly UiRect TouchSwitchRect = new(40, 346, 420, 64);
     private static readonly UiRect MusicButtonRect = new(60, 110, 170, 170);
@@ -67,12 +68,12 @@ public static class MainMenuScene
         new("Sound off", UiKit.Steel, "sound-off"),
     ];
 
-    // Quit panel.
+    // Quit panel: NO is made first, so that the keyboard's focus starts on it.
     private static readonly UiRect QuitCardRect = new(390, 220, 500, 280);
     private static readonly (string Name, UiRect Rect, string Text, string Icon, bool IsOk)[] QuitButtons =
     [
-        ("OK", new(50, 170, 180, 70), "OK", "check", true),
         ("NO", new(270, 170, 180, 70), "NO", "cross", false),
+        ("OK", new(50, 170, 180, 70), "OK", "check", true),
     ];
 
     // Made once: the tune is the same on every visit to the menu.
@@ -107,7 +108,8 @@ public static class MainMenuScene
             TruckGrid, menu.levelselection, BestTimes.Truck);
         menu.newLevelbomb = BuildNumberedPanel(canvas, menu, notice, "Bomb levels", "BOMB SEARCH - CHOOSE A LEVEL", "bomb",
             BombGrid, menu.levelselectionbomb, BestTimes.Bomb);
-        menu.SettingPanel = BuildSettingsPanel(canvas, menu);
+        var controls = ControlsScreen.Build(canvas, menu);
+        menu.SettingPanel = BuildSettingsPanel(canvas, menu, controls);
         menu.QuitPanel = BuildQuitPanel(canvas, menu);
         menu.LoadingPanel = UiKit.LoadingPanel(canvas, "LoadingPanel", "Hard hats on - the site is opening");
         menu.LoadingPanel.AddBehaviour<loadingadads>();
@@ -215,7 +217,7 @@ public static class MainMenuScene
         return panel;
     }
 
-    private static SceneObject BuildSettingsPanel(SceneObject canvas, MenuManager menu)
+    private static SceneObject BuildSettingsPanel(SceneObject canvas, MenuManager menu, ControlsPanel controls)
     {
         var panel = UiKit.Screen(canvas, "SettingPanel", UiKit.Dim);
         var card = Widgets.Panel(panel, "Card", SettingsCardRect, UiKit.Card, 0.08f).Object;
@@ -234,7 +236,8 @@ public static class MainMenuScene
         touch.Caption = touchButton.Object.Transform.Find("Text")!.Object.GetBehaviour<TextLabel>();
         touch.Caption!.Colour = UiKit.Light;
 
-        UiKit.TextButton(card, "Back", new UiRect(140, 430, 220, 70), "BACK", "back", UiKit.Orange, menu.Menu);
+        UiKit.TextButton(card, "Controls", new UiRect(20, 430, 225, 70), "CONTROLS", "settings", UiKit.Yellow, controls.Open, 26);
+        UiKit.TextButton(card, "Back", new UiRect(255, 430, 225, 70), "BACK", "back", UiKit.Orange, menu.Menu);
         return panel;
     }
 

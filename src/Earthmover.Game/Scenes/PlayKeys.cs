@@ -1,3 +1,4 @@
+using Earthmover.Game.Bindings;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -13,12 +14,12 @@ public static class PlayKeys
 {
     public static readonly (PlayAction Action, Key? Key, Key? Gamepad, string Help)[] Table =
     [
-        (PlayAction.NextCamera, Key.C, null, "C camera"),
-        (PlayAction.Map, Key.M, Key.GamepadBack, "M map"),
-        (PlayAction.RouteLine, Key.N, null, "N route line"),
-        (PlayAction.ResetMachine, Key.Backspace, null, "Backspace reset"),
-        (PlayAction.ZoomIn, null, Key.GamepadRightShoulder, "wheel zoom"),
-        (PlayAction.ZoomOut, null, Key.GamepadLeftShoulder, "wheel zoom"),
+        (PlayAction.NextCamera, KeyMap.Camera.Key, null, "C camera"),
+        (PlayAction.Map, KeyMap.Map.Key, KeyMap.Map.Buttons[0], "M map"),
+        (PlayAction.RouteLine, KeyMap.RouteLine.Key, null, "N route line"),
+        (PlayAction.ResetMachine, KeyMap.ResetMachine.Key, null, "Backspace reset"),
+        (PlayAction.ZoomIn, null, KeyMap.Zoom.Buttons[0], "wheel zoom"),
+        (PlayAction.ZoomOut, null, KeyMap.Zoom.Buttons[1], "wheel zoom"),
     ];
 
     /// <summary>Whether a key or gamepad button of the action went down this frame.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
+using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Game.Scenes.Machines;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -9,7 +11,7 @@ namespace Earthmover.Game.Scenes;
 /// The machine yard: all six machines of the catalogue, a heap of loose stones, a 12 degree slope up to a railed
 /// platform, a kerb, a rock to drill and a second dump truck parked where the excavator and the loader can fill it,
 /// inside an earth bank that keeps machines in. Tab hands the controls to the next machine (the loaded dump truck
-/// "Truck" first); the help line names the machine's tool keys; the excavator's joints also have sliders. C switches
+/// "Truck" first); the help lines name the machine's keys and the yard's; the excavator's joints also have sliders. C switches
 /// between the follow camera and the work view of the machine's tool; Backspace puts the machine back where it
 /// started; Escape pauses (resume, reset the machine, back to the menu).
 /// </summary>
@@ -32,21 +34,15 @@ public static class SandboxScene
     public static readonly Vector3 SlopeFoot = new(-32, 0, 6.73f);
     public const float SlopeWidth = 12f;
 
-    /// <summary>The machines in the order Tab visits them, with where they stand, their heading and their help line.</summary>
-    private static readonly (Func<Palette, Template> Make, Vector3 At, float Yaw, string Help)[] Machines =
+    /// <summary>The machines in the order Tab visits them, with where they stand and their heading.</summary>
+    private static readonly (Func<Palette, Template> Make, Vector3 At, float Yaw)[] Machines =
     [
-        (p => DumpTruck.Create(p), new(6, DumpTruck.WheelRadius, 8), 0,
-            "Dump truck: arrows/WASD drive, Space handbrake, R tips the bed and R again lowers it"),
-        (p => Excavator.Create(p), new(-9, Excavator.RollerRadius, -22), -90,
-            "Excavator: Q/E swing, I/K boom, J/L arm, U/O bucket (or the joint sliders), arrows drive"),
-        (p => WheelLoader.Create(p), new(0, WheelLoader.WheelRadius, -12), 0,
-            "Wheel loader: I/K lift arm, U racks the bucket back, O tips it, arrows drive"),
-        (p => Bulldozer.Create(p), new(10, Bulldozer.RollerRadius, -20), 90,
-            "Bulldozer: I/K raise and lower the blade, arrows drive"),
-        (p => DrillingMachine.Create(p), new(-14, DrillingMachine.RollerRadius, 4), 0,
-            "Drilling machine: F switches the drill on and off, I/K raise and lower the boom, arrows drive"),
-        (p => DetectorVehicle.Create(p), new(-22, DetectorVehicle.WheelRadius, 14), 0,
-            "Detector vehicle: I lowers the capture arm, K folds it, arrows drive"),
+        (p => DumpTruck.Create(p), new(6, DumpTruck.WheelRadius, 8), 0),
+        (p => Excavator.Create(p), new(-9, Excavator.RollerRadius, -22), -90),
+        (p => WheelLoader.Create(p), new(0, WheelLoader.WheelRadius, -12), 0),
+        (p => Bulldozer.Create(p), new(10, Bulldozer.RollerRadius, -20), 90),
+        (p => DrillingMachine.Create(p), new(-14, DrillingMachine.RollerRadius, 4), 0),
+        (p => DetectorVehicle.Create(p), new(-22, DetectorVehicle.WheelRadius, 14), 0),
     ];
 
     /// <summary>
@@ -64,17 +60,14 @@ public static class SandboxScene
         var runtime = scene.Runtime;
         Ground(scene, palette);
 
-        var machines = new List<(VehicleController Machine, string Help)>();
-        foreach (var (make, at, yaw, help) in Machines)
-        {
-            var machine = runtime.Instantiate(make(palette), at, Yaw(yaw), null);
-            machines.Add((machine.GetBehaviour<VehicleController>()!, help));
-        }
+        var machines = new List<VehicleController>();
+        foreach (var (make, at, yaw) in Machines)
+            machines.Add(runtime.Instantiate(make(palette), at, Yaw(yaw), null).GetBehaviour<VehicleController>()!);
         var parked = runtime.Instantiate(DumpTruck.Create(palette), ParkedTruck.At, Yaw(ParkedTruck.Yaw), null);
         parked.Name = "ParkedTruck";
-        machines.Insert(2, (parked.GetBehaviour<VehicleController>()!, "Parked dump truck: R tips the bed, arrows drive"));
+        machines.Insert(2, parked.GetBehaviour<VehicleController>()!);
 
-        Stones(scene, palette, machines[0].Machine.Transform);
+        Stones(scene, palette, machines[0].Transform);
 
         var follow = UiKit.MainCamera(scene, follow: true).GetBehaviour<FollowCamera>()!;
         follow.Distance = 12f;
@@ -89,21 +82,24 @@ public static class SandboxScene
         canvas.AddBehaviour<Canvas>();
         // Out of the way until the screen is clicked or touched (or always shown, by the player's setting).
         canvas.AddBehaviour<TouchReveal>().Controls = DrivingControls.Build(canvas);
+        // The machine's keys along the top, the yard's under them.
         var hint = canvas.CreateChild("Hint").AddBehaviour<TextLabel>();
-        hint.Rect = new UiRect(0, 10, UiRect.ReferenceWidth, 36);
-        hint.FontSize = 24;
+        // Room for two lines, should a machine's keys need them.
+        hint.Rect = new UiRect(0, 4, UiRect.ReferenceWidth, 48);
+        hint.FontSize = 20;
+        hint.Object.AddBehaviour<KeyHelpLine>().SceneKeys = [];
         var keys = canvas.CreateChild("Keys").AddBehaviour<TextLabel>();
-        keys.Rect = new UiRect(0, 44, UiRect.ReferenceWidth, 30);
+        keys.Rect = new UiRect(0, 52, UiRect.ReferenceWidth, 30);
         keys.FontSize = 20;
-        keys.Text = "Tab next machine   right-drag look around   " +
-            PlayKeys.Help(PlayAction.NextCamera, PlayAction.ZoomIn, PlayAction.ResetMachine) + "   Escape pause";
+        var yardKeys = keys.Object.AddBehaviour<KeyHelpLine>();
+        yardKeys.NamesMachine = false;
+        yardKeys.SceneKeys = [KeyMap.NextMachine, KeyMap.Camera, KeyMap.Zoom, KeyMap.ResetMachine, KeyMap.Pause];
+        yardKeys.Extra = "Look around: right-drag";
 
         var switcher = canvas.AddBehaviour<MachineSwitcher>();
-        switcher.Machines = [.. machines.Select(m => m.Machine)];
-        switcher.Help = [.. machines.Select(m => m.Help)];
-        switcher.Hint = hint;
+        switcher.Machines = [.. machines];
         switcher.Camera = follow;
-        switcher.JointSliders = JointSliders(canvas, machines[1].Machine.Object);
+        switcher.JointSliders = JointSliders(canvas, machines[1].Object);
         switcher.WorkView = work;
 
         var pause = canvas.AddBehaviour<YardPause>();
@@ -221,7 +217,10 @@ public static class SandboxScene
             Block(block.CreateChild("Rail"), new Vector3(side * (SlopeWidth / 2 - 0.15f), top + 0.35f, 0), new Vector3(0.3f, 0.7f, length), material);
     }
 
-    /// <summary>Three-position sliders for the excavator's joints (0 one way, 1 hold, 2 the other); each springs back to 1 when let go.</summary>
+    /// <summary>
+    /// Sliders for the excavator's joints, from 0 (one way at full rate) through 1 (hold) to 2 (the other way), in
+    /// proportion in between; each springs back to 1 when let go.
+    /// </summary>
     private static SceneObject JointSliders(SceneObject canvas, SceneObject excavator)
     {
         var panel = canvas.CreateChild("JointSliders");
@@ -234,9 +233,8 @@ public static class SandboxScene
             slider.Rect = new UiRect(UiRect.ReferenceWidth - 300, 120 + i * 70, 240, 40);
             slider.MinValue = 0;
             slider.MaxValue = 2;
-            slider.WholeNumbers = true;
-            slider.Value = 1;
-            slider.OnReleased(() => slider.Value = 1);
+            slider.Value = SliderLever.Neutral;
+            slider.OnReleased(() => slider.Value = SliderLever.Neutral);
             var caption = obj.CreateChild("Label").AddBehaviour<TextLabel>();
             caption.Rect = new UiRect(-110, 0, 100, 40);
             caption.FontSize = 20;
@@ -257,7 +255,7 @@ public static class SandboxScene
     }
 
     /// <summary>
-    /// Tab hands the controls, the follow camera and the help line to the next machine; the camera key switches between
+    /// Tab (or the gamepad's back) hands the controls and the follow camera to the next machine; the camera key switches between
     /// the follow camera and the work view; the reset key puts the machine under control back where it started.
     /// </summary>
     private sealed class MachineSwitcher : Behaviour
@@ -266,8 +264,6 @@ public static class SandboxScene
         private (Vector3 Position, Quaternion Rotation)[] starts = [];
 
         public VehicleController[] Machines { get; set; } = [];
-        public string[] Help { get; set; } = [];
-        public TextLabel? Hint { get; set; }
         public FollowCamera? Camera { get; set; }
 
         /// <summary>Shown only while the excavator (the second machine) is under control.</summary>
@@ -284,7 +280,8 @@ public static class SandboxScene
 
         protected override void EveryFrame()
         {
-            if (Runtime.Touch.WentDown(Key.Tab) && Machines.Length > 0) Select((current + 1) % Machines.Length);
+            var next = Runtime.Touch.WentDown(KeyMap.NextMachine.Key!.Value) || KeyMap.NextMachine.Buttons.Any(Input.WentDown);
+            if (next && Machines.Length > 0) Select((current + 1) % Machines.Length);
             if (PlayKeys.WentDown(Input, PlayAction.NextCamera) && WorkView is not null) WorkView.SetActive(!WorkView.ActiveSelf);
             if (PlayKeys.WentDown(Input, PlayAction.ResetMachine)) ResetMachine();
         }
@@ -314,7 +311,6 @@ public static class SandboxScene
                 Machines[i].Handbrake = i != index;
             }
             if (Machines.Length == 0) return;
-            Hint?.Text = index < Help.Length ? Help[index] : "";
             JointSliders?.SetActive(Machines[index].Object.Name == Excavator.Name);
             if (Camera is null) return;
             Camera.Target = Machines[index].Transform;

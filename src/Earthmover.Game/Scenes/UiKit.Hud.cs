@@ -1,3 +1,5 @@
+using Earthmover.Game.Bindings;
+using Earthmover.Game.Scenes.GamePlay;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes;
@@ -48,6 +50,18 @@ public static partial class UiKit
         slider.Pressable = false;
         slider.HandleColour = Yellow;
         return slider;
+    }
+
+    /// <summary>
+    /// The key help along the bottom of a gameplay panel, on a plate that keeps it readable over the road: the keys of
+    /// the machine under control, then <paramref name="sceneKeys"/>.
+    /// </summary>
+    public static KeyHelpLine KeyHelp(SceneObject panel, IReadOnlyList<SceneKey> sceneKeys)
+    {
+        Widgets.Panel(panel, "Key help plate", new UiRect(190, 689, 900, 26), Card.WithAlpha(0.6f), 0.4f).CatchesPointer = false;
+        var line = Widgets.Label(panel, "Key help", new UiRect(140, 690, 1000, 24), "", 18, Light).Object.AddBehaviour<KeyHelpLine>();
+        line.SceneKeys = sceneKeys;
+        return line;
     }
 
     /// <summary>

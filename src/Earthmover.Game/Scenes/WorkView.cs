@@ -15,9 +15,6 @@ public sealed class WorkView : Behaviour
     /// <summary>How much of the aim is the tool (the rest is the work's ground ahead).</summary>
     private const float ToolWeight = 0.8f;
 
-    /// <summary>Metres kept between the camera and scenery it is pulled in front of.</summary>
-    private const float Clearance = 0.4f;
-
     /// <summary>Metres round the aim whose scenery is the tool's work, not something in the way.</summary>
     private const float WorkReach = 3f;
 
@@ -51,7 +48,7 @@ public sealed class WorkView : Behaviour
         var (seat, aim) = Place(machine.Transform);
         // A tool dug into the ground is sought from above it, at the height of the machine's middle.
         var from = aim with { Y = MathF.Max(aim.Y, Runtime.DrawnPoses.Position(machine.Transform).Y) };
-        Transform.Position = InFrontOfScenery(from, aim + (seat - aim) * Zoom.Factor, machine.Transform);
+        Transform.Position = ViewLine.InFront(Object.Scene.Physics, from, aim + (seat - aim) * Zoom.Factor, machine.Transform, WorkReach);
         Transform.LookAt(aim);
     }
 
@@ -68,34 +65,5 @@ public sealed class WorkView : Behaviour
         var frame = poses.WorldMatrix(tool.Frame is null ? machine : machine.Find(tool.Frame) ?? machine);
         var focus = Vector3.Transform(tool.Focus, poses.WorldMatrix(part));
         return (Vector3.Transform(tool.Seat, frame), Vector3.Lerp(Vector3.Transform(tool.Ground, frame), focus, ToolWeight));
-    }
-
-    /// <summary>
-    /// The seat, or a point in front of what stands between it and <paramref name="aim"/>. What the tool works in or
-    /// against (a bed's walls, a pit's edge, within <see cref="WorkReach"/> of the aim) does not pull the camera in:
-    /// the tool is meant to go into it.
-    /// </summary>
-    private Vector3 InFrontOfScenery(Vector3 aim, Vector3 seat, Transform machine)
-    {
-        var line = seat - aim;
-        var length = line.Length();
-        var skip = MathF.Min(WorkReach, length / 2);
-        if (length < 1e-3f) return seat;
-        var direction = line / length;
-        var root = machine;
-        while (root.Parent is not null) root = root.Parent;
-        // From inside scenery a ray meets its surface at once: nothing shows the point, and the seat stays.
-        var blocked = Object.Scene.Physics.RayCast(aim + direction * skip, direction, length - skip + Clearance, out var hit,
-            accepts: c => BlocksView(c, root)) && hit.Distance > 0;
-        return blocked ? aim + direction * (skip + MathF.Max(hit.Distance - Clearance, 0)) : seat;
-    }
-
-    /// <summary>Scenery and other machines block the view; the machine's own parts and loose stones do not.</summary>
-    private static bool BlocksView(Collider collider, Transform machine)
-    {
-        if (collider.AttachedRigidBody is { IsKinematic: false } body && body.Mass < FollowCamera.LooseBodyMass) return false;
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-            if (t == machine) return false;
-        return true;
     }
 }

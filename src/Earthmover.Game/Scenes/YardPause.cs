@@ -3,7 +3,7 @@ using Earthmover.Platform;
 namespace Earthmover.Game.Scenes;
 
 /// <summary>
-/// The yard's pause: the back key (Escape) or a gamepad's start shows <see cref="Panel"/> and freezes time and sound,
+/// The yard's pause: the back key (Escape, or a gamepad's B) or a gamepad's start shows <see cref="Panel"/> and freezes time and sound,
 /// and on the panel resumes. Its buttons resume, put the machine back where it started, or go back to the menu.
 /// </summary>
 public sealed class YardPause : Behaviour
@@ -15,7 +15,7 @@ public sealed class YardPause : Behaviour
 
     protected override void EveryFrame()
     {
-        if (!Input.WentDown(Key.Escape) && !Input.WentDown(Key.GamepadStart)) return;
+        if (!Input.BackWentDown() && !Input.WentDown(Key.GamepadStart)) return;
         if (Panel is { ActiveSelf: true }) Resume();
         else Pause();
     }

@@ -92,7 +92,7 @@ public sealed class MenuManager : Behaviour
 
     protected override void EveryFrame()
     {
-        if (!Input.WentDown(Key.Escape)) return;
+        if (!Input.BackWentDown()) return;
 
         // The back key is ignored on the mode panel, the level panels and the loading panel.
         if (IsShown(MenuPanel) && !IsShown(LevelSelectionPanel))

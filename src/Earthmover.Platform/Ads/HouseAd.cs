@@ -22,7 +22,10 @@ internal sealed record HouseAd(string Title, string Tagline, Colour Colour, Colo
     /// <summary>A clickable banner filling <paramref name="rect"/> under <paramref name="parent"/>.</summary>
     public SceneObject BuildBanner(SceneObject parent, UiRect rect, Action onClick)
     {
-        var obj = Widgets.Button(parent, $"Banner: {Title}", rect, Colour, onClick).Object;
+        var banner = Widgets.Button(parent, $"Banner: {Title}", rect, Colour, onClick);
+        // An ad is opened by a deliberate click only, never by a key that was meant for the menu.
+        banner.Focusable = false;
+        var obj = banner.Object;
         var w = rect.Width;
         if (rect.Height >= LargeLayoutHeight)
         {
@@ -44,7 +47,9 @@ internal sealed record HouseAd(string Title, string Tagline, Colour Colour, Colo
     public void BuildCard(SceneObject parent, string caption, Action onClick)
     {
         var rect = UiRect.Centred(UiRect.ReferenceWidth / 2, UiRect.ReferenceHeight / 2, 640, 400);
-        var obj = Widgets.Button(parent, "Card", rect, Colour, onClick).Object;
+        var card = Widgets.Button(parent, "Card", rect, Colour, onClick);
+        card.Focusable = false;
+        var obj = card.Object;
         Widgets.Label(obj, "Caption", new UiRect(0, 20, rect.Width, 30), caption, 20, Colour.White, TextAlign.Centre);
         Widgets.Label(obj, "Title", new UiRect(0, 140, rect.Width, 60), Title, 48, Colour.White, TextAlign.Centre);
         Widgets.Label(obj, "Tagline", new UiRect(20, 220, rect.Width - 40, 40), Tagline, 24, Colour.White, TextAlign.Centre);

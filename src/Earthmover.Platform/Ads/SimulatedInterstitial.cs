@@ -73,6 +73,7 @@ internal sealed class SimulatedInterstitial : IInterstitialAd, ISimulatedAd
         var close = Widgets.CaptionButton(screen, "Close", new UiRect(UiRect.ReferenceWidth - 72, 16, 56, 56), "X", 32,
             new Colour(0.9f, 0.9f, 0.9f), Colour.Black, null);
         close.Anchors = UiEdges.TopRight;
+        close.Object.AddBehaviour<BackButton>();
         close.OnClick(() =>
         {
             screen.SetActive(false);

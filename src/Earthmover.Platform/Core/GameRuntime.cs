@@ -226,8 +226,9 @@ public sealed class GameRuntime
 
     private static SceneObject? FirstActive(IReadOnlyList<SceneObject> objects)
     {
-        foreach (var obj in objects)
-            if (obj.ActiveInHierarchy) return obj;
+        // By index: behaviours look up tags every frame, and a foreach here would allocate its enumerator each time.
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].ActiveInHierarchy) return objects[i];
         return null;
     }
 

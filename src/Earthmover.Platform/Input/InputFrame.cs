@@ -4,8 +4,9 @@ namespace Earthmover.Platform;
 
 /// <summary>
 /// One frame of the player's raw input as the host fed it, before the game read it: the keys held and tapped (the
-/// platform's physical keys, before any key map of the game), the pointer, the gamepad's axes and whether the window
-/// has the focus. A replay feeds these back, frame by frame.
+/// platform's physical keys, before any key map of the game), the pointer (with a click over within the frame), the
+/// gamepad's axes and whether one is connected, and whether the window has the focus. A replay feeds these back,
+/// frame by frame.
 /// </summary>
 public readonly record struct InputFrame(
     KeySet Held,
@@ -15,7 +16,9 @@ public readonly record struct InputFrame(
     bool SecondaryHeld,
     float Scroll,
     GamepadAxes Axes,
-    bool Focused);
+    bool Focused,
+    bool PrimaryTapped,
+    bool GamepadConnected);
 
 /// <summary>The six axes of the first gamepad, as <see cref="InputState.Axis"/> reads them.</summary>
 public readonly record struct GamepadAxes(float LeftX, float LeftY, float RightX, float RightY, float LeftTrigger, float RightTrigger)

@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly HashSet<Key> pressedInFrame = [];
     private readonly bool[] pointerHeld = new bool[2];
     private readonly bool[] pointerHeldBefore = new bool[2];
+    private readonly bool[] pointerTapped = new bool[2];
+    private bool backTaken;
     private readonly Dictionary<GamepadAxis, float> axes = [];
     private Vector2 pointerBefore;
 
@@ -23,6 +25,9 @@ public sealed class InputState
     public Vector2 PointerDelta => Pointer - pointerBefore;
 
     public float Scroll { get; private set; }
+
+    /// <summary>Whether a gamepad is connected (its buttons are keys from <see cref="Key.GamepadStart"/> on).</summary>
+    public bool GamepadConnected { get; set; }
 
     /// <summary>Whether the game's window has the keyboard's focus (the host says; true without a window).</summary>
     public bool Focused { get; private set; } = true;
@@ -34,13 +39,24 @@ public sealed class InputState
 
     public bool WentUp(Key key) => !held.Contains(key) && heldBefore.Contains(key);
 
+    /// <summary>
+    /// Whether the back key went down in this frame (Escape, or the gamepad's B) and no back button on top took it
+    /// (<see cref="BackButton"/>).
+    /// </summary>
+    public bool BackWentDown() => !backTaken && (WentDown(Key.Escape) || WentDown(Key.GamepadB));
+
+    /// <summary>A back button has used this frame's back key.</summary>
+    internal void TakeBack() => backTaken = true;
+
     public bool IsPointerHeld(PointerButton button = PointerButton.Primary) => pointerHeld[(int)button];
 
+    /// <summary>True in the frame in which the button went down, also for a press and release within the frame.</summary>
     public bool PointerWentDown(PointerButton button = PointerButton.Primary) =>
-        pointerHeld[(int)button] && !pointerHeldBefore[(int)button];
+        pointerTapped[(int)button] || (pointerHeld[(int)button] && !pointerHeldBefore[(int)button]);
 
+    /// <summary>True in the frame in which the button came up, also for a press and release within the frame.</summary>
     public bool PointerWentUp(PointerButton button = PointerButton.Primary) =>
-        !pointerHeld[(int)button] && pointerHeldBefore[(int)button];
+        pointerTapped[(int)button] || (!pointerHeld[(int)button] && pointerHeldBefore[(int)button]);
 
     /// <summary>A gamepad axis: sticks -1 to 1, triggers 0 to 1; 0 with no gamepad.</summary>
     public float Axis(GamepadAxis axis) => axes.GetValueOrDefault(axis);
@@ -58,6 +74,9 @@ public sealed class InputState
 
     public void SetPointerButton(PointerButton button, bool isHeld) => pointerHeld[(int)button] = isHeld;
 
+    /// <summary>A click that is over before the frame runs (a quick tap): the button went down and up in this frame.</summary>
+    public void TapPointer(PointerButton button = PointerButton.Primary) => pointerTapped[(int)button] = true;
+
     public void SetScroll(float amount) => Scroll = amount;
 
     public void SetAxis(GamepadAxis axis, float value) => axes[axis] = value;
@@ -66,7 +85,7 @@ public sealed class InputState
 
     /// <summary>What the host fed for this frame, as a replay feeds it back.</summary>
     public InputFrame Frame() => new(KeySet.Of(held), KeySet.Of(pressedInFrame), Pointer, pointerHeld[0], pointerHeld[1], Scroll,
-        GamepadAxes.Of(Axis), Focused);
+        GamepadAxes.Of(Axis), Focused, pointerTapped[0], GamepadConnected);
 
     /// <summary>Sets everything the host feeds from a recorded frame, in place of what was fed.</summary>
     public void Feed(InputFrame frame)
@@ -81,11 +100,13 @@ public sealed class InputState
         Scroll = frame.Scroll;
         foreach (var axis in Enum.GetValues<GamepadAxis>()) SetAxis(axis, frame.Axes[axis]);
         Focused = frame.Focused;
+        pointerTapped[0] = frame.PrimaryTapped;
+        GamepadConnected = frame.GamepadConnected;
     }
 
     /// <summary>The previous frame's state that this frame's edges are read against.</summary>
     internal InputFrame Before => new(KeySet.Of(heldBefore), default, pointerBefore, pointerHeldBefore[0], pointerHeldBefore[1], 0,
-        default, Focused);
+        default, Focused, false, GamepadConnected);
 
     /// <summary>Puts back the previous frame's state that the next frame's edges are read against.</summary>
     internal void FeedBefore(InputFrame before)
@@ -105,6 +126,8 @@ public sealed class InputState
         foreach (var key in held) heldBefore.Add(key);
         pressedInFrame.Clear();
         Array.Copy(pointerHeld, pointerHeldBefore, pointerHeld.Length);
+        Array.Clear(pointerTapped);
+        backTaken = false;
         pointerBefore = Pointer;
         Scroll = 0;
     }

@@ -8,14 +8,12 @@ namespace Earthmover.Platform;
 /// Jitter2 keeps its broad phase's pairs in a hash set hashed with <see cref="HashCode"/>, whose seed .NET draws anew
 /// in every process: the order in which pairs are visited, and which stale pairs are pruned in a step, then differ
 /// from one process to the next, and so do the contacts made. One fixed seed, set before any physics runs, gives every
-/// process the same order, so a replay plays in any process as it was recorded.
+/// process the same order, so a replay plays in any process as it was recorded. A runtime without that field keeps
+/// its own seed: runs then repeat within one process only, which the same-inputs test would show.
 /// </summary>
 internal static class HashSeed
 {
     public const uint Value = 0x5EED_2025;
-
-    /// <summary>Whether the seed could be fixed; a runtime without the field keeps its own (runs then repeat only within one process).</summary>
-    public static bool IsFixed { get; private set; }
 
     // Run as the platform loads, before any of its code reaches Jitter2: that is the point of it.
 #pragma warning disable CA2255
@@ -32,6 +30,5 @@ internal static class HashSeed
         il.Emit(OpCodes.Stsfld, field);
         il.Emit(OpCodes.Ret);
         ((Action<uint>)store.CreateDelegate(typeof(Action<uint>)))(Value);
-        IsFixed = (uint)field.GetValue(null)! == Value;
     }
 }

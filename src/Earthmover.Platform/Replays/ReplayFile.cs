@@ -235,13 +235,14 @@ public static class ReplayFile
             axes = GamepadAxes.Of(Next);
         }
         var screen = changed.HasFlag(Changed.Screen) ? new Vector2(r.ReadSingle(), r.ReadSingle()) : before.Screen;
-        var input = new InputFrame(held, tapped, pointer, (switches & 1) != 0, (switches & 2) != 0, scroll, axes, (switches & 4) != 0);
+        var input = new InputFrame(held, tapped, pointer, (switches & 1) != 0, (switches & 2) != 0, scroll, axes, (switches & 4) != 0,
+            (switches & 16) != 0, (switches & 32) != 0);
         if (!float.IsFinite(seconds) || seconds < 0) throw new InvalidDataException("a frame time is not a time");
         return new RecordedFrame(seconds, input, (switches & 8) != 0, screen);
     }
 
     private static byte Switches(RecordedFrame frame) => (byte)((frame.Input.PrimaryHeld ? 1 : 0) | (frame.Input.SecondaryHeld ? 2 : 0)
-        | (frame.Input.Focused ? 4 : 0) | (frame.Online ? 8 : 0));
+        | (frame.Input.Focused ? 4 : 0) | (frame.Online ? 8 : 0) | (frame.Input.PrimaryTapped ? 16 : 0) | (frame.Input.GamepadConnected ? 32 : 0));
 
     private static byte AxesChanged(GamepadAxes now, GamepadAxes before)
     {

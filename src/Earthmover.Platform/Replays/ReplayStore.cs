@@ -3,7 +3,8 @@ namespace Earthmover.Platform;
 /// <summary>
 /// The replays kept in the data folder's "replays" folder: for each level the last attempt and the best win (the
 /// fastest to its win, in seconds of frame time). Each attempt kept replaces the level's last one, and a win faster
-/// than the best replaces the best (as does any win over a best that this build cannot play); nothing older stays.
+/// than the best replaces the best (as does any win over a best that this build cannot play); nothing older stays,
+/// not even the half-written file of a game killed while it kept one (one game at a time holds the data folder).
 /// Writing fails quietly: the reason goes to the log and the game plays on.
 /// </summary>
 public sealed class ReplayStore(string dataFolder, string build, DebugLog log)
@@ -23,6 +24,7 @@ public sealed class ReplayStore(string dataFolder, string build, DebugLog log)
         try
         {
             Directory.CreateDirectory(Folder);
+            foreach (var stale in Directory.EnumerateFiles(Folder, "*.tmp")) File.Delete(stale);
             ReplayFile.Save(attempt, LastPath(attempt.Level));
             if (attempt.Won && (Best(attempt.Level) is not { } best || WinSeconds(attempt) < WinSeconds(best)))
                 ReplayFile.Save(attempt, BestPath(attempt.Level));

@@ -13,7 +13,9 @@ public static class DrivingControls
     public static SceneObject Build(SceneObject parent)
     {
         var panel = parent.CreateChild("DrivingControls");
-        panel.AddBehaviour<Panel>().CatchesPointer = false;
+        var holder = panel.AddBehaviour<Panel>();
+        holder.CatchesPointer = false;
+        holder.Focusable = false;
         var bottom = UiRect.ReferenceHeight - Margin - ButtonSize;
         AddKey(panel, "SteerLeft", "<", Key.Left, Margin, UiEdges.BottomLeft);
         AddKey(panel, "SteerRight", ">", Key.Right, Margin * 2 + ButtonSize, UiEdges.BottomLeft);

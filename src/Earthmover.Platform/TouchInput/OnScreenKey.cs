@@ -13,12 +13,12 @@ public sealed class OnScreenKey : Behaviour
 
     public bool IsHeld => IsRunning && Input.IsPointerHeld() && IsUnder(Input.Pointer);
 
-    /// <summary>Held now and not in the previous frame (pressed here, or slid onto from elsewhere).</summary>
+    /// <summary>Held now and not in the previous frame (pressed here, or slid onto from elsewhere), or tapped within the frame.</summary>
     public bool WentDown
     {
         get
         {
-            if (!IsHeld) return false;
+            if (!IsHeld) return IsRunning && Input.PointerWentDown() && Input.PointerWentUp() && IsUnder(Input.Pointer);
             var heldBefore = !Input.PointerWentDown();
             return !heldBefore || !IsUnder(Input.Pointer - Input.PointerDelta);
         }

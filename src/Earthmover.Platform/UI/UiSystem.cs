@@ -4,16 +4,25 @@ namespace Earthmover.Platform;
 
 /// <summary>
 /// Orders the shown widgets for drawing and routes the pointer to them: a press picks the topmost widget that
-/// catches the pointer; releasing over the same button clicks it; a slider follows the pointer until released.
+/// catches the pointer; releasing over the same button clicks it, however short the press (a press and release
+/// within one frame too); a slider follows the pointer until released. The keyboard and the gamepad reach the
+/// buttons through <see cref="Focus"/>, and the back key the topmost <see cref="BackButton"/>.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly GameRuntime runtime;
     private readonly List<Canvas> canvases = [];
+    private readonly List<Widget> frameWidgets = [];
     private Widget? pressed;
     private Vector2 screenSize = new(UiRect.ReferenceWidth, UiRect.ReferenceHeight);
 
-    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        Focus = new FocusNavigator();
+    }
+
+    public FocusNavigator Focus { get; }
 
     /// <summary>
     /// How much of the reference space the window shows, in reference units: 1280x720 on a 16:9 window, wider or taller
@@ -81,28 +90,29 @@ public sealed class UiSystem
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order);
 
     /// <summary>The topmost widget under the point that catches the pointer.</summary>
-    public Widget? HitTest(Vector2 point)
-    {
-        var list = DrawList();
-        for (var i = list.Count - 1; i >= 0; i--)
-            if (list[i].CatchesPointer && list[i].ScreenRect.Contains(point)) return list[i];
-        return null;
-    }
+    public Widget? HitTest(Vector2 point) => HitTest(point, DrawList());
+
+    /// <summary>Whether a click at the button's centre would press it now: shown, pressable and not covered.</summary>
+    public bool Reaches(Button button) =>
+        button is { IsActiveAndEnabled: true, Pressable: true } && ControlAt(button.ScreenRect.Centre, DrawList()) == button;
 
     /// <summary>Presses and releases the pointer at a point within one frame, as a quick click would.</summary>
     public void ClickAt(Vector2 point)
     {
-        if (ControlAt(point) is Button button) button.Click();
+        if (ControlAt(point, DrawList()) is Button button) button.Click();
     }
 
     internal void Update(InputState input)
     {
+        var drawList = frameWidgets;
+        DrawList(drawList);
         if (input.PointerWentDown())
         {
-            pressed = ControlAt(input.Pointer);
+            pressed = ControlAt(input.Pointer, drawList);
             // A slider that is not pressable is not grabbed, so it reports no release either.
             if (pressed is Slider { Pressable: false }) pressed = null;
             else if (pressed is Slider s) DragSlider(s, input.Pointer);
+            else if (pressed is Button b) Focus.Focus(b);
         }
         else if (input.IsPointerHeld() && pressed is Slider { Pressable: true, IsActiveAndEnabled: true } s)
         {
@@ -115,25 +125,49 @@ public sealed class UiSystem
             pressed = null;
             switch (target)
             {
-                case Button b when ControlAt(input.Pointer) == b:
+                case Button b when ControlAt(input.Pointer, drawList) == b:
                     b.Click();
+                    // The click may have changed the screen: the focus looks at what shows now.
+                    DrawList(drawList);
                     break;
                 case Slider slider:
                     slider.Release();
                     break;
             }
         }
+        if (input.BackWentDown()) PressBackButton(input, drawList);
+        Focus.Update(input, drawList);
+    }
+
+    /// <summary>The topmost back button a click would reach takes the back key.</summary>
+    private static void PressBackButton(InputState input, List<Widget> drawList)
+    {
+        for (var i = drawList.Count - 1; i >= 0; i--)
+        {
+            if (drawList[i] is not Button { Pressable: true } button || button.GetBehaviour<BackButton>() is null) continue;
+            if (ControlAt(button.ScreenRect.Centre, drawList) != button) continue;
+            input.TakeBack();
+            button.Click();
+            return;
+        }
     }
 
     // A press on anything inside a button (an image, a label, a panel of them) belongs to the button.
-    private Widget? ControlAt(Vector2 point)
+    internal static Widget? ControlAt(Vector2 point, IReadOnlyList<Widget> drawList)
     {
-        var hit = HitTest(point);
+        var hit = HitTest(point, drawList);
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
             if (t.Object.GetBehaviour<Button>() is { } button) return button;
             if (t.Object.GetBehaviour<Slider>() is { } slider) return slider;
         }
+        return null;
+    }
+
+    private static Widget? HitTest(Vector2 point, IReadOnlyList<Widget> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (list[i].CatchesPointer && list[i].ScreenRect.Contains(point)) return list[i];
         return null;
     }
 

@@ -14,6 +14,12 @@ public abstract class Widget : Behaviour
     /// <summary>Whether a pointer press on this widget stops here instead of reaching what lies behind it.</summary>
     public bool CatchesPointer { get; set; } = true;
 
+    /// <summary>
+    /// Whether the buttons of this widget (itself and those inside it) can take the keyboard and gamepad focus; off
+    /// for a gameplay panel, where the arrows drive and Space brakes, and for ads.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The rectangle in reference space, after the offsets of the widgets above and its anchors.</summary>
     public UiRect ScreenRect
     {

@@ -5,7 +5,8 @@ namespace Earthmover.Platform;
 /// <summary>
 /// A chase camera for its object: it glides to a point behind and above <see cref="Target"/> (along the target's
 /// heading, as drawn between physics steps) and looks at it. Dragging with the secondary pointer button or pushing the
-/// right stick orbits it around the target; a few seconds after the orbit ends it swings back behind; the mouse wheel
+/// right stick (unless the target's tools take it: <see cref="VehicleController.RightStickOrbits"/>) orbits it around
+/// the target; a few seconds after the orbit ends it swings back behind; the mouse wheel
 /// and the gamepad's shoulder buttons zoom it in and out (<see cref="Zoom"/>). Scenery and other machines between the
 /// target and the camera pull the camera in front of them, so the machine stays in view, and the camera never comes
 /// inside the machine's own parts: where no point of its line of sight lies between the two, it rises towards
@@ -116,7 +117,8 @@ public sealed class FollowCamera : Behaviour
             orbitYaw -= Input.PointerDelta.X * DragSpeed;
             orbitPitch -= Input.PointerDelta.Y * DragSpeed;
         }
-        var stick = new Vector2(Input.Axis(GamepadAxis.RightX), Input.Axis(GamepadAxis.RightY));
+        var stickFree = Target?.Object.GetBehaviour<VehicleController>() is not { RightStickOrbits: false };
+        var stick = stickFree ? new Vector2(Input.Axis(GamepadAxis.RightX), Input.Axis(GamepadAxis.RightY)) : Vector2.Zero;
         orbitYaw -= stick.X * StickSpeed * dt;
         orbitPitch -= stick.Y * StickSpeed * dt;
         orbitYaw = (orbitYaw % 360f + 540f) % 360f - 180f;

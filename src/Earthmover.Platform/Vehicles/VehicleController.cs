@@ -106,8 +106,14 @@ public sealed class VehicleController : Behaviour
 
     public float WheelRadius { get; set; } = 0.45f;
 
-    /// <summary>Whether S reverses along with Down; off for a machine whose tool answers to S (Down and the gamepad still reverse).</summary>
-    public bool ReverseOnS { get; set; } = true;
+    /// <summary>The keys it drives with while under control (the gamepad's triggers drive too).</summary>
+    public DriveKeys Keys { get; set; } = DriveKeys.Default;
+
+    /// <summary>Whether the gamepad's left stick steers; off for a machine whose sticks work an arm.</summary>
+    public bool SteerOnStick { get; set; } = true;
+
+    /// <summary>Whether the gamepad's right stick is free to orbit a follow camera behind it; off for a machine whose tools work on it.</summary>
+    public bool RightStickOrbits { get; set; } = true;
 
     /// <summary>Metres a wheel moves up (or down) from its standing position before the spring is fully in (or out).</summary>
     public float SuspensionTravel { get; set; } = 0.2f;
@@ -473,18 +479,24 @@ public sealed class VehicleController : Behaviour
 
     private void ReadControls()
     {
-        var keys = Runtime.Touch;
-        var ahead = keys.IsKeyDown(Key.Up) || keys.IsKeyDown(Key.W);
-        var back = keys.IsKeyDown(Key.Down) || ReverseOnS && keys.IsKeyDown(Key.S);
-        var left = keys.IsKeyDown(Key.Left) || keys.IsKeyDown(Key.A);
-        var right = keys.IsKeyDown(Key.Right) || keys.IsKeyDown(Key.D);
+        var ahead = AnyHeld(Keys.Ahead);
+        var back = AnyHeld(Keys.Back);
+        var left = AnyHeld(Keys.Left);
+        var right = AnyHeld(Keys.Right);
 
         var throttle = (ahead ? 1f : 0f) - (back ? 1f : 0f) + Input.Axis(GamepadAxis.RightTrigger) - Input.Axis(GamepadAxis.LeftTrigger);
-        var steer = (right ? 1f : 0f) - (left ? 1f : 0f) + Input.Axis(GamepadAxis.LeftX);
+        var steer = (right ? 1f : 0f) - (left ? 1f : 0f) + (SteerOnStick ? Input.Axis(GamepadAxis.LeftX) : 0f);
         Throttle = Math.Clamp(throttle, -1f, 1f);
         Steer = Math.Clamp(steer, -1f, 1f);
         Brake = 0;
-        Handbrake = keys.IsKeyDown(Key.Space);
+        Handbrake = AnyHeld(Keys.Handbrake);
+    }
+
+    private bool AnyHeld(Key[] keys)
+    {
+        foreach (var key in keys)
+            if (Runtime.Touch.IsKeyDown(key)) return true;
+        return false;
     }
 
     private void ReleaseControls()

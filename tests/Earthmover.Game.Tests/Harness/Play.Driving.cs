@@ -6,7 +6,10 @@ namespace Earthmover.Game.Tests.Harness;
 /// <summary>Which of the player's controls the autopilot works.</summary>
 public enum Controls
 {
-    /// <summary>Right trigger ahead, left trigger brake and reverse, left stick across to steer, Space the handbrake.</summary>
+    /// <summary>
+    /// Right trigger ahead, left trigger brake and reverse, left stick across to steer (the D-pad, pulsed, on a machine
+    /// whose left stick works its arm), X the handbrake.
+    /// </summary>
     Gamepad,
 
     /// <summary>The arrow keys, pulsed over frames to give part throttle and part steering; Space the handbrake.</summary>
@@ -73,9 +76,15 @@ public sealed partial class Play
                 if (controls == Controls.OnScreen) pointer.Press(command, machine.ForwardSpeed, machine.Tracked);
                 else
                 {
-                    if (controls == Controls.Gamepad) SetGamepad(command);
-                    else keys.Press(Input, command);
-                    Input.SetKey(Key.Space, command.Handbrake);
+                    if (controls == Controls.Keyboard) keys.Press(Input, command);
+                    else if (machine.SteerOnStick) SetGamepad(command);
+                    else
+                    {
+                        // A machine whose left stick works its arm steers on the D-pad.
+                        SetGamepad(command with { Steer = 0 });
+                        keys.PressSteering(Input, command, Key.GamepadLeft, Key.GamepadRight);
+                    }
+                    Input.SetKey(controls == Controls.Gamepad ? Key.GamepadX : Key.Space, command.Handbrake);
                 }
                 Frames(1);
             }
@@ -128,7 +137,8 @@ public sealed partial class Play
     {
         Input.SetPointerButton(PointerButton.Primary, false);
         SetGamepad(default);
-        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space]) Input.SetKey(key, false);
+        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.GamepadX, Key.GamepadLeft, Key.GamepadRight])
+            Input.SetKey(key, false);
     }
 
     /// <summary>
@@ -143,11 +153,16 @@ public sealed partial class Play
         public void Press(InputState input, DriveCommand command)
         {
             var ahead = Pulse(ref throttle, command.Throttle);
-            var right = Pulse(ref steer, command.Steer);
             input.SetKey(Key.Up, ahead > 0);
             input.SetKey(Key.Down, ahead < 0);
-            input.SetKey(Key.Right, right > 0);
-            input.SetKey(Key.Left, right < 0);
+            PressSteering(input, command, Key.Left, Key.Right);
+        }
+
+        public void PressSteering(InputState input, DriveCommand command, Key left, Key right)
+        {
+            var turn = Pulse(ref steer, command.Steer);
+            input.SetKey(right, turn > 0);
+            input.SetKey(left, turn < 0);
         }
 
         private static int Pulse(ref float built, float wanted)

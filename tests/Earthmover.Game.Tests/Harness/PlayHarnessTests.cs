@@ -56,7 +56,7 @@ public class PlayHarnessTests : GameTest
         var play = new Play(Launch());
         play.StartScene("Sandbox");
         play.Hold(Key.Up, 1f);
-        play.Tap(Key.R);
+        play.Tap(Key.K);
 
         var failure = Assert.Throws<XunitException>(() => play.Until("the truck to fly", () => false, 3f));
 

@@ -162,16 +162,16 @@ public partial class PlayThroughTests
             Play.DriveThrough(World([(-105, -120), (-125, -120)]), TruckWaypointRadius, 30, controls, BackingSpeed, reverse: true,
                 until: () => dump.ActiveSelf && AtTheWall(Quarry.PitWall));
             Logged("backed up to the pit");
-            Dump();
+            Dump(Key.K);
             Play.Until("the crates in the pit", () => won() || Play.Find<boxwon>("Pit").count > before, 10);
             Play.Wait(2);
-            if (!won()) Dump();
+            if (!won()) Dump(Key.R);
         }
 
-        /// <summary>The bed tipped, or lowered again: R on the keyboard, else the dump button.</summary>
-        private void Dump()
+        /// <summary>The bed tipped (K) or lowered again (R) on the keyboard, else the dump button.</summary>
+        private void Dump(Key key)
         {
-            if (controls == Controls.Keyboard) Play.Tap(Key.R);
+            if (controls == Controls.Keyboard) Play.Tap(key);
             else Play.Click("Canvas/Dump");
         }
 

@@ -37,7 +37,7 @@ public partial class PlayThroughTests(ITestOutputHelper output) : GameTest
             Machine: "Truck",
             Course: [new(0, 10), new(8, 24), new(16, 32)],
             CourseSeconds: 60,
-            Finish: (play, _) => play.Tap(Key.R),
+            Finish: (play, _) => play.Tap(Key.K),
             Goal: "the load to leave the bed",
             ArmGoal: LoadLeavesTheMachine,
             GoalSeconds: 10),
@@ -49,6 +49,17 @@ public partial class PlayThroughTests(ITestOutputHelper output) : GameTest
             Course: [],
             CourseSeconds: 0,
             Finish: (play, _) => WorkSliders(play, LoadingCycle),
+            Goal: "3 stones at rest in the parked truck's bed",
+            ArmGoal: play => () => StonesAtRestInBed(play, "ParkedTruck") >= 3,
+            GoalSeconds: 5),
+        // The same load with every slider held half-way from the middle, each for twice as long: the joints turn at
+        // half their rate and end where the loads at the ends do.
+        ["Sandbox excavator, sliders half-way"] = new(
+            Start: play => play.StartScene("Sandbox"),
+            Machine: "Excavator",
+            Course: [],
+            CourseSeconds: 0,
+            Finish: (play, _) => WorkSliders(play, LoadingCycle.Select(m => (m.Slider, (m.Value + 1) / 2, 2 * m.Seconds))),
             Goal: "3 stones at rest in the parked truck's bed",
             ArmGoal: play => () => StonesAtRestInBed(play, "ParkedTruck") >= 3,
             GoalSeconds: 5),

@@ -32,19 +32,19 @@ public class MachineScenarioTests : GameTest
         {
             // Reach out with the bucket open, drop it into the heap, drag it back curling it, lift, swing, open.
             Hold(1.5f, Key.L);
-            Hold(1.5f, Key.O);
-            Hold(1.2f, Key.K);
+            Hold(1.5f, Key.I);
+            Hold(1.2f, Key.H);
             Hold(2.5f, Key.J, Key.U);
             Hold(0.75f, Key.U);
-            Hold(1f, Key.I);
-            Hold(1.2f, Key.I, Key.L);
+            Hold(1f, Key.Y);
+            Hold(1.2f, Key.Y, Key.L);
             Hold(3.1f, Key.E);
-            Hold(4f, Key.O);
+            Hold(4f, Key.I);
             Runtime.Advance(1f);
             // Back over the heap and into the pose the first scoop began from.
             Hold(3.1f, Key.Q);
             Hold(2.25f, Key.U);
-            Hold(1f, Key.K);
+            Hold(1f, Key.H);
             Hold(0.2f, Key.J);
         }
 
@@ -67,17 +67,17 @@ public class MachineScenarioTests : GameTest
         // Into the heap with the bucket flat on the ground, rack it back, lift it clear and back out.
         Creep(loader, 2.8f);
         Hold(1.5f, Key.U);
-        Hold(0.8f, Key.I);
+        Hold(0.8f, Key.Y);
         HoldUntil(Key.Down, () => loader.Transform.Position.Z > 3f, 6f);
         Hold(1f, Key.Space);
         Assert.True(InBucket(loader.Transform.Find("Bucket")!) >= 3, "the loader's bucket holds at least 3 stones");
 
         // Round to the truck's side with the bucket raised over the bed's wall, then tip it.
-        Hold(3.5f, Key.I);
+        Hold(3.5f, Key.Y);
         DriveTo(loader, new Vector3(-4f, 0, -2.2f), 1f);
         DriveTo(loader, new Vector3(-10.3f, 0, -2.2f), 0.3f, cruise: 1.5f);
         Hold(1f, Key.Space);
-        Hold(4.5f, Key.O);
+        Hold(4.5f, Key.I);
         Runtime.Advance(2f);
 
         var inBed = InBed(truck);
@@ -134,7 +134,7 @@ public class MachineScenarioTests : GameTest
         var kept = InBed(truck);
         Assert.True(kept >= SandboxScene.BedLoad - 1, $"{kept} of {SandboxScene.BedLoad} stones left in the bed");
 
-        Tap(Key.R);
+        Tap(Key.K);
         Runtime.Advance(4f);
         Assert.Equal(0, InBed(truck));
     }

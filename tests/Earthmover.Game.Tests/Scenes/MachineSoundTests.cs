@@ -26,11 +26,11 @@ public class MachineSoundTests : GameTest
         Assert.True(quiet.IsPlaying);
         Assert.True(quiet.Volume < 0.1f, $"the parked excavator idles at {quiet.Volume:F2}");
         Hand(excavator);
-        Runtime.Input.SetKey(Key.I, true);
+        Runtime.Input.SetKey(Key.Y, true);
         Runtime.Advance(1f);
         Assert.True(quiet.Volume > idleVolume, "working the boom loads the engine");
         Assert.True(excavator.Transform.Find("Boom")!.Object.GetBehaviour<AudioSource>()!.IsPlaying, "the boom's hydraulics sound while it moves");
-        Runtime.Input.SetKey(Key.I, false);
+        Runtime.Input.SetKey(Key.Y, false);
         Runtime.Advance(0.2f);
         Assert.False(excavator.Transform.Find("Boom")!.Object.GetBehaviour<AudioSource>()!.IsPlaying);
     }
@@ -50,11 +50,11 @@ public class MachineSoundTests : GameTest
         var sound = bit.Object.GetBehaviour<AudioSource>()!;
 
         drill.GetBehaviour<VehicleController>()!.IsPlayerControlled = false;
-        PressKey(Key.F);
+        PressKey(Key.S);
         Assert.False(spin.IsOn);
 
         drill.GetBehaviour<VehicleController>()!.IsPlayerControlled = true;
-        PressKey(Key.F);
+        PressKey(Key.S);
         var before = bit.LocalRotation;
         Runtime.Advance(0.1f);
         Assert.True(spin.IsOn);
@@ -62,7 +62,7 @@ public class MachineSoundTests : GameTest
         Assert.True(sound.IsPlaying);
         Assert.NotEqual(before, bit.LocalRotation);
 
-        PressKey(Key.F);
+        PressKey(Key.S);
         Assert.False(collider.IsTrigger);
         Assert.False(sound.IsPlaying);
     }
@@ -76,7 +76,7 @@ public class MachineSoundTests : GameTest
         Runtime.Advance(0.5f);
         Assert.False(sound.IsPlaying);
 
-        PressKey(Key.R);
+        PressKey(Key.K);
         Runtime.Advance(1f);
         Assert.True(sound.IsPlaying);
         Runtime.Advance(DumpTruck.TipSeconds);

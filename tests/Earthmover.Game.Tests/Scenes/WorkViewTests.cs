@@ -42,8 +42,8 @@ public class WorkViewTests : GameTest
 
         if (machine == DumpTruck.Name)
         {
-            // R raises the bed and, once it is up, lowers it again.
-            play.Tap(Key.R);
+            // K raises the bed and, once it is up, R lowers it again.
+            play.Tap(Key.K);
             play.Wait(DumpTruck.TipSeconds + 0.5f);
             play.Tap(Key.R);
             play.Wait(DumpTruck.TipSeconds + 0.5f);
@@ -52,9 +52,9 @@ public class WorkViewTests : GameTest
         foreach (var joint in play.Machine.Object.SelfAndDescendants().SelectMany(o => o.GetBehaviours<JointDrive>()).Where(j => j.Enabled))
         {
             var span = MathF.Min(joint.MaxDegrees - joint.MinDegrees, MaxSweepDegrees);
-            play.Hold(joint.RaiseKey, MathF.Min(joint.MaxDegrees - joint.Angle, span) / joint.DegreesPerSecond + 0.3f);
+            play.Hold(joint.Raise!.Key, MathF.Min(joint.MaxDegrees - joint.Angle, span) / joint.DegreesPerSecond + 0.3f);
             var top = joint.Angle;
-            play.Hold(joint.LowerKey, span / joint.DegreesPerSecond + 0.3f);
+            play.Hold(joint.Lower!.Key, span / joint.DegreesPerSecond + 0.3f);
             Assert.True(top - joint.Angle >= span - 1, $"{joint.Object.Name} went only from {top:0} to {joint.Angle:0} degrees");
         }
         Assert.True(samples > 60, $"only {samples} samples");

@@ -46,10 +46,12 @@ public class YardTests : GameTest
             PressKey(Key.Tab);
         }
         Assert.Equal(["Truck", "Excavator", "ParkedTruck", "Loader", "Dozer", "Drill", "Detector"], seen.Select(s => s.Machine));
-        Assert.Equal(seen.Count, seen.Select(s => s.Help).Distinct().Count());
-        Assert.Contains("R tips the bed", seen[0].Help);
-        Assert.Contains("I/K boom", seen[1].Help);
-        Assert.Contains("F switches the drill", seen[5].Help);
+        Assert.Equal(["Truck", "Excavator", "Loader", "Dozer", "Drill", "Detector"], seen.Select(s => s.Help).Distinct().Select(h => seen.First(s => s.Help == h).Machine));
+        Assert.Contains("Bed: K tip, R lower", seen[0].Help);
+        Assert.Contains("Boom: Y up, H down", seen[1].Help);
+        Assert.Contains("Drill: S on/off", seen[5].Help);
+        Assert.Equal("Next machine: Tab   Camera: C   Zoom: wheel   Reset: Backspace   Pause: Escape   Look around: right-drag",
+            At("Canvas/Keys").GetBehaviour<TextLabel>()!.Text);
         Assert.True(machines["Truck"].IsPlayerControlled);
     }
 
@@ -159,7 +161,7 @@ public class YardTests : GameTest
     {
         StartOn("Sandbox");
         PressKey(Key.Tab);
-        Hold(Key.I, 1f);
+        Hold(Key.Y, 1f);
         Hold(Key.L, 0.2f);
         Hold(Key.E, 3.1f);
 

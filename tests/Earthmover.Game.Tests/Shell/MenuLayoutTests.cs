@@ -1,4 +1,5 @@
 using Earthmover.Game.Scenes;
+using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Tests.Shell;
@@ -30,19 +31,38 @@ public class MenuLayoutTests : GameTest
     }
 
     [Fact]
-    public void Buttons_of_one_panel_do_not_overlap()
+    public void Buttons_that_show_together_do_not_overlap()
     {
         StartOn(GameScenes.MainMenu);
 
         var canvas = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Canvas");
-        foreach (var panel in canvas.Transform.Children)
+        foreach (var panel in canvas.Transform.Children) AssertApart(panel.Object.Name, ShownWith(panel.Object));
+        // The Controls panel shows one machine's rows at a time.
+        var controls = canvas.Transform.Find("ControlsPanel")!.Object;
+        controls.SetActive(true);
+        foreach (var (machine, _, _) in controls.GetBehaviour<ControlsPanel>()!.Machines)
         {
-            var buttons = panel.Object.SelfAndDescendants().Select(o => o.GetBehaviour<Button>()).OfType<Button>().ToArray();
-            for (var a = 0; a < buttons.Length; a++)
-                for (var b = a + 1; b < buttons.Length; b++)
-                    Assert.False(Overlap(buttons[a].ScreenRect, buttons[b].ScreenRect),
-                        $"{panel.Object.Name}: {buttons[a].Object.Name} overlaps {buttons[b].Object.Name}");
+            controls.GetBehaviour<ControlsPanel>()!.ShowMachine(machine);
+            AssertApart($"ControlsPanel with the {machine}", ShownWith(controls));
         }
+    }
+
+    /// <summary>The buttons that show when <paramref name="panel"/> does: none inside a part of it that is hidden.</summary>
+    private static Button[] ShownWith(SceneObject panel) =>
+        [.. panel.SelfAndDescendants().Where(o => IsShownWith(o, panel)).Select(o => o.GetBehaviour<Button>()).OfType<Button>()];
+
+    private static bool IsShownWith(SceneObject obj, SceneObject panel)
+    {
+        for (var t = obj.Transform; t != panel.Transform; t = t.Parent!)
+            if (!t.Object.ActiveSelf) return false;
+        return true;
+    }
+
+    private static void AssertApart(string where, Button[] buttons)
+    {
+        for (var a = 0; a < buttons.Length; a++)
+            for (var b = a + 1; b < buttons.Length; b++)
+                Assert.False(Overlap(buttons[a].ScreenRect, buttons[b].ScreenRect), $"{where}: {buttons[a].Object.Name} overlaps {buttons[b].Object.Name}");
     }
 
     private IEnumerable<Widget> Widgets() =>

@@ -16,7 +16,7 @@ public class ReplayFileTests : IDisposable
             Build = Build,
             Level = level,
             Start = new ReplayStart(2, new SceneSeed(7, 3), new ClockReading(12.5, 14.25, 900, 1),
-                new InputFrame(KeySet.Of([Key.Up]), default, new Vector2(3, 4), true, false, 0, default, true),
+                new InputFrame(KeySet.Of([Key.Up]), default, new Vector2(3, 4), true, false, 0, default, true, false, true),
                 new Dictionary<string, int> { ["CurrentLevel"] = 5, ["KeyMap.Up"] = 17 }, [1, 2, 3]),
             WonAtFrame = wonAt,
             EndFingerprint = 0xFEED,
@@ -26,7 +26,7 @@ public class ReplayFileTests : IDisposable
             var keys = i % 50 < 25 ? KeySet.Of([Key.Up, Key.Space]) : KeySet.Of([Key.Left]);
             var axes = new GamepadAxes(MathF.Sin(i * 0.1f), 0, 0, 0, i % 7 / 7f, 1);
             var input = new InputFrame(keys, i % 30 == 0 ? KeySet.Of([Key.Escape]) : default, new Vector2(i, 720 - i),
-                i % 40 < 3, false, i % 90 == 0 ? 1 : 0, axes, i < 150);
+                i % 40 < 3, false, i % 90 == 0 ? 1 : 0, axes, i < 150, PrimaryTapped: i % 45 == 7, GamepadConnected: i > 20);
             recording.Frames.Add(new RecordedFrame(frameSeconds + i % 3 * 1e-4f, input, i % 100 < 60, new Vector2(1280, 720 + i / 100)));
         }
         recording.Events.Add((12, "banner at 0,0 loading"));
@@ -104,6 +104,8 @@ public class ReplayFileTests : IDisposable
     {
         var store = new ReplayStore(folder.Path, Build, new DebugLog());
         store.Keep(Sample(wonAt: 150));
+        // What a game killed in the middle of keeping a replay leaves.
+        File.WriteAllBytes(store.LastPath("construction 5") + ".4242.tmp", [1, 2]);
         store.Keep(Sample(wonAt: 100, frames: 120));
         store.Keep(Sample(wonAt: 180));
         store.Keep(Sample(frames: 30));

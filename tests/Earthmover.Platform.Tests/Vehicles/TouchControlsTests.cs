@@ -70,6 +70,14 @@ public class TouchControlsTests
         Assert.False(keys.IsKeyDown(Key.Left));
 
         input.SetPointerButton(PointerButton.Primary, false);
+        runtime.Tick(0.02f);
+        // A tap over within one frame goes down for that frame, and is not held.
+        input.TapPointer();
+        Assert.True(keys.WentDown(Key.Right));
+        Assert.False(keys.IsKeyDown(Key.Right));
+        runtime.Tick(0.02f);
+        Assert.False(keys.WentDown(Key.Right));
+
         input.SetKey(Key.S, true);
         Assert.True(keys.IsKeyDown(Key.S));
         Assert.True(keys.WentDown(Key.S));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Earthmover.Game.Ads;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.BombCampaign;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
@@ -41,8 +42,10 @@ public static class BombCampaignScene
 
         var canvas = Widgets.Canvas(scene, "Canvas");
         var hud = UiKit.Screen(canvas, "Gameplay", active: true);
+        hud.GetBehaviour<Panel>()!.Focusable = false;
         var controls = DrivingControls.Build(hud);
         controls.SetActive(false);
+        UiKit.KeyHelp(hud, [KeyMap.Zoom, KeyMap.Pause]);
         var pauseButton = UiKit.ActionButton(hud, "Pause", new UiRect(24, 66, 90, 90), "pause", controller.pause);
         UiKit.ActionButton(hud, "Camera", new UiRect(134, 66, 90, 90), "arrow", controller.camerachange);
         var objective = UiKit.ResultPanel(canvas, "Objective", "MISSION", "", controller,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.BombCampaign;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
@@ -99,12 +100,13 @@ internal static class LevelOne
             .Event(OpeningSeconds, nameof(levelonecutsscene.enablethat)));
     }
 
-    /// <summary>Level 1's hold button on the HUD (also the H key): while held, the crate hangs free of its hook.</summary>
+    /// <summary>Level 1's hold button on the HUD (also the detector's crate key): while held, the crate hangs free of its hook.</summary>
     private static SceneObject CrateButton(BombSite site)
     {
-        var button = UiKit.ActionButton(site.Hud, "Drop crate", new UiRect(1280 - 120 - 24, 66, 120, 90), "hand", null, Key.H);
+        var key = KeyBindings.Of(site.Hud.Runtime).KeyOf(DetectorVehicleKeys.DropCrate);
+        var button = UiKit.ActionButton(site.Hud, "Drop crate", new UiRect(1280 - 120 - 24, 66, 120, 90), "hand", null, key);
         var hold = button.Object.AddBehaviour<HoldButton>();
-        hold.Key = Key.H;
+        hold.Action = DetectorVehicleKeys.DropCrate;
         hold.Pressed = site.Controller.ispressed;
         hold.Released = site.Controller.isreleased;
         button.Object.SetActive(false);

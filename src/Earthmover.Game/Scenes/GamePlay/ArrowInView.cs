@@ -7,9 +7,10 @@ namespace Earthmover.Game.Scenes.GamePlay;
 /// Keeps the guidance arrow in sight in every camera: each frame it floats a few metres in front of the drawn camera,
 /// over the middle of the screen a little above the centre, where the HUD leaves the screen clear (its hint line ends
 /// higher up). The arrow's object keeps facing its target; its <see cref="Shape"/> is laid on a table tilted towards
-/// the camera, turned as that facing turns away from the camera's heading, so that it reads as a compass: up the
-/// screen straight on, to the side for a turn, down for behind. Made after the cameras, so it follows the camera's
-/// place of this frame.
+/// the camera, turned as the way to the next goal still standing (the goal marker's) turns away from the camera's
+/// heading, so that it reads as a compass: up the screen straight on, to the side for a turn, down for behind. (The
+/// object's own facing can stay on a checkpoint passed out of turn; the drawn arrow does not.) Made after the cameras,
+/// so it follows the camera's place of this frame.
 /// </summary>
 public sealed class ArrowInView : Behaviour
 {
@@ -39,7 +40,7 @@ public sealed class ArrowInView : Behaviour
 
     private void LayOnTable(Transform shape, Transform eye)
     {
-        var facing = Flat(Transform.Forward);
+        var facing = Flat(Goals.Next(Runtime) is { } goal ? goal.Position - Transform.Position : Transform.Forward);
         var ahead = Flat(eye.Forward);
         if (facing is null || ahead is null) return;
         var right = new Vector3(-ahead.Value.Z, 0, ahead.Value.X);

@@ -6,7 +6,8 @@ namespace Earthmover.Game.Scenes.GamePlay;
 
 /// <summary>
 /// One of the extra cameras the camera button cycles through: it keeps <see cref="Offset"/> (metres, in the machine's
-/// own axes, times its zoom) from the machine under the player's control and looks at it.
+/// own axes, times its zoom) from the machine under the player's control and looks at it, pulled in front of scenery
+/// in the way.
 /// </summary>
 public sealed class ChaseView : Behaviour
 {
@@ -20,7 +21,9 @@ public sealed class ChaseView : Behaviour
         Zoom.Update(Input, Clock.RealFrameSeconds);
         var body = machine.Transform;
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Transform.Radians(body.EulerAnglesWorld.Y));
-        Transform.Position = body.Position + Vector3.Transform(Offset * Zoom.Factor, heading);
-        Transform.LookAt(body.Position + Vector3.UnitY);
+        var look = body.Position + Vector3.UnitY;
+        // Under a tunnel's roof or beside a wall the view comes in front of it.
+        Transform.Position = ViewLine.InFront(Object.Scene.Physics, look, body.Position + Vector3.Transform(Offset * Zoom.Factor, heading), body);
+        Transform.LookAt(look);
     }
 }

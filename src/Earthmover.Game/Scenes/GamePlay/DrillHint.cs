@@ -3,13 +3,14 @@ using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.GamePlay;
 
-/// <summary>On the drill button: its "DRILL!" hint goes once the drill has been started, by the button or by its key.</summary>
+/// <summary>On the drill button: its "DRILL!" hint and pointing hand go once the drill has been started, by the button or by its key.</summary>
 public sealed class DrillHint : Behaviour
 {
-    public SceneObject? Hint;
+    public SceneObject?[] Hints = [];
 
     protected override void EveryFrame()
     {
-        if (Hint is { ActiveSelf: true } && Drill_Rotation.instance is { start_rotation: true }) Hint.SetActive(false);
+        if (Drill_Rotation.instance is not { start_rotation: true }) return;
+        foreach (var hint in Hints) hint?.SetActive(false);
     }
 }

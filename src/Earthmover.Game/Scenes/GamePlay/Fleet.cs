@@ -108,7 +108,7 @@ internal static class Fleet
     private static void Drill(SceneObject machine)
     {
         // The boom starts level, so the grinder rides clear of level ground and drains health only when the player
-        // lowers it (K) into the ground; rock at the machine's height still fills it.
+        // lowers it into the ground; rock at the machine's height still fills it.
         var boom = machine.Transform.Find("DrillBoom")!;
         boom.Object.GetBehaviour<JointDrive>()!.Angle = 0;
         boom.LocalRotation = Quaternion.Identity;
@@ -120,8 +120,6 @@ internal static class Fleet
         var bit = boom.Find("DrillHead")!.Find("DrillBit")!.Object;
         bit.GetBehaviour<DrillSpin>()!.Enabled = false;
         bit.AddBehaviour<Drill_Rotation>();
-        // S is the drill's key here; the machine reverses on Down and the gamepad.
-        machine.GetBehaviour<VehicleController>()!.ReverseOnS = false;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Earthmover.Game.Ads;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.Construction;
 using Earthmover.Game.Replays;
 using Earthmover.Game.Shell;
@@ -59,6 +60,8 @@ internal static class Hud
     public static HudParts GamePlayPanel(SceneObject canvas, GameManager results, GameMangerExtra machines)
     {
         var panel = UiKit.Screen(canvas, "GamePlayPanel");
+        // The arrows drive here and Space brakes: the panel's buttons take no keyboard focus.
+        panel.GetBehaviour<Panel>()!.Focusable = false;
         var pause = UiKit.ActionButton(panel, "Pause", HudLayout.Pause, "pause", results.OnClickPause);
         var timer = UiKit.PlateLabel(panel, "Timer plate", HudLayout.Timer, "", 30, UiKit.Yellow, "Timer");
         var objective = UiKit.PlateLabel(panel, "Objective plate", HudLayout.Objective, "", 20, UiKit.Light, "LevelText");
@@ -79,12 +82,14 @@ internal static class Hud
         var drill = UiKit.ActionButton(panel, "Drill", HudLayout.Action, "drill", machines.OnDrillController);
         // Shown and hidden with the drill button; it stops answering once the drill has been started, and goes then.
         var drillHint = Widgets.CaptionButton(drill.Object, "Drill hint", new UiRect(-150, 30, 140, 50), "DRILL!", 24, UiKit.Orange, UiKit.Ink, null);
-        drill.Object.AddBehaviour<DrillHint>().Hint = drillHint.Object;
         var drillHand = Widgets.Image(drill.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Drill hand", UiKit.Light, "hand")).Object;
+        drill.Object.AddBehaviour<DrillHint>().Hints = [drillHint.Object, drillHand];
         var dump = UiKit.ActionButton(panel, "Dump", HudLayout.Action, "truck", machines.OnClickDumperButton);
         var dumpHand = Widgets.Image(dump.Object, "Hand", new UiRect(-40, 70, 60, 60), new Picture("Dump hand", UiKit.Light, "hand")).Object;
-        var drop = UiKit.ActionButton(panel, "Drop", HudLayout.Action, "truck", machines.OnClickDumperButton).Object;
-        drop.SetActive(false);
+        Shortcut(dump, DumpTruckKeys.TipBed);
+        var drop = UiKit.ActionButton(panel, "Drop", HudLayout.Action, "truck", machines.OnClickDumperButton);
+        Shortcut(drop, DumpTruckKeys.TipBed);
+        drop.Object.SetActive(false);
 
         // One hint line under the objective; the route hint gives way to the others.
         var truckHint = Hint(panel, "Truck hint", "Follow the arrow", shown: true);
@@ -100,8 +105,9 @@ internal static class Hud
             var place = HudLayout.CraneSlider(i);
             var row = UiKit.Plate(panel, name + " slider", place);
             Widgets.Label(row, "Name", new UiRect(8, 0, 90, place.Rect.Height), name.ToUpperInvariant(), 20, UiKit.Light);
-            var slider = Widgets.Slider(row, "Slider", new UiRect(100, 11, 190, 36), 0, 2, wholeNumbers: true);
-            slider.Value = 1;
+            // Part-way works the joint in proportion; let go it springs back to the middle.
+            var slider = Widgets.Slider(row, "Slider", new UiRect(100, 11, 190, 36), 0, 2);
+            slider.Value = SliderLever.Neutral;
             row.SetActive(false);
             return slider;
         }).ToArray();
@@ -117,8 +123,9 @@ internal static class Hud
         pedals.SetActive(false);
         panel.AddBehaviour<TouchReveal>().Controls = touch;
 
-        var help = UiKit.PlateLabel(panel, "Key help plate", HudLayout.KeyHelp, KeyHelpLine.DrivingKeys, 15, UiKit.Light, "Key help");
-        help.Object.AddBehaviour<KeyHelpLine>();
+        var help = UiKit.PlateLabel(panel, "Key help plate", HudLayout.KeyHelp, "", 15, UiKit.Light, "Key help");
+        help.Object.AddBehaviour<KeyHelpLine>().SceneKeys =
+            [KeyMap.Camera, KeyMap.Zoom, KeyMap.Map, KeyMap.RouteLine, KeyMap.ResetMachine, KeyMap.Pause];
 
         // Last, so that it draws over the rest; its behaviour keeps it off every other piece.
         var marker = Widgets.Panel(panel, "Goal marker", new UiRect(0, 0, 96, 34), UiKit.Card, 0.3f);
@@ -138,7 +145,7 @@ internal static class Hud
             [new Picture("Arrow layout", UiKit.Ink, "arrow"), new Picture("Pedal layout", UiKit.Ink, "truck")], switchIcon,
             drill, drillHint, drillHand, truckHint, dump, dumpHand, respawn.Object,
             new CraneSliders(sliders[0], sliders[1], sliders[2], sliders[3]),
-            [.. sliders.Select(s => s.Object.Transform.Parent!.Object)], tutorial, drop, dropTutorial);
+            [.. sliders.Select(s => s.Object.Transform.Parent!.Object)], tutorial, drop.Object, dropTutorial);
     }
 
     /// <summary>
@@ -251,6 +258,7 @@ internal static class Hud
             new PanelButton<GameManager>("Watch", "WATCH", "play", m => m.OnClickResume),
             new PanelButton<GameManager>("No", "NO THANKS", "cross", m => m.OnClickHome),
         ]);
+        video.Card.Transform.Find("No")!.Object.AddBehaviour<BackButton>();
         var watch = video.Card.Transform.Find("Watch")!.Object;
         watch.AddBehaviour<RewardedAdsButton>().myButton = watch.GetBehaviour<Button>();
 
@@ -258,6 +266,16 @@ internal static class Hud
         var failure = UiKit.Banner(canvas, "failure", "MISSION FAILED", UiKit.Orange);
         return new MissionScreens(description.Panel, pause, resume, complete.Panel, failed.Panel, loading, video.Panel, victory, failure,
             reasons, descriptions);
+    }
+
+    /// <summary>
+    /// The bed's tip key (and its gamepad button) press the dump button too, while it shows, so that a keyboard or a
+    /// gamepad alone does what the button does beyond tipping (the level's dump flag).
+    /// </summary>
+    private static void Shortcut(Button button, MachineAction action)
+    {
+        var bindings = KeyBindings.Of(button.Object.Runtime);
+        button.Object.AddBehaviour<KeyShortcut>().Keys = bindings.ButtonOf(action) is { } pad ? [bindings.KeyOf(action), pad] : [bindings.KeyOf(action)];
     }
 
     // The second layout: pedals at the bottom left, steering at the bottom right.

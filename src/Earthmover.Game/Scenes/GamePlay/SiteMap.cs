@@ -6,7 +6,8 @@ namespace Earthmover.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The site seen from above, on its map key (and a gamepad's back button, and the map button): every road, the
-/// closures standing on this level, the way to the goal, the goal and the machine with its heading, north up. Game
+/// closures standing on this level, the way to the goal, the goal and the machine with its heading, as the world
+/// lies seen from above (a left turn on the road is a left turn on the map). Game
 /// time stands still while it shows; the key again, Escape or its close button put it away. Its route-line button
 /// switches the line on the road.
 /// </summary>
@@ -75,8 +76,8 @@ public sealed class SiteMap : Behaviour
         var (min, max) = Site.Value;
         var scale = MathF.Min(area.Width / (max.X - min.X), area.Height / (max.Y - min.Y));
         var offset = (new Vector2(area.Width, area.Height) - (max - min) * scale) / 2;
-        // North (+Z) up, east (+X) right.
-        Vector2 AtGround(Vector2 ground) => offset + new Vector2(ground.X - min.X, max.Y - ground.Y) * scale;
+        // Seen from above as the world lies, not mirrored: with +X to the right, +Z runs down the screen.
+        Vector2 AtGround(Vector2 ground) => offset + (ground - min) * scale;
         Vector2 At(Vector3 world) => AtGround(new Vector2(world.X, world.Z));
 
         foreach (var road in Roads.All)
@@ -105,8 +106,8 @@ public sealed class SiteMap : Behaviour
         {
             var at = At(machine.Transform.Position);
             var forward = machine.Transform.Forward;
-            var heading = new Vector2(forward.X, -forward.Z);
-            heading = heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : Vector2.UnitY;
+            var heading = new Vector2(forward.X, forward.Z);
+            heading = heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : -Vector2.UnitY;
             var side = new Vector2(-heading.Y, heading.X);
             Drawing.Triangles.Add(new SketchTriangle(at + heading * 14, at - heading * 8 + side * 9, at - heading * 8 - side * 9, UiKit.Yellow));
         }

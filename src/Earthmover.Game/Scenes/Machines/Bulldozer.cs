@@ -1,11 +1,12 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Machines;
 
 /// <summary>
 /// A 20 t crawler dozer. The blade hangs on push arms that pivot on the track frames ("BladeArm", a
-/// <see cref="JointDrive"/>: I raises, K lowers); at rest its cutting edge ("Blade") lies at ground level.
+/// <see cref="JointDrive"/>: its blade keys); at rest its cutting edge ("Blade") lies at ground level.
 /// </summary>
 public static class Bulldozer
 {
@@ -44,7 +45,7 @@ public static class Bulldozer
         // The arms pivot beside the tracks' middle; the edge of the blade sits at ground level with the arms at 0.
         var arm = root.CreateChild("BladeArm");
         arm.Transform.LocalPosition = new Vector3(0, -0.1f, 0.2f);
-        p.Joint(arm, Vector3.UnitX, -2f, 14f, 8f, 0f, Key.I, Key.K);
+        p.Joint(arm, Vector3.UnitX, -2f, 14f, 8f, 0f, BulldozerKeys.BladeUp, BulldozerKeys.BladeDown);
         p.Tool(arm);
         foreach (var x in new[] { -1.5f, 1.5f })
             p.Box(arm, "PushArm", new Vector3(x, 0.05f, -1.35f), new Vector3(0.18f, 0.25f, 2.6f), look.Yellow);
@@ -68,6 +69,6 @@ public static class Bulldozer
         p.Ram(root, "LiftRamRight", MachineParts.Point(root, "LiftRamBaseRight", new Vector3(0.85f, 1.2f, -1.6f)),
             MachineParts.Point(blade, "LiftRamEndRight", new Vector3(0.85f, 0.55f, 0.15f)), 0.16f);
 
-        p.Drive(root, Rollers, RollerRadius, maxSpeed: 3.5f, tracked: true);
+        p.Drive(root, MachineType.Bulldozer, Rollers, RollerRadius, maxSpeed: 3.5f, tracked: true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Machines;
@@ -7,7 +8,7 @@ namespace Earthmover.Game.Scenes.Machines;
 /// An 8 t four-wheeled bomb-detector vehicle. A scanner frame ahead of the front bumper ("Scanner") carries the
 /// lights "ScannerLight" (normal) and "ScannerRedLight" (alarm, hidden) and the trigger volume "DetectorZone"; the
 /// roof displays are "ScannerDisplay" and "AlarmDisplay" (hidden). The capture arm ("CaptureArm", a
-/// <see cref="JointDrive"/>: I lowers it ahead of the vehicle, K folds it back) is a kinematic part with a "Claw".
+/// <see cref="JointDrive"/>: lowered ahead of the vehicle, folded back up) is a kinematic part with a "Claw".
 /// </summary>
 public static class DetectorVehicle
 {
@@ -58,7 +59,7 @@ public static class DetectorVehicle
         // The capture arm lies along the right of the roof and swings down past the cab to ahead of the scanner.
         var arm = root.CreateChild("CaptureArm");
         arm.Transform.LocalPosition = new Vector3(1.35f, 2.05f, 2.2f);
-        p.Joint(arm, Vector3.UnitX, -30f, 0f, 15f, 0f, Key.K, Key.I);
+        p.Joint(arm, Vector3.UnitX, -30f, 0f, 15f, 0f, DetectorVehicleKeys.ArmUp, DetectorVehicleKeys.ArmDown);
         p.Tool(arm);
         p.Box(arm, "ArmBase", new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.3f, 0.4f), look.Dark);
         p.Box(arm, "ArmBeam", new Vector3(0, 0.15f, -2.6f), new Vector3(0.2f, 0.2f, 5f), look.Steel, solid: true);
@@ -67,6 +68,6 @@ public static class DetectorVehicle
         foreach (var x in new[] { -0.18f, 0.18f })
             p.Box(claw, "Finger", new Vector3(x, -0.3f, -0.1f), new Vector3(0.06f, 0.6f, 0.12f), look.Dark, solid: true, euler: new Vector3(0, 0, x > 0 ? -12 : 12));
 
-        p.Drive(root, Wheels, WheelRadius, maxSpeed: 9f, tracked: false, wheels);
+        p.Drive(root, MachineType.DetectorVehicle, Wheels, WheelRadius, maxSpeed: 9f, tracked: false, wheels);
     }
 }

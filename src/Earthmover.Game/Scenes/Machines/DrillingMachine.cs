@@ -1,12 +1,13 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Machines;
 
 /// <summary>
-/// A 15 t crawler drill: a boom in front ("DrillBoom", I raises, K lowers) carries the drill head ("DrillHead", a
+/// A 15 t crawler drill: a boom in front ("DrillBoom", on its boom keys) carries the drill head ("DrillHead", a
 /// kinematic part with the trigger volume "GrindingZone" round the bit's point) and its bit ("DrillBit", a
-/// <see cref="DrillSpin"/> that F switches on and off), which spins about its own length.
+/// <see cref="DrillSpin"/> that the drill key switches on and off), which spins about its own length.
 /// </summary>
 public static class DrillingMachine
 {
@@ -39,7 +40,7 @@ public static class DrillingMachine
 
         var boom = root.CreateChild("DrillBoom");
         boom.Transform.LocalPosition = new Vector3(0.55f, 0.95f, -1.6f);
-        p.Joint(boom, Vector3.UnitX, -30f, 20f, 12f, -12f, Key.I, Key.K);
+        p.Joint(boom, Vector3.UnitX, -30f, 20f, 12f, -12f, DrillingMachineKeys.BoomUp, DrillingMachineKeys.BoomDown);
         p.Tool(boom);
         p.Box(boom, "BoomBeam", new Vector3(0, 0, -1.25f), new Vector3(0.4f, 0.45f, 2.3f), look.Orange, solid: true);
 
@@ -85,6 +86,6 @@ public static class DrillingMachine
         p.Ram(root, "BoomRam", MachineParts.Point(root, "BoomRamBase", new Vector3(0.55f, 0.45f, -1.7f)),
             MachineParts.Point(boom, "BoomRamEnd", new Vector3(0, -0.25f, -1.4f)), 0.18f);
 
-        p.Drive(root, Rollers, RollerRadius, maxSpeed: 3f, tracked: true);
+        p.Drive(root, MachineType.DrillingMachine, Rollers, RollerRadius, maxSpeed: 3f, tracked: true);
     }
 }

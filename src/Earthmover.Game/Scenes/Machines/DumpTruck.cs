@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -61,7 +62,7 @@ public static class DumpTruck
 
         BuildBed(root, p);
 
-        p.Drive(root, Wheels, WheelRadius, maxSpeed: 12f, tracked: false, wheels);
+        p.Drive(root, MachineType.DumpTruck, Wheels, WheelRadius, maxSpeed: 12f, tracked: false, wheels);
     }
 
     private static void BuildBed(SceneObject root, MachineParts p)

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Machines;
 
 /// <summary>
-/// A 20 t crawler excavator with four joints, each a <see cref="JointDrive"/>: "UpperBody" swings on the turntable
-/// (Q/E), "Boom" (I/K), "Arm" (L out, J in) and "Bucket" (O opens, U curls) below it in that order. Boom, arm and
-/// bucket are kinematic parts that dig and carry stones.
+/// A 20 t crawler excavator with four joints, each a <see cref="JointDrive"/> on its keys and lever
+/// (<see cref="ExcavatorKeys"/>): "UpperBody" swings on the turntable, "Boom", "Arm" and "Bucket" below it in that
+/// order. Boom, arm and bucket are kinematic parts that dig and carry stones.
 /// </summary>
 public static class Excavator
 {
@@ -34,7 +35,7 @@ public static class Excavator
 
         var upper = root.CreateChild("UpperBody");
         upper.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        p.Joint(upper, Vector3.UnitY, -720f, 720f, 30f, 0f, Key.Q, Key.E);
+        p.Joint(upper, Vector3.UnitY, -720f, 720f, 30f, 0f, ExcavatorKeys.SwingLeft, ExcavatorKeys.SwingRight)?.Role = ArmRole.Swing;
         p.Box(upper, "Deck", new Vector3(0, 0.15f, 0.2f), new Vector3(2.6f, 0.25f, 3.6f), look.Yellow, solid: true);
         p.Box(upper, "EngineHouse", new Vector3(0.25f, 0.75f, 1.15f), new Vector3(2.1f, 1f, 1.5f), look.Yellow, solid: true);
         p.Box(upper, "Counterweight", new Vector3(0, 0.7f, 2.2f), new Vector3(2.6f, 0.95f, 0.6f), look.Dark, solid: true);
@@ -47,21 +48,21 @@ public static class Excavator
 
         var boom = upper.CreateChild("Boom");
         boom.Transform.LocalPosition = new Vector3(0.35f, 0.9f, -1f);
-        p.Joint(boom, Vector3.UnitX, -20f, 60f, 18f, 30f, Key.I, Key.K);
+        p.Joint(boom, Vector3.UnitX, -20f, 60f, 18f, 30f, ExcavatorKeys.BoomUp, ExcavatorKeys.BoomDown)?.Role = ArmRole.Boom;
         p.Tool(boom);
         p.Box(boom, "BoomLower", new Vector3(0, 0.15f, -1.6f), new Vector3(0.5f, 0.65f, 2.6f), look.Yellow, solid: true, euler: new Vector3(8, 0, 0));
         p.Box(boom, "BoomUpper", new Vector3(0, 0.2f, -4f), new Vector3(0.45f, 0.55f, 2.5f), look.Yellow, solid: true, euler: new Vector3(-8, 0, 0));
 
         var arm = boom.CreateChild("Arm");
         arm.Transform.LocalPosition = new Vector3(0, 0, -5.2f);
-        p.Joint(arm, Vector3.UnitX, -150f, -30f, 25f, -95f, Key.L, Key.J);
+        p.Joint(arm, Vector3.UnitX, -150f, -30f, 25f, -95f, ExcavatorKeys.ArmOut, ExcavatorKeys.ArmIn)?.Role = ArmRole.Arm;
         p.Tool(arm);
         p.Box(arm, "ArmBeam", new Vector3(0, 0, -1.3f), new Vector3(0.38f, 0.5f, 3f), look.Yellow, solid: true);
         p.Box(arm, "ArmTail", new Vector3(0, 0.35f, 0.35f), new Vector3(0.3f, 0.5f, 0.4f), look.Yellow);
 
         var bucket = arm.CreateChild("Bucket");
         bucket.Transform.LocalPosition = new Vector3(0, 0, -2.8f);
-        p.Joint(bucket, Vector3.UnitX, -165f, 40f, 40f, -60f, Key.O, Key.U);
+        p.Joint(bucket, Vector3.UnitX, -165f, 40f, 40f, -60f, ExcavatorKeys.BucketOpen, ExcavatorKeys.BucketCurl)?.Role = ArmRole.Bucket;
         p.Tool(bucket);
         Scoop(bucket, p, width: 1.1f, depth: 1.05f, height: 0.85f);
 
@@ -72,7 +73,7 @@ public static class Excavator
         p.Ram(arm, "BucketRam", MachineParts.Point(arm, "BucketRamBase", new Vector3(0, 0.35f, -0.4f)),
             MachineParts.Point(bucket, "BucketRamEnd", new Vector3(0, 0.3f, 0.1f)), 0.16f);
 
-        p.Drive(root, Rollers, RollerRadius, maxSpeed: 3.5f, tracked: true);
+        p.Drive(root, MachineType.Excavator, Rollers, RollerRadius, maxSpeed: 3.5f, tracked: true);
     }
 
     /// <summary>

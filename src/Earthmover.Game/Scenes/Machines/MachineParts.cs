@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.Shell;
 using Earthmover.Platform;
 
@@ -256,8 +257,12 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
         return point.Transform;
     }
 
-    /// <summary>A joint that turns its object about <paramref name="axis"/> (local) between the limits, in degrees.</summary>
-    public JointDrive? Joint(SceneObject joint, Vector3 axis, float min, float max, float rate, float start, Key raise, Key lower)
+    /// <summary>
+    /// A joint that turns its object about <paramref name="axis"/> (local) between the limits, in degrees, worked by
+    /// the actions <paramref name="raise"/> (towards the upper limit) and <paramref name="lower"/>.
+    /// </summary>
+    public JointDrive? Joint(SceneObject joint, Vector3 axis, float min, float max, float rate, float start, MachineAction raise,
+        MachineAction lower)
     {
         joint.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(axis, Transform.Radians(start));
         if (!Working) return null;
@@ -267,18 +272,22 @@ internal sealed class MachineParts(Palette palette, MachineOptions options)
         drive.MaxDegrees = max;
         drive.DegreesPerSecond = rate;
         drive.Angle = start;
-        drive.RaiseKey = raise;
-        drive.LowerKey = lower;
+        drive.Raise = raise;
+        drive.Lower = lower;
         MachineSounds.Hydraulics(joint);
         return drive;
     }
 
-    /// <summary>The engine: drives a <see cref="VehicleController"/> (which also spins and steers the wheels shown) and makes its sound.</summary>
-    public VehicleController? Drive(SceneObject root, Vector3[] wheels, float wheelRadius, float maxSpeed, bool tracked,
+    /// <summary>
+    /// The engine: drives a <see cref="VehicleController"/> (which also spins and steers the wheels shown) with the
+    /// keys of <paramref name="type"/>, and makes its sound.
+    /// </summary>
+    public VehicleController? Drive(SceneObject root, MachineType type, Vector3[] wheels, float wheelRadius, float maxSpeed, bool tracked,
         Transform[]? wheelVisuals = null)
     {
         if (!Working) return null;
         var controller = root.AddBehaviour<VehicleController>();
+        root.AddBehaviour<MachineControls>().Type = type;
         controller.WheelPositions = wheels;
         if (wheelVisuals is not null) controller.WheelVisuals = wheelVisuals;
         controller.WheelRadius = wheelRadius;

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Platform;
 
 namespace Earthmover.Game.Scenes.Machines;
 
 /// <summary>
-/// A 15 t wheel loader: "LiftArm" (I raises, K lowers) carries "Bucket" (U racks it back, O tips it), both
+/// A 15 t wheel loader: "LiftArm" carries "Bucket" (racked back or tipped), both
 /// <see cref="JointDrive"/> joints and kinematic parts. With the arm down the bucket's floor lies on the ground.
 /// </summary>
 public static class WheelLoader
@@ -36,7 +37,7 @@ public static class WheelLoader
 
         var arm = root.CreateChild("LiftArm");
         arm.Transform.LocalPosition = new Vector3(0, 1.6f, -0.9f);
-        p.Joint(arm, Vector3.UnitX, -4f, 60f, 15f, 0f, Key.I, Key.K);
+        p.Joint(arm, Vector3.UnitX, -4f, 60f, 15f, 0f, WheelLoaderKeys.LiftUp, WheelLoaderKeys.LiftDown);
         p.Tool(arm);
         foreach (var x in new[] { -1f, 1f })
             p.Box(arm, "Boom", new Vector3(x, -0.8f, -1.3f), new Vector3(0.22f, 0.4f, 3.1f), look.Yellow, euler: new Vector3(-31.6f, 0, 0));
@@ -45,7 +46,7 @@ public static class WheelLoader
         var bucket = arm.CreateChild("Bucket");
         bucket.Transform.LocalPosition = new Vector3(0, -1.6f, -2.6f);
         // At rest the lip dips a little under the ground, so that the bucket slides under what it is driven into.
-        p.Joint(bucket, Vector3.UnitX, -110f, 45f, 35f, -7f, Key.U, Key.O);
+        p.Joint(bucket, Vector3.UnitX, -110f, 45f, 35f, -7f, WheelLoaderKeys.BucketCurl, WheelLoaderKeys.BucketTip);
         p.Tool(bucket);
         const float width = 2.7f;
         // Open to the front at rest: floor on the ground, back plate behind the pivot line, a short top lip.
@@ -65,6 +66,6 @@ public static class WheelLoader
         p.Ram(arm, "TiltRam", MachineParts.Point(arm, "TiltRamBase", new Vector3(0, 0.1f, -0.3f)),
             MachineParts.Point(bucket, "TiltRamEnd", new Vector3(0, 0.4f, 0.15f)), 0.2f);
 
-        p.Drive(root, Wheels, WheelRadius, maxSpeed: 6f, tracked: false, wheels);
+        p.Drive(root, MachineType.WheelLoader, Wheels, WheelRadius, maxSpeed: 6f, tracked: false, wheels);
     }
 }

@@ -10,6 +10,6 @@ public sealed class BackKeyHome : Behaviour
 
     protected override void EveryFrame()
     {
-        if (Input.WentDown(Key.Escape)) controller?.home();
+        if (Input.BackWentDown()) controller?.home();
     }
 }

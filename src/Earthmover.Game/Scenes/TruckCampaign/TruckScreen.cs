@@ -1,4 +1,5 @@
 using Earthmover.Game.Ads;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.TruckCampaign;
 using Earthmover.Platform;
 
@@ -39,14 +40,19 @@ public sealed class TruckScreen
         Canvas = Widgets.Canvas(scene, "Canvas");
 
         Gameplay = UiKit.Screen(Canvas, "Gameplay", active: true);
+        Gameplay.GetBehaviour<Panel>()!.Focusable = false;
         DrivingControls.Build(Gameplay);
         UiKit.ActionButton(Gameplay, "Pause", new UiRect(1180, 64, 80, 80), "pause", controller.pause);
+        UiKit.KeyHelp(Gameplay, [KeyMap.Menu]);
 
-        // Hidden until a level's hint shows it; R tips the bed of the truck under control.
-        DumpButton = UiKit.ActionButton(Canvas, "Dump", DumpRect, "truck", null, Key.R);
+        // Hidden until a level's hint shows it; it tips the bed of the truck under control, or lowers it again.
+        var runtime = scene.Runtime;
+        DumpButton = UiKit.ActionButton(Canvas, "Dump", DumpRect, "truck", () => BedTipper.Toggle(runtime));
+        // A button of the driving screen: Space brakes there, it must not press this.
+        DumpButton.Focusable = false;
         DumpButton.Object.SetActive(false);
-        // F runs the drill; usable only once the level's drill hint has made it so.
-        DrillButton = UiKit.ActionButton(Canvas, "Drill", DrillRect, "drill", null, Key.F);
+        // The drill's key; usable only once the level's drill hint has made it so.
+        DrillButton = UiKit.ActionButton(Canvas, "Drill", DrillRect, "drill", null, DrillingMachineKeys.Drill.Key);
         DrillButton.Pressable = false;
         DrillButton.Object.SetActive(false);
 

@@ -131,9 +131,9 @@ public partial class ConstructionPlayThroughTests
         play.Hold(Key.Up, 3);
         Assert.Equal(100f, PlayerHealth.Instance!.ms_health);
 
-        // S spins the drill and K lowers the boom until the grinder is in the ground.
+        // S spins the drill and H lowers the boom until the grinder is in the ground.
         play.Tap(Key.S);
-        play.Hold(Key.K, 3);
+        play.Hold(Key.H, 3);
         play.Until("the machine to blow up", () => machine.IsDestroyed, 30);
         Assert.True(PlayerHealth.Instance.ms_health <= 0);
         Assert.Contains(play.Runtime.Scenes.Active.Objects, o => o.Name == "Explosion" && !o.IsDestroyed);

@@ -89,8 +89,8 @@ public partial class ConstructionPlayThroughTests
     }
 
     /// <summary>
-    /// Level 5: "Follow the arrow" shows while the machine drives the route, and goes once the drill is started at
-    /// the tunnel (its work done); the drill's hint goes with it.
+    /// Level 5: "Follow the arrow" shows while the machine drives the route, and goes by the tunnel, its goal near;
+    /// the drill's hint and hand go once the drill is started with its key.
     /// </summary>
     [Fact]
     public void The_route_hint_and_the_drill_hint_go_once_their_work_is_done()
@@ -104,6 +104,7 @@ public partial class ConstructionPlayThroughTests
         play.Wait(1);
         Assert.False(hint.ActiveSelf, "the route hint stayed");
         Assert.False(drillHint.ActiveSelf, "the drill hint stayed");
+        Assert.False(play.At("Canvas/GamePlayPanel/Drill/Hand").ActiveSelf, "the drill's hand stayed");
     }
 
     /// <summary>The touch controls wait for the first click on a desktop; the setting keeps them up from the start.</summary>
@@ -166,8 +167,8 @@ public partial class ConstructionPlayThroughTests
     }
 
     /// <summary>
-    /// M opens the map and stops the clock; it draws the roads, the closures, the machine and the goal; M again (and
-    /// the gamepad's back button, and Escape) put it away and the clock runs on.
+    /// M opens the map and stops the clock; it draws the roads, the closures, the machine and the goal, as the world
+    /// lies (not mirrored); M again (and the gamepad's back button, and Escape) put it away and the clock runs on.
     /// </summary>
     [Theory]
     [InlineData(Key.M, Key.M)]
@@ -186,7 +187,15 @@ public partial class ConstructionPlayThroughTests
         Assert.Contains(drawing.Lines, l => l.Colour == SiteMap.ClosedColour);
         Assert.Contains(drawing.Lines, l => l.Colour == SiteMap.RouteColour);
         Assert.Contains(drawing.Dots, d => d.Colour == SiteMap.GoalColour);
-        Assert.Single(drawing.Triangles);
+        // Not mirrored: the goal lies on the same side of the machine's heading on the map as on the ground.
+        var you = Assert.Single(drawing.Triangles);
+        var goalDot = drawing.Dots.Single(d => d.Colour == SiteMap.GoalColour).Centre;
+        var nose = you.A - (you.B + you.C) / 2;
+        var toGoal = goalDot - (you.B + you.C) / 2;
+        var onMapRight = nose.X * toGoal.Y - nose.Y * toGoal.X > 0;
+        var machine = play.Machine.Transform;
+        var onGroundRight = Vector3.Dot(wk_LevelManager.instance!.LevelDestination!.Position - machine.Position, machine.Right) > 0;
+        Assert.Equal(onGroundRight, onMapRight);
 
         play.Tap(close);
         Assert.False(play.IsShown("Site map"));

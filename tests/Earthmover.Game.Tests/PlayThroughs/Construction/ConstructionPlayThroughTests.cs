@@ -65,15 +65,16 @@ public partial class ConstructionPlayThroughTests(ITestOutputHelper output) : Ga
     }
 
     [Theory]
-    [InlineData(3, null, "Drill")]
-    [InlineData(4, "Blade arm: I up, K down", "Drill")]
-    [InlineData(5, "Drill: S switches it, Down reverses", "Blade")]
-    public void The_key_help_names_the_tools_of_the_machine_in_play(int level, string? named, string notNamed)
+    [InlineData(3, "Bed: K tip, R lower", "Drill")]
+    [InlineData(4, "Blade: Y up, H down", "Drill")]
+    [InlineData(5, "Drill: S on/off", "Blade")]
+    public void The_key_help_names_the_tools_of_the_machine_in_play(int level, string named, string notNamed)
     {
         var play = StartConstruction(level);
         var help = play.Find<TextLabel>("Key help").Text;
-        Assert.StartsWith(KeyHelpLine.DrivingKeys, help);
-        if (named is not null) Assert.Contains(named, help);
+        Assert.StartsWith("Drive: arrows   Handbrake: Space   ", help);
+        Assert.EndsWith("   Pause: Escape", help);
+        Assert.Contains(named, help);
         Assert.DoesNotContain(notNamed, help);
     }
 
