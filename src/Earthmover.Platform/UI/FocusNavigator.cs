@@ -80,26 +80,34 @@ public sealed class FocusNavigator
     /// <summary>
     /// The nearest button that lies wholly beyond <paramref name="from"/> along <paramref name="way"/> (past its edge
     /// that way), by the gap between them plus the distance across, which weighs more: the next button in the same
-    /// row or column wins over a nearer one off to the side.
+    /// row or column wins over a nearer one off to the side. A button that overlaps <paramref name="from"/> across
+    /// the way is in its row or column, however far its middle lies to the side (a wide settings row under two
+    /// switches is below each); of two as near, the one whose middle is nearer across wins.
     /// </summary>
     private Button? Nearest(Button from, Vector2 way)
     {
         var origin = from.ScreenRect;
         Button? best = null;
-        var bestScore = float.MaxValue;
+        var (bestScore, bestAcross) = (float.MaxValue, float.MaxValue);
         foreach (var button in candidates)
         {
             var rect = button.ScreenRect;
             var gap = Gap(origin, rect, way);
             if (button == from || gap < -EdgeSlack) continue;
             var offset = rect.Centre - origin.Centre;
-            var score = MathF.Max(gap, 0) + AcrossWeight * MathF.Abs(offset.X * way.Y - offset.Y * way.X);
-            if (score >= bestScore) continue;
-            bestScore = score;
+            var across = MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            var score = MathF.Max(gap, 0) + (OverlapAcross(origin, rect, way) ? 0 : AcrossWeight * across);
+            if (score > bestScore || (score == bestScore && across >= bestAcross)) continue;
+            (bestScore, bestAcross) = (score, across);
             best = button;
         }
         return best;
     }
+
+    /// <summary>Whether the two share some of their extent across <paramref name="way"/> (a column for up and down, a row for left and right).</summary>
+    private static bool OverlapAcross(UiRect a, UiRect b, Vector2 way) => way.X != 0
+        ? a.Y < b.Bottom && b.Y < a.Bottom
+        : a.X < b.Right && b.X < a.Right;
 
     /// <summary>How far <paramref name="to"/> begins past <paramref name="from"/>'s edge along <paramref name="way"/> (negative where they overlap).</summary>
     private static float Gap(UiRect from, UiRect to, Vector2 way) =>
