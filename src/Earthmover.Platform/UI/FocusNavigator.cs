@@ -6,7 +6,8 @@ namespace Earthmover.Platform;
 /// Keyboard and gamepad focus over the buttons a click could reach. The arrows and the gamepad's D-pad move it to the
 /// nearest button that way, Tab to the next in drawing order (with Shift, the one before); Enter, Space and the
 /// gamepad's A press the focused button. Once the focused button cannot be reached (its screen closed, something
-/// covers it) the focus goes to the first button that can take it. Buttons of on-screen keys, and buttons inside a
+/// covers it) the focus goes back to the button that lost it last and shows again (the one that opened the screen now
+/// closed), else to the first button that can take it. Buttons of on-screen keys, and buttons inside a
 /// widget that is not <see cref="Widget.Focusable"/> (a gameplay panel, an ad), never take it: there the arrows drive
 /// and Space brakes. Reached as <see cref="UiSystem.Focus"/>.
 /// </summary>
@@ -26,7 +27,13 @@ public sealed class FocusNavigator
 
     private static readonly Key[] PressKeys = [Key.Enter, Key.Space, Key.GamepadA];
 
+    /// <summary>How many buttons that lost the focus are kept to be given it back: screens opened one from another.</summary>
+    private const int OpenersKept = 8;
+
     private readonly List<Button> candidates = [];
+
+    /// <summary>Buttons that lost the focus as the screen they were on closed or was covered, the latest last.</summary>
+    private readonly List<Button> openers = [];
 
     internal FocusNavigator() { }
 
@@ -51,7 +58,9 @@ public sealed class FocusNavigator
         candidates.Clear();
         for (var i = 0; i < drawList.Count; i++)
             if (drawList[i] is Button button && CanTakeFocus(button, drawList)) candidates.Add(button);
-        if (Focused is null || !candidates.Contains(Focused)) Focused = candidates.Count > 0 ? candidates[0] : null;
+        ForgetDestroyedOpeners();
+        if (Focused is not null && !candidates.Contains(Focused)) Focused = TakeBackFrom(Focused);
+        Focused ??= candidates.Count > 0 ? candidates[0] : null;
         if (!Enabled || Focused is null) return;
 
         if (input.WentDown(Key.Tab))
@@ -67,6 +76,32 @@ public sealed class FocusNavigator
                 Focused.Click();
                 return;
             }
+    }
+
+    /// <summary>
+    /// Where the focus goes from <paramref name="lost"/>, which can no longer take it: back to the latest opener that
+    /// shows again (those after it belonged to screens closed with it), else nowhere yet, and <paramref name="lost"/>
+    /// is kept to be given it back when its screen shows again.
+    /// </summary>
+    private Button? TakeBackFrom(Button lost)
+    {
+        for (var i = openers.Count - 1; i >= 0; i--)
+        {
+            if (!candidates.Contains(openers[i])) continue;
+            var opener = openers[i];
+            openers.RemoveRange(i, openers.Count - i);
+            return opener;
+        }
+        if (openers.Count == OpenersKept) openers.RemoveAt(0);
+        openers.Add(lost);
+        return null;
+    }
+
+    // A button of a scene unloaded never shows again, and should not keep its scene alive.
+    private void ForgetDestroyedOpeners()
+    {
+        for (var i = openers.Count - 1; i >= 0; i--)
+            if (openers[i].Object.IsDestroyed) openers.RemoveAt(i);
     }
 
     private static bool CanTakeFocus(Button button, IReadOnlyList<Widget> drawList)
