@@ -19,6 +19,9 @@ public sealed class FocusNavigator
     /// <summary>Reference units two buttons may overlap and still count as one beyond the other (a ring, a rounding).</summary>
     private const float EdgeSlack = 2f;
 
+    /// <summary>Reference units round the focused button that the ring drawn to show the focus takes up: keep text out of it.</summary>
+    public const float RingReach = 9f;
+
     private static readonly (Key Key, Vector2 Way)[] Moves =
     [
         (Key.Up, -Vector2.UnitY), (Key.Down, Vector2.UnitY), (Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX),
