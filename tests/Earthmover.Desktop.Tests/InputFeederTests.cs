@@ -44,15 +44,6 @@ public class InputFeederTests
     }
 
     [Theory]
-    [InlineData(false, false, 1, true)]    // pressed and released between two frames
-    [InlineData(false, false, 0, false)]
-    [InlineData(false, true, 1, false)]    // still held: fed as held
-    [InlineData(true, false, 1, false)]    // came up in this frame: fed as released
-    [InlineData(true, true, 2, false)]
-    public void A_click_over_between_two_frames_is_fed_as_a_tap(bool heldBefore, bool heldNow, int serverPresses, bool tap) =>
-        Assert.Equal(tap, InputFeeder.IsTapBetweenFrames(heldBefore, heldNow, serverPresses));
-
-    [Theory]
     [InlineData(0f, 1f, 0f)]
     [InlineData(0.1f, 1f, 0f)]     // resting drift inside the dead zone
     [InlineData(-0.1f, -1f, 0f)]

@@ -17,7 +17,7 @@ public sealed class UiDrawer(Fonts fonts)
     /// <summary>Reference units: the white ring's width and how far outside the button it lies; a dark edge lies round it.</summary>
     private const float FocusRingWidth = 4f;
     private const float FocusRingGap = 3f;
-    private const float FocusEdgeWidth = 2f;
+    private const float FocusEdgeWidth = FocusNavigator.RingReach - FocusRingGap - FocusRingWidth;
 
     public void Draw(List<Widget> widgets, UiView view, InputState input, Button? focused = null)
     {
@@ -49,16 +49,17 @@ public sealed class UiDrawer(Fonts fonts)
         if (focused is not null) DrawFocus(view.ToWindow(focused.ScreenRect), view.Scale);
     }
 
-    // White on dark, so that it shows on the yellow and orange faces and on a bright sky alike.
+    // White on dark, so that it shows on the yellow and orange faces and on a bright sky alike. Raylib draws a line
+    // outward from the rectangle it is given: each band is given by its inner edge.
     private static void DrawFocus(Rectangle button, float scale)
     {
-        var gap = (FocusRingGap + FocusRingWidth) * scale;
-        var ring = new Rectangle(button.X - gap, button.Y - gap, button.Width + 2 * gap, button.Height + 2 * gap);
         var edge = FocusEdgeWidth * scale;
-        var outer = new Rectangle(ring.X - edge, ring.Y - edge, ring.Width + 2 * edge, ring.Height + 2 * edge);
-        Raylib.DrawRectangleRoundedLinesEx(outer, ButtonRoundness, 10, FocusRingWidth * scale + 2 * edge, new Color(20, 20, 20, 230));
-        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, 10, FocusRingWidth * scale, Color.White);
+        Raylib.DrawRectangleRoundedLinesEx(Grown(button, FocusRingGap * scale - edge), ButtonRoundness, 10, FocusRingWidth * scale + 2 * edge,
+            new Color(20, 20, 20, 230));
+        Raylib.DrawRectangleRoundedLinesEx(Grown(button, FocusRingGap * scale), ButtonRoundness, 10, FocusRingWidth * scale, Color.White);
     }
+
+    private static Rectangle Grown(Rectangle rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2 * by, rect.Height + 2 * by);
 
     /// <summary>
     /// A number for everything <see cref="Draw"/> would draw of these widgets now (which, where, their looks, the

@@ -7,8 +7,9 @@ using RaylibAxis = Raylib_cs.GamepadAxis;
 namespace Earthmover.Desktop.Input;
 
 /// <summary>
-/// Copies the keyboard, mouse and first gamepad into the game's input before each frame. A click pressed and released
-/// between two frames, which the window library does not see, is fed as a tap from the X server's own count.
+/// Copies the keyboard, mouse and first gamepad into the game's input before each frame. What the window library does
+/// not see of the left button between two frames, a click come and gone or a release and a new press, is put back from
+/// the X server's own count (<see cref="PrimaryButtonFeed"/>).
 /// </summary>
 public sealed class InputFeeder : IDisposable
 {
@@ -32,8 +33,8 @@ public sealed class InputFeeder : IDisposable
     ];
 
     private readonly RawClicks? rawClicks = RawClicks.Open();
+    private readonly PrimaryButtonFeed primary = new();
     private bool gamepadSeen;
-    private bool primaryHeldBefore;
 
     public void Feed(InputState input, UiView view)
     {
@@ -43,12 +44,9 @@ public sealed class InputFeeder : IDisposable
             if (KeyByRaylib.TryGetValue((KeyboardKey)code, out var key)) input.Tap(key);
 
         input.SetPointer(view.ToReference(Raylib.GetMousePosition()));
-        var primaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetPointerButton(PointerButton.Primary, primaryHeld);
         // Presses made outside the window are the server's too: they count only with the pointer over it.
         var presses = rawClicks?.TakePresses() ?? 0;
-        if (IsTapBetweenFrames(primaryHeldBefore, primaryHeld, Raylib.IsCursorOnScreen() ? presses : 0)) input.TapPointer();
-        primaryHeldBefore = primaryHeld;
+        primary.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen() ? presses : 0);
         input.SetPointerButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetScroll(Raylib.GetMouseWheelMove());
         // Recorded with the rest of the frame's input, so that a replay knows when the player was away.
@@ -58,13 +56,6 @@ public sealed class InputFeeder : IDisposable
     }
 
     public void Dispose() => rawClicks?.Dispose();
-
-    /// <summary>
-    /// Whether a click came and went between two frames: up at both, while the server counted a press. A press still
-    /// held, or one that came up in this frame, is fed as held and released instead.
-    /// </summary>
-    internal static bool IsTapBetweenFrames(bool heldBefore, bool heldNow, int serverPresses) =>
-        !heldBefore && !heldNow && serverPresses > 0;
 
     private void FeedGamepad(InputState input)
     {

@@ -18,4 +18,15 @@ public static class SliderLever
     /// drag (rounded to the nearest), for the behaviours that only tell the ends from the middle.
     /// </summary>
     public static int Position(Slider? slider) => slider is null ? (int)Neutral : (int)MathF.Round(Math.Clamp(slider.Value, 0, 2));
+
+    /// <summary>
+    /// Turns <paramref name="slider"/> so that a push to the right works its joint of <paramref name="role"/> as right
+    /// reads on a lever: the swing to the right as seen from the cab, the boom up, the arm out, the bucket open. Its
+    /// values keep their meaning: <paramref name="twoEndWay"/> is the way of the role its 2 end works (+1 the role's
+    /// positive way: the swing left, the boom up, the arm out, the bucket open).
+    /// </summary>
+    public static void FaceRight(Slider slider, ArmRole role, int twoEndWay) => slider.RightToLeft = twoEndWay != RightWay(role);
+
+    /// <summary>The way of <paramref name="role"/> (+1 its positive way) that a push to the right works.</summary>
+    private static int RightWay(ArmRole role) => role == ArmRole.Swing ? -1 : 1;
 }

@@ -33,7 +33,7 @@ public abstract class ArmJoint : Behaviour
     public abstract ArmRole Role { get; }
 
     /// <summary>+1 if the slider's 2 end works <see cref="Role"/> its positive way (the boom up, the arm out, ...), -1 if the other.</summary>
-    protected abstract int TwoEndWay { get; }
+    public abstract int TwoEndWay { get; }
 
     /// <summary>How far the joint is worked towards its value-2 way now, 0 to 1.</summary>
     protected float TowardTwo => MathF.Max(lever, 0);

@@ -16,7 +16,7 @@ public sealed class MAinUpperHead : ArmJoint
 
     public override ArmRole Role => ArmRole.Swing;
 
-    protected override int TwoEndWay => 1;
+    public override int TwoEndWay => 1;
 
     protected override void Step()
     {

@@ -18,7 +18,7 @@ public sealed class MainCahp : ArmJoint
 
     public override ArmRole Role => ArmRole.Bucket;
 
-    protected override int TwoEndWay => 1;
+    public override int TwoEndWay => 1;
 
     protected override void BeforeFirstFrame() => StartLift();
 

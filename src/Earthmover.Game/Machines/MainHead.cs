@@ -20,7 +20,7 @@ public sealed class MainHead : ArmJoint
 
     public override ArmRole Role => ArmRole.Boom;
 
-    protected override int TwoEndWay => -1;
+    public override int TwoEndWay => -1;
 
     protected override void BeforeFirstFrame() => SetSlider(0);
 

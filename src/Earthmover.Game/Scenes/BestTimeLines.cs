@@ -30,10 +30,14 @@ public static class BestTimeLines
         clock.Lines = [.. clock.Lines, line];
     }
 
-    /// <summary>The best time of a level, under its button <paramref name="name"/> at <paramref name="button"/> in a level list.</summary>
+    /// <summary>
+    /// The best time of a level, under its button <paramref name="name"/> at <paramref name="button"/> in a level list,
+    /// clear of the focus ring round the button.
+    /// </summary>
     public static TextLabel ListLine(SceneObject list, string name, UiRect button, string campaign, int level)
     {
-        var line = Widgets.Label(list, name + " best time", new UiRect(button.X, button.Y + button.Height + 2, button.Width, ListLineHeight),
+        var top = button.Bottom + FocusNavigator.RingReach + 1;
+        var line = Widgets.Label(list, name + " best time", new UiRect(button.X, top, button.Width, ListLineHeight),
             "", 20, UiKit.Light);
         var best = line.Object.AddBehaviour<BestTimeLabel>();
         best.Campaign = campaign;

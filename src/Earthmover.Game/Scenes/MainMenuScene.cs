@@ -48,10 +48,11 @@ public static class MainMenuScene
     private static readonly (float X, float Y, float Size, float Gap, int Columns) ConstructionGrid = (95, 200, 130, 30, 7);
     private static readonly UiRect LevelIconRect = new(6, 6, 34, 34);
 
-    private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) TruckGrid =
-        (10, 130, 200, 180, 130, 30, 5);
-    private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) BombGrid =
-        (5, 130, 260, 180, 160, 30, 5);
+    // Truck and bomb levels: the rows far enough apart for each best time to stand clear of the focus ring above and below it.
+    private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, float RowGap, int Columns) TruckGrid =
+        (10, 130, 190, 180, 130, 30, 50, 5);
+    private static readonly (int Count, float X, float Y, float Width, float Height, float Gap, float RowGap, int Columns) BombGrid =
+        (5, 130, 260, 180, 160, 30, 50, 5);
 
     // Settings panel: the two switches (their pictures are the menu's MusicSoundOnOff), the touch buttons' setting and
     // the way to the controls.
@@ -189,7 +190,7 @@ public static class MainMenuScene
     }
 
     private static SceneObject BuildNumberedPanel(SceneObject canvas, MenuManager menu, Notice notice, string name, string title, string icon,
-        (int Count, float X, float Y, float Width, float Height, float Gap, int Columns) grid, Action<int> choose, string campaign)
+        (int Count, float X, float Y, float Width, float Height, float Gap, float RowGap, int Columns) grid, Action<int> choose, string campaign)
     {
         var panel = UiKit.Screen(canvas, name, UiKit.Dim);
         var unlock = panel.AddBehaviour<levels>();
@@ -200,7 +201,7 @@ public static class MainMenuScene
         {
             var level = a + 1;
             var rect = new UiRect(grid.X + a % grid.Columns * (grid.Width + grid.Gap),
-                grid.Y + a / grid.Columns * (grid.Height + grid.Gap), grid.Width, grid.Height);
+                grid.Y + a / grid.Columns * (grid.Height + grid.RowGap), grid.Width, grid.Height);
             var button = Widgets.Button(panel, "Level " + level, rect, UiKit.Yellow, () => choose(level));
             // Locked until levels unlocks it from the campaign's progress.
             button.Pressable = false;

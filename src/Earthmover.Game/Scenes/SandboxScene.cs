@@ -239,7 +239,10 @@ public static class SandboxScene
             caption.Rect = new UiRect(-110, 0, 100, 40);
             caption.FontSize = 20;
             caption.Text = label;
-            if (excavator.Transform.Find(joint)?.Object.GetBehaviour<JointDrive>() is { } drive) drive.Slider = slider;
+            if (excavator.Transform.Find(joint)?.Object.GetBehaviour<JointDrive>() is not { } drive) continue;
+            drive.Slider = slider;
+            // Its 2 end raises the joint: its role's positive way.
+            if (drive.Role is { } role) SliderLever.FaceRight(slider, role, twoEndWay: 1);
         }
         return panel;
     }

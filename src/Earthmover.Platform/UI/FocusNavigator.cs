@@ -6,7 +6,8 @@ namespace Earthmover.Platform;
 /// Keyboard and gamepad focus over the buttons a click could reach. The arrows and the gamepad's D-pad move it to the
 /// nearest button that way, Tab to the next in drawing order (with Shift, the one before); Enter, Space and the
 /// gamepad's A press the focused button. Once the focused button cannot be reached (its screen closed, something
-/// covers it) the focus goes to the first button that can take it. Buttons of on-screen keys, and buttons inside a
+/// covers it) the focus goes back to the button that lost it last and shows again (the one that opened the screen now
+/// closed), else to the first button that can take it. Buttons of on-screen keys, and buttons inside a
 /// widget that is not <see cref="Widget.Focusable"/> (a gameplay panel, an ad), never take it: there the arrows drive
 /// and Space brakes. Reached as <see cref="UiSystem.Focus"/>.
 /// </summary>
@@ -18,6 +19,9 @@ public sealed class FocusNavigator
     /// <summary>Reference units two buttons may overlap and still count as one beyond the other (a ring, a rounding).</summary>
     private const float EdgeSlack = 2f;
 
+    /// <summary>Reference units round the focused button that the ring drawn to show the focus takes up: keep text out of it.</summary>
+    public const float RingReach = 9f;
+
     private static readonly (Key Key, Vector2 Way)[] Moves =
     [
         (Key.Up, -Vector2.UnitY), (Key.Down, Vector2.UnitY), (Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX),
@@ -26,7 +30,13 @@ public sealed class FocusNavigator
 
     private static readonly Key[] PressKeys = [Key.Enter, Key.Space, Key.GamepadA];
 
+    /// <summary>How many buttons that lost the focus are kept to be given it back: screens opened one from another.</summary>
+    private const int OpenersKept = 8;
+
     private readonly List<Button> candidates = [];
+
+    /// <summary>Buttons that lost the focus as the screen they were on closed or was covered, the latest last.</summary>
+    private readonly List<Button> openers = [];
 
     internal FocusNavigator() { }
 
@@ -51,7 +61,9 @@ public sealed class FocusNavigator
         candidates.Clear();
         for (var i = 0; i < drawList.Count; i++)
             if (drawList[i] is Button button && CanTakeFocus(button, drawList)) candidates.Add(button);
-        if (Focused is null || !candidates.Contains(Focused)) Focused = candidates.Count > 0 ? candidates[0] : null;
+        ForgetDestroyedOpeners();
+        if (Focused is not null && !candidates.Contains(Focused)) Focused = TakeBackFrom(Focused);
+        Focused ??= candidates.Count > 0 ? candidates[0] : null;
         if (!Enabled || Focused is null) return;
 
         if (input.WentDown(Key.Tab))
@@ -69,6 +81,32 @@ public sealed class FocusNavigator
             }
     }
 
+    /// <summary>
+    /// Where the focus goes from <paramref name="lost"/>, which can no longer take it: back to the latest opener that
+    /// shows again (those after it belonged to screens closed with it), else nowhere yet, and <paramref name="lost"/>
+    /// is kept to be given it back when its screen shows again.
+    /// </summary>
+    private Button? TakeBackFrom(Button lost)
+    {
+        for (var i = openers.Count - 1; i >= 0; i--)
+        {
+            if (!candidates.Contains(openers[i])) continue;
+            var opener = openers[i];
+            openers.RemoveRange(i, openers.Count - i);
+            return opener;
+        }
+        if (openers.Count == OpenersKept) openers.RemoveAt(0);
+        openers.Add(lost);
+        return null;
+    }
+
+    // A button of a scene unloaded never shows again, and should not keep its scene alive.
+    private void ForgetDestroyedOpeners()
+    {
+        for (var i = openers.Count - 1; i >= 0; i--)
+            if (openers[i].Object.IsDestroyed) openers.RemoveAt(i);
+    }
+
     private static bool CanTakeFocus(Button button, IReadOnlyList<Widget> drawList)
     {
         if (!button.Pressable || button.GetBehaviour<OnScreenKey>() is not null) return false;
@@ -80,26 +118,34 @@ public sealed class FocusNavigator
     /// <summary>
     /// The nearest button that lies wholly beyond <paramref name="from"/> along <paramref name="way"/> (past its edge
     /// that way), by the gap between them plus the distance across, which weighs more: the next button in the same
-    /// row or column wins over a nearer one off to the side.
+    /// row or column wins over a nearer one off to the side. A button that overlaps <paramref name="from"/> across
+    /// the way is in its row or column, however far its middle lies to the side (a wide settings row under two
+    /// switches is below each); of two as near, the one whose middle is nearer across wins.
     /// </summary>
     private Button? Nearest(Button from, Vector2 way)
     {
         var origin = from.ScreenRect;
         Button? best = null;
-        var bestScore = float.MaxValue;
+        var (bestScore, bestAcross) = (float.MaxValue, float.MaxValue);
         foreach (var button in candidates)
         {
             var rect = button.ScreenRect;
             var gap = Gap(origin, rect, way);
             if (button == from || gap < -EdgeSlack) continue;
             var offset = rect.Centre - origin.Centre;
-            var score = MathF.Max(gap, 0) + AcrossWeight * MathF.Abs(offset.X * way.Y - offset.Y * way.X);
-            if (score >= bestScore) continue;
-            bestScore = score;
+            var across = MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            var score = MathF.Max(gap, 0) + (OverlapAcross(origin, rect, way) ? 0 : AcrossWeight * across);
+            if (score > bestScore || (score == bestScore && across >= bestAcross)) continue;
+            (bestScore, bestAcross) = (score, across);
             best = button;
         }
         return best;
     }
+
+    /// <summary>Whether the two share some of their extent across <paramref name="way"/> (a column for up and down, a row for left and right).</summary>
+    private static bool OverlapAcross(UiRect a, UiRect b, Vector2 way) => way.X != 0
+        ? a.Y < b.Bottom && b.Y < a.Bottom
+        : a.X < b.Right && b.X < a.Right;
 
     /// <summary>How far <paramref name="to"/> begins past <paramref name="from"/>'s edge along <paramref name="way"/> (negative where they overlap).</summary>
     private static float Gap(UiRect from, UiRect to, Vector2 way) =>

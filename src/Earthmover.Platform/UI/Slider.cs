@@ -1,6 +1,9 @@
 namespace Earthmover.Platform;
 
-/// <summary>A horizontal slider. Setting <see cref="Value"/> clamps (and rounds, for whole numbers) and reports changes.</summary>
+/// <summary>
+/// A horizontal slider, its least value at the left end (at the right with <see cref="RightToLeft"/>). Setting
+/// <see cref="Value"/> clamps (and rounds, for whole numbers) and reports changes.
+/// </summary>
 public sealed class Slider : Widget
 {
     private readonly List<Action<float>> changed = [];
@@ -11,6 +14,9 @@ public sealed class Slider : Widget
     public float MaxValue { get; set; } = 1f;
     public bool WholeNumbers { get; set; }
     public bool Pressable { get; set; } = true;
+
+    /// <summary>Whether the values run from the right end to the left, so that a push to the right works what the left end of the values does.</summary>
+    public bool RightToLeft { get; set; }
     public Colour TrackColour { get; set; } = new(0.2f, 0.2f, 0.2f, 0.8f);
     public Colour HandleColour { get; set; } = new(0.95f, 0.65f, 0.1f);
 
@@ -27,8 +33,15 @@ public sealed class Slider : Widget
         }
     }
 
-    /// <summary>Where the value sits between the ends, 0 to 1.</summary>
-    public float NormalisedValue => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
+    /// <summary>Where the handle sits along the track, 0 at the left end to 1 at the right.</summary>
+    public float NormalisedValue => PlaceOf(value);
+
+    /// <summary>Where <paramref name="of"/> lies along the track, 0 at the left end to 1 at the right.</summary>
+    public float PlaceOf(float of)
+    {
+        var share = MaxValue > MinValue ? (Math.Clamp(of, MinValue, MaxValue) - MinValue) / (MaxValue - MinValue) : 0f;
+        return RightToLeft ? 1 - share : share;
+    }
 
     public void OnValueChanged(Action<float> handler) => changed.Add(handler);
 
@@ -36,7 +49,11 @@ public sealed class Slider : Widget
     public void OnReleased(Action handler) => released.Add(handler);
 
     /// <summary>Drags the handle to a point along the track (0 left end, 1 right end).</summary>
-    public void DragTo(float normalised) => Value = MinValue + Math.Clamp(normalised, 0f, 1f) * (MaxValue - MinValue);
+    public void DragTo(float normalised)
+    {
+        var share = Math.Clamp(normalised, 0f, 1f);
+        Value = MinValue + (RightToLeft ? 1 - share : share) * (MaxValue - MinValue);
+    }
 
     public void Release()
     {

@@ -18,6 +18,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 
     public UiRect Offset(float dx, float dy) => this with { X = X + dx, Y = Y + dy };
 
+    /// <summary>This rectangle grown by <paramref name="margin"/> on every side.</summary>
+    public UiRect Inflated(float margin) => new(X - margin, Y - margin, Width + 2 * margin, Height + 2 * margin);
+
     /// <summary>A rectangle of the given size centred on a point.</summary>
     public static UiRect Centred(float centreX, float centreY, float width, float height) =>
         new(centreX - width / 2, centreY - height / 2, width, height);

@@ -50,14 +50,19 @@ public sealed partial class Play
     /// Grabs the slider's handle with the pointer, drags it along the track over several frames to where
     /// <paramref name="value"/> sits, holds it there for <paramref name="holdSeconds"/> and lets go.
     /// </summary>
-    public void Drag(Slider slider, float value, float holdSeconds = 0)
+    public void Drag(Slider slider, float value, float holdSeconds = 0) => DragAlong(slider, slider.PlaceOf(value), holdSeconds);
+
+    /// <summary>
+    /// As <see cref="Drag"/>, to a place along the track as the player sees it: <paramref name="share"/> 0 at its left
+    /// end, 1 at its right end.
+    /// </summary>
+    public void DragAlong(Slider slider, float share, float holdSeconds = 0)
     {
         var rect = slider.ScreenRect;
         var y = rect.Y + rect.Height / 2;
         var from = new Vector2(rect.X + slider.NormalisedValue * rect.Width, y);
-        var wanted = slider.MaxValue > slider.MinValue ? (value - slider.MinValue) / (slider.MaxValue - slider.MinValue) : 0f;
         // The last column of pixels lies outside the rectangle, so the right end is reached from just inside it.
-        var to = new Vector2(rect.X + Math.Clamp(wanted, 0f, 1f) * (rect.Width - 0.01f), y);
+        var to = new Vector2(rect.X + Math.Clamp(share, 0f, 1f) * (rect.Width - 0.01f), y);
         from.X = MathF.Min(from.X, rect.Right - 0.01f);
         PointAt(slider, from);
         Press(from);

@@ -18,7 +18,7 @@ public class ControlsPanelTests : GameTest
         play.Tap(Key.Down);     // from Play to Settings
         play.Tap(Key.Enter);
         play.Until("the settings", () => play.IsShown("SettingPanel"), 1);
-        play.Tap(Key.Down);     // from the music switch to Controls
+        play.FocusOn("Controls", Key.Down);     // from the music switch, past the touch buttons' row
         play.Tap(Key.Enter);
         play.Until("the controls", () => play.IsShown("ControlsPanel"), 1);
         return play;
@@ -88,7 +88,8 @@ public class ControlsPanelTests : GameTest
     {
         var play = new Play(Launch());
         play.Until("the main menu", () => play.IsShown("MenuPanel"), 10);
-        foreach (var button in new[] { Key.GamepadDown, Key.GamepadA, Key.GamepadDown, Key.GamepadA }) play.Tap(button);
+        // Settings, then down past the touch buttons' row to Controls.
+        foreach (var button in new[] { Key.GamepadDown, Key.GamepadA, Key.GamepadDown, Key.GamepadDown, Key.GamepadA }) play.Tap(button);
         Assert.True(play.IsShown("ControlsPanel"), play.Describe());
 
         // The dump truck's handbrake, on the left stick's press.

@@ -47,6 +47,25 @@ public class MenuLayoutTests : GameTest
         }
     }
 
+    [Fact]
+    public void The_focus_ring_round_a_button_leaves_every_text_beside_it_clear()
+    {
+        StartOn(GameScenes.MainMenu);
+
+        var canvas = Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Canvas");
+        foreach (var panel in canvas.Transform.Children.Select(c => c.Object))
+        {
+            var shown = panel.SelfAndDescendants().Where(o => IsShownWith(o, panel)).ToList();
+            foreach (var button in shown.Select(o => o.GetBehaviour<Button>()).OfType<Button>())
+            {
+                var ring = button.ScreenRect.Inflated(FocusNavigator.RingReach);
+                var covered = shown.Select(o => o.GetBehaviour<TextLabel>()).OfType<TextLabel>()
+                    .Where(l => !IsWithin(l.Transform, button.Transform) && Overlap(ring, l.ScreenRect)).Select(l => l.Object.Name);
+                Assert.True(!covered.Any(), $"{panel.Name}: the ring round {button.Object.Name} covers {string.Join(", ", covered)}");
+            }
+        }
+    }
+
     /// <summary>The buttons that show when <paramref name="panel"/> does: none inside a part of it that is hidden.</summary>
     private static Button[] ShownWith(SceneObject panel) =>
         [.. panel.SelfAndDescendants().Where(o => IsShownWith(o, panel)).Select(o => o.GetBehaviour<Button>()).OfType<Button>()];
@@ -56,6 +75,13 @@ public class MenuLayoutTests : GameTest
         for (var t = obj.Transform; t != panel.Transform; t = t.Parent!)
             if (!t.Object.ActiveSelf) return false;
         return true;
+    }
+
+    private static bool IsWithin(Transform t, Transform ancestor)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == ancestor) return true;
+        return false;
     }
 
     private static void AssertApart(string where, Button[] buttons)

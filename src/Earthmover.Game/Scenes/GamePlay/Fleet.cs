@@ -1,4 +1,5 @@
 using System.Numerics;
+using Earthmover.Game.Bindings;
 using Earthmover.Game.Machines;
 using Earthmover.Game.Objectives;
 using Earthmover.Game.Scenes.Machines;
@@ -79,6 +80,7 @@ internal static class Fleet
             var upperHead = swing.AddBehaviour<MAinUpperHead>();
             upperHead.MAinGola = sliders.Swing;
             sliders.Swing.OnReleased(upperHead.oNDRAGselectFun);
+            Face(sliders.Swing, upperHead);
 
             var boom = upper.Find("Boom")!;
             var armPart = boom.Find("Arm")!;
@@ -88,6 +90,7 @@ internal static class Fleet
             head.MainHad = sliders.Boom;
             head.childobject = boom;
             sliders.Boom.OnReleased(head.oNDRAGselectFun);
+            Face(sliders.Boom, head);
 
             // Along the hinge (the machine's x) the arm starts 9 degrees into its band and the bucket just inside its own.
             var hinge = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
@@ -95,6 +98,7 @@ internal static class Fleet
             var middle = arm.AddBehaviour<MiddleArm>();
             middle.MiddleHad = sliders.Arm;
             sliders.Arm.OnReleased(middle.oNDRAGselectFun);
+            Face(sliders.Arm, middle);
 
             // Hung more open than the catalogue's bucket, so that its band runs from holding a load (curled, the
             // arm out) to tipping it out (open, the arm in).
@@ -103,7 +107,10 @@ internal static class Fleet
             var cahp = bucket.AddBehaviour<MainCahp>();
             cahp.MAinGola = sliders.Bucket;
             sliders.Bucket.OnReleased(cahp.oNDRAGselectFun);
+            Face(sliders.Bucket, cahp);
         });
+
+    private static void Face(Slider slider, ArmJoint joint) => SliderLever.FaceRight(slider, joint.Role, joint.TwoEndWay);
 
     private static void Drill(SceneObject machine)
     {

@@ -61,7 +61,7 @@ public partial class ConstructionPlayThroughTests
     private static Slider CraneSlider(Play play, string name) => play.At($"Canvas/GamePlayPanel/{name} slider/Slider").GetBehaviour<Slider>()!;
 
     /// <summary>The crane from its start along the bench until it stops at the parking marker and its sliders show.</summary>
-    private static void ParkTheCrane(Play play, Controls controls)
+    internal static void ParkTheCrane(Play play, Controls controls)
     {
         play.DriveThrough([play.Machine.Transform.Position + new Vector3(-20, 0, 0)], ParkRadius, 30, controls, cruiseSpeed: 3);
         play.HoldUntil(Key.Up, "the crane's sliders", () => play.At("Canvas/GamePlayPanel/Boom slider").ActiveSelf, 10);
